@@ -1,0 +1,93 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using Meadow.Engine.Hosting;
+
+namespace Meadow.Engine.Scene;
+
+/// <summary>
+/// Deep copy of an object tree. References to objects, components and transforms inside the
+/// copied tree are pointed at their copies; lists are copied; callbacks are not carried over.
+/// Anything else (models, clips, settings) is shared with the template.
+/// </summary>
+internal static class ObjectCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Clone(GameObject template, GameHost host, Transform? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        GameObject copy = CopyTree(template, map);
+
+        foreach (var (original, clone) in map)
+            if (original is Component oc) Remap(oc, (Component)clone, map);
+
+        SceneInstance scene = parent?.GameObject.Scene ?? host.Scenes.Active ?? host.Scenes.Persistent;
+        scene.Register(copy);
+        if (parent != null) copy.Transform.SetParent(parent, keepWorldPose: false);
+        if (scene.IsLive) host.Lifecycle.CreateTree(copy);
+        return copy;
+    }
+
+    private static GameObject CopyTree(GameObject src, Dictionary<object, object> map)
+    {
+        var dst = new GameObject(src.Name);
+        if (!src.ActiveSelf) dst.SetActive(false);
+        dst.Transform.LocalPosition = src.Transform.LocalPosition;
+        dst.Transform.LocalRotation = src.Transform.LocalRotation;
+        dst.Transform.LocalScale = src.Transform.LocalScale;
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+
+        foreach (Component c in src.Components)
+        {
+            var cc = (Component)CloneShallow(c);
+            cc.GameObject = null!;
+            cc.Created = false;
+            cc.Started = false;
+            cc.EnableCalled = false;
+            cc.StartPending = false;
+            cc.UpdateSlot = -1;
+            cc.LateUpdateSlot = -1;
+            dst.AddComponent(cc);
+            map[c] = cc;
+        }
+        foreach (Transform child in src.Transform.Children)
+        {
+            GameObject childCopy = CopyTree(child.GameObject, map);
+            childCopy.Transform.SetParent(dst.Transform, keepWorldPose: false);
+        }
+        return dst;
+    }
+
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static object CloneShallow(object o) => MemberwiseCloneMethod.Invoke(o, null)!;
+
+    private static void Remap(Component original, Component clone, Dictionary<object, object> map)
+    {
+        foreach (FieldInfo f in Fields(clone.GetType()))
+        {
+            object? value = f.GetValue(clone);
+            if (value == null) continue;
+            if (value is Delegate) { f.SetValue(clone, null); continue; }
+            if (map.TryGetValue(value, out object? mapped)) { f.SetValue(clone, mapped); continue; }
+            if (value is IList list && value.GetType().IsGenericType && !value.GetType().IsArray)
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (object? item in list)
+                    copy.Add(item != null && map.TryGetValue(item, out object? m) ? m : item);
+                f.SetValue(clone, copy);
+            }
+        }
+    }
+
+    private static FieldInfo[] Fields(Type t) => FieldCache.GetOrAdd(t, static type =>
+    {
+        var fields = new List<FieldInfo>();
+        for (Type? x = type; x != null && x != typeof(Component); x = x.BaseType)
+            fields.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return fields.ToArray();
+    });
+}
