@@ -1,0 +1,26 @@
+using Meadow.Engine.Mathematics;
+using Meadow.Engine.Scene;
+
+namespace Meadow.Engine.Ui;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial,
+}
+
+/// <summary>A picture widget: a named sprite tinted by a colour, optionally partly filled.</summary>
+public sealed class Image : Component
+{
+    /// <summary>Name of a sprite the window knows how to draw ("ring", "coin", "circle", product names, ...).</summary>
+    public string Sprite = "";
+
+    public Color Color = Color.White;
+
+    public FillMethod Fill = FillMethod.None;
+
+    /// <summary>Share of the picture shown, 0 to 1.</summary>
+    public float FillAmount = 1f;
+}

@@ -1,0 +1,6 @@
+namespace Meadow.Game.Frame;
+
+public enum CurrencyType
+{
+    Money = 0,
+}

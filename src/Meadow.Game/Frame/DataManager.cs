@@ -1,0 +1,116 @@
+using System.Globalization;
+using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Json;
+using Meadow.Engine.Storage;
+
+namespace Meadow.Game.Frame;
+
+/// <summary>
+/// The game's one gateway to the preference store: records as JSON text, flags and counts as text,
+/// each write flushed at once.
+/// </summary>
+public static class DataManager
+{
+    private const string AudioKey = "AudioEnabled";
+    private const string CoinKey = "CoinCount";
+
+    /// <summary>The store of the running game; the game's start sets the file store.</summary>
+    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+
+    public static event Action? OnCoinCountChanged;
+
+    public static void SaveData<T>(T data, string saveKey)
+    {
+        Store.SetString(saveKey, JsonRecords.Serialize(data));
+        Store.Flush();
+    }
+
+    public static void SaveParameter<T>(T data, string saveKey)
+    {
+        Store.SetString(saveKey, ParameterText(data));
+        Store.Flush();
+    }
+
+    public static bool HasSave(string saveKey) => Store.HasKey(saveKey);
+
+    /// <summary>
+    /// The stored record, or null when there is none (after the missing-key warning) or when the
+    /// stored text cannot be read as the record (after an error naming the key).
+    /// </summary>
+    public static T? LoadData<T>(string saveKey) where T : class
+    {
+        if (!Store.HasKey(saveKey))
+        {
+            Log.Warning("Save data not found for key: " + saveKey);
+            return null;
+        }
+        string text = Store.GetString(saveKey);
+        try
+        {
+            return JsonRecords.Deserialize<T>(text) ?? throw new FormatException("null record");
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"Save data unreadable for key: {saveKey} ({e.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>The stored flag or count; the type's default when missing or unreadable.</summary>
+    public static T LoadParameter<T>(string saveKey) where T : struct
+    {
+        if (!Store.HasKey(saveKey))
+        {
+            Log.Warning("Save data not found for key: " + saveKey);
+            return default;
+        }
+        string text = Store.GetString(saveKey);
+        if (TryParseParameter(text, out T value)) return value;
+        Log.Error($"Save data unreadable for key: {saveKey} ({text})");
+        return default;
+    }
+
+    public static bool AudioEnabled => Store.GetInt(AudioKey, 1) == 1;
+
+    public static void SetAudioEnabled(bool enabled) => Store.SetInt(AudioKey, enabled ? 1 : 0);
+
+    public static float CoinCount => Store.GetFloat(CoinKey, 0f);
+
+    public static void SetCoinCount(float count)
+    {
+        Store.SetFloat(CoinKey, count);
+        OnCoinCountChanged?.Invoke();
+    }
+
+    private static string ParameterText<T>(T data) => data switch
+    {
+        bool b => b ? "True" : "False",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        null => "",
+        _ => data.ToString() ?? "",
+    };
+
+    private static bool TryParseParameter<T>(string text, out T value) where T : struct
+    {
+        value = default;
+        if (typeof(T) == typeof(bool))
+        {
+            if (!bool.TryParse(text.Trim(), out bool b)) return false;
+            value = (T)(object)b;
+            return true;
+        }
+        if (typeof(T) == typeof(int))
+        {
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i)) return false;
+            value = (T)(object)i;
+            return true;
+        }
+        if (typeof(T) == typeof(float))
+        {
+            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) return false;
+            value = (T)(object)f;
+            return true;
+        }
+        throw new NotSupportedException($"Parameters of type {typeof(T).Name} are not stored.");
+    }
+}
