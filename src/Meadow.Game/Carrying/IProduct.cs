@@ -1,0 +1,8 @@
+using Meadow.Game.Frame;
+
+namespace Meadow.Game.Carrying;
+
+public interface IProduct
+{
+    ProductType ProductType { get; set; }
+}
