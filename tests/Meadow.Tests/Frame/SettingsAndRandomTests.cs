@@ -1,5 +1,4 @@
 using Meadow.Engine.Diagnostics;
-using Meadow.Engine.Randomness;
 using Meadow.Engine.Settings;
 using Meadow.Game.Frame;
 using Meadow.Tests.Support;
@@ -43,14 +42,6 @@ public class SettingsAndRandomTests
 
         TuningSetting.GetInstance("Other");
         Assert.Contains(game.Log.Entries, e => e.Message == "Creating Resources/Other.asset");
-    }
-
-    /// <summary>Answers with a fixed index and remembers the bound it was asked for.</summary>
-    private sealed class FixedRandom(int index) : IRandomSource
-    {
-        public int AskedBound = -1;
-        public int Next(int maxExclusive) { AskedBound = maxExclusive; return index; }
-        public float Range(float min, float max) => min;
     }
 
     private static IEnumerable<string> NotAList(params string[] items)

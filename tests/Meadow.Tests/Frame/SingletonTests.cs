@@ -1,4 +1,3 @@
-using Meadow.Engine.Hosting;
 using Meadow.Engine.Scene;
 using Meadow.Game.Frame;
 using Meadow.Tests.Support;
@@ -44,15 +43,12 @@ public class SingletonTests
         game.Load(scene => scene.Create<Manager>("manager"));
         game.Host.Quit();
 
-        // A later host in the same process, on the class-wide state the quit left behind.
-        var next = new HeadlessHost();
         Manager kept = null!, extra = null!;
-        next.Scenes.Register(1, "Game", scene =>
+        game.StartNextHost(scene =>
         {
             kept = scene.Create<Manager>("kept");
             extra = scene.Create<Manager>("extra");
         });
-        next.Scenes.LoadNow(1);
         Assert.Same(kept, Manager.Instance); // still registered by its creation step
         GameObject.Destroy(extra.GameObject);
         Assert.Null(Manager.Instance);

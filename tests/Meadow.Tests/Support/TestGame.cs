@@ -42,6 +42,18 @@ public sealed class TestGame : IDisposable
     /// <summary>An empty scene, for tests that create their objects as they go.</summary>
     public SceneInstance LoadEmpty() => Load(static _ => { });
 
+    /// <summary>
+    /// A later host in the same process, with scene 1 built by <paramref name="build"/> and loaded,
+    /// on the class-wide state this game left behind (as after a quit and a new start).
+    /// </summary>
+    public HeadlessHost StartNextHost(Action<SceneInstance>? build = null)
+    {
+        var next = new HeadlessHost(Host.Step);
+        next.Scenes.Register(1, "Scene1", build ?? (static _ => { }));
+        next.Scenes.LoadNow(1);
+        return next;
+    }
+
     public void Dispose()
     {
         Log.Dispose();
