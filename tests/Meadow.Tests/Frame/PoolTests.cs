@@ -229,6 +229,8 @@ public class PoolTests
         game.Host.Scenes.Load(1); // the pause menu's way home: at the end of the frame
         game.Host.RunFrame();
         Assert.All(spawnedBeforeReload, p => Assert.True(p.GameObject.IsDestroyed));
+        // The new scene's pool manager starts it with an empty registry.
+        if (sceneHasPoolManager) Assert.Empty(PoolSystem.pools);
 
         journal.Lines.Clear();
         var after = new List<Probe>();
@@ -244,6 +246,23 @@ public class PoolTests
         // The new scene's objects are pooled as usual.
         PoolSystem.DestroyPool(after[0]);
         Assert.Same(after[0], PoolSystem.InstantiniatePool(template));
+    }
+
+    [Fact]
+    public void Parked_object_destroyed_with_its_parent_is_dropped_from_its_pool()
+    {
+        using var game = new TestGame();
+        game.LoadEmpty();
+        Probe template = Template("Cheese", new Journal());
+        Transform shelf = game.Scene.Create("shelf").Transform;
+        Probe onShelf = PoolSystem.InstantiniatePool(template, shelf);
+        PoolSystem.DestroyPool(onShelf); // parked, still under the shelf
+        GameObject.Destroy(shelf.GameObject);
+
+        Probe next = PoolSystem.InstantiniatePool(template);
+        Assert.NotSame(onShelf, next);
+        Assert.False(next.GameObject.IsDestroyed);
+        Assert.Empty(PoolSystem.pools.Single().pools);
     }
 
     [Fact]

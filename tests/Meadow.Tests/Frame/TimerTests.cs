@@ -57,6 +57,37 @@ public class TimerTests
         Assert.Equal(1, completions);
     }
 
+    /// <summary>Starts its timer from its own per-frame step, once.</summary>
+    private sealed class Starter : Component
+    {
+        public BasicTimer Timer = null!;
+        public int Notifications;
+        private bool _started;
+
+        protected override void OnUpdate()
+        {
+            if (_started) return;
+            _started = true;
+            Timer.OnTimerProgressUpdated += () => Notifications++;
+            Timer.StartTimer(10f, () => { }, 0f);
+        }
+    }
+
+    [Fact]
+    public void Timer_started_in_a_frame_steps_again_at_the_end_of_that_frame()
+    {
+        using var game = new TestGame();
+        game.LoadEmpty();
+        Starter starter = game.Scene.Create<Starter>("starter");
+        starter.Timer = starter.GameObject.AddComponent<BasicTimer>();
+
+        game.Host.RunFrame();
+        Assert.Equal(2, starter.Notifications);
+        Assert.Equal(2 * Step, starter.Timer.PassedDuration, 1e-5f);
+        game.Host.RunFrames(3);
+        Assert.Equal(5, starter.Notifications);
+    }
+
     [Theory]
     [InlineData(5f)]
     [InlineData(7f)]
