@@ -82,6 +82,12 @@ public static class DataManager
         OnCoinCountChanged?.Invoke();
     }
 
+    internal static void ResetForNewHost()
+    {
+        Store = new MemoryPreferenceStore();
+        OnCoinCountChanged = null;
+    }
+
     private static string ParameterText<T>(T data) => data switch
     {
         bool b => b ? "True" : "False",

@@ -13,6 +13,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     private static readonly object _instanceLock = new();
     private static bool _quitting;
 
+    static Singleton() => ClassWideState.Register(ResetForNewHost);
+
     public static T? Instance
     {
         get

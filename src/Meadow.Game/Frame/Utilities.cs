@@ -1,0 +1,16 @@
+using Meadow.Engine.Randomness;
+
+namespace Meadow.Game.Frame;
+
+public static class Utilities
+{
+    /// <summary>Where the shared random pick draws from; tests put a seeded source here.</summary>
+    public static IRandomSource RandomSource { get; set; } = ClockSeededRandom.Shared;
+
+    /// <summary>One element chosen uniformly; the element type's default for an empty sequence.</summary>
+    public static T? Random<T>(IEnumerable<T> sequence)
+    {
+        IReadOnlyList<T> list = sequence as IReadOnlyList<T> ?? new List<T>(sequence);
+        return list.Count == 0 ? default : list[RandomSource.Next(list.Count)];
+    }
+}

@@ -1,0 +1,169 @@
+using Meadow.Engine.Diagnostics;
+using Meadow.Game.Frame;
+using Meadow.Tests.Support;
+
+namespace Meadow.Tests.Frame;
+
+public class DataManagerTests
+{
+    private sealed class KindsRecord
+    {
+        public List<ProductType> ProductTypes = new();
+    }
+
+    private sealed class LockRecord
+    {
+        public LockType LockType = LockType.Hidden;
+        public int Extra = 5;
+    }
+
+    private const string Key = "3f2b8c1e-0d4a-4c6b-9a7e-5b1d2e3f4a5b";
+
+    [Fact]
+    public void Record_is_stored_as_compact_json_and_an_empty_list_reads_back_empty()
+    {
+        using var game = new TestGame();
+        DataManager.SaveData(new KindsRecord(), Key);
+        Assert.Equal("""{"ProductTypes":[]}""", game.Store.GetString(Key));
+        Assert.Equal(1, game.Store.FlushCount);
+
+        KindsRecord? back = DataManager.LoadData<KindsRecord>(Key);
+        Assert.NotNull(back);
+        Assert.Empty(back.ProductTypes);
+        Assert.Empty(game.Log.Entries);
+    }
+
+    [Fact]
+    public void Stored_kinds_are_integers_and_read_back_as_their_names()
+    {
+        using var game = new TestGame();
+        DataManager.SaveData(new KindsRecord { ProductTypes = { ProductType.Corn, ProductType.Corn, ProductType.Wheat } }, Key);
+        Assert.Equal("""{"ProductTypes":[0,0,4]}""", game.Store.GetString(Key));
+
+        game.Store.SetString(Key, """{"ProductTypes":[0,3,12]}""");
+        Assert.Equal(new[] { ProductType.Corn, ProductType.chicken, ProductType.plum }, DataManager.LoadData<KindsRecord>(Key)!.ProductTypes);
+    }
+
+    [Fact]
+    public void Members_missing_from_the_text_keep_the_new_record_values()
+    {
+        using var game = new TestGame();
+        game.Store.SetString(Key, """{"LockType":2}""");
+        LockRecord back = DataManager.LoadData<LockRecord>(Key)!;
+        Assert.Equal(LockType.Unlock, back.LockType);
+        Assert.Equal(5, back.Extra);
+    }
+
+    [Theory]
+    [InlineData(true, "True")]
+    [InlineData(false, "False")]
+    public void Flags_are_stored_as_words(bool flag, string text)
+    {
+        using var game = new TestGame();
+        DataManager.SaveParameter(flag, Key);
+        Assert.Equal(text, game.Store.GetString(Key));
+        Assert.Equal(1, game.Store.FlushCount);
+        Assert.Equal(flag, DataManager.LoadParameter<bool>(Key));
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("TRUE", true)]
+    [InlineData("false", false)]
+    public void Flag_words_read_back_in_any_letter_case(string stored, bool expected)
+    {
+        using var game = new TestGame();
+        game.Store.SetString(Key, stored);
+        Assert.Equal(expected, DataManager.LoadParameter<bool>(Key));
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(17, "17")]
+    [InlineData(-3, "-3")]
+    public void Counts_are_stored_in_decimal(int count, string text)
+    {
+        using var game = new TestGame();
+        DataManager.SaveParameter(count, Key);
+        Assert.Equal(text, game.Store.GetString(Key));
+        Assert.Equal(count, DataManager.LoadParameter<int>(Key));
+        Assert.True(DataManager.HasSave(Key));
+        Assert.Empty(game.Log.Entries);
+    }
+
+    [Fact]
+    public void Missing_key_warns_with_the_key_and_gives_the_default()
+    {
+        using var game = new TestGame();
+        Assert.False(DataManager.HasSave(Key));
+        Assert.Equal(0, DataManager.LoadParameter<int>(Key));
+        Assert.False(DataManager.LoadParameter<bool>("step-2"));
+        Assert.Null(DataManager.LoadData<KindsRecord>("stack"));
+        Assert.Equal(
+            new[] { "Save data not found for key: " + Key, "Save data not found for key: step-2", "Save data not found for key: stack" },
+            game.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void Fresh_store_has_sound_on_and_no_coins()
+    {
+        using var game = new TestGame();
+        Assert.True(DataManager.AudioEnabled);
+        Assert.Equal(0f, DataManager.CoinCount);
+
+        DataManager.SetAudioEnabled(false);
+        Assert.Equal(0, game.Store.GetInt("AudioEnabled", -1));
+        Assert.False(DataManager.AudioEnabled);
+        DataManager.SetAudioEnabled(true);
+        Assert.Equal(1, game.Store.GetInt("AudioEnabled", -1));
+    }
+
+    [Fact]
+    public void Setting_the_coin_count_stores_a_float_and_notifies()
+    {
+        using var game = new TestGame();
+        int raised = 0;
+        DataManager.OnCoinCountChanged += () => raised++;
+        DataManager.SetCoinCount(12.5f);
+        Assert.Equal(12.5f, game.Store.GetFloat("CoinCount"));
+        Assert.Equal(12.5f, DataManager.CoinCount);
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void Second_save_of_a_key_replaces_the_first()
+    {
+        using var game = new TestGame();
+        DataManager.SaveData(new KindsRecord { ProductTypes = { ProductType.milk } }, Key);
+        DataManager.SaveData(new KindsRecord { ProductTypes = { ProductType.eggs, ProductType.eggs } }, Key);
+        Assert.Equal("""{"ProductTypes":[1,1]}""", game.Store.GetString(Key));
+        Assert.Equal(2, game.Store.FlushCount);
+        Assert.Single(game.Store.Keys);
+    }
+
+    [Theory]
+    [InlineData("{\"ProductTypes\":[0,")]
+    [InlineData("null")]
+    [InlineData("True")]
+    [InlineData("{\"ProductTypes\":\"corn\"}")]
+    public void Unreadable_record_gives_null_and_an_error_naming_the_key(string stored)
+    {
+        using var game = new TestGame();
+        game.Store.SetString(Key, stored);
+        Assert.Null(DataManager.LoadData<KindsRecord>(Key));
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Key));
+    }
+
+    [Theory]
+    [InlineData("yes")]
+    [InlineData("1.5")]
+    [InlineData("")]
+    public void Unreadable_parameter_gives_the_default_and_an_error_naming_the_key(string stored)
+    {
+        using var game = new TestGame();
+        game.Store.SetString(Key, stored);
+        Assert.False(DataManager.LoadParameter<bool>(Key));
+        Assert.Equal(0, DataManager.LoadParameter<int>(Key));
+        Assert.Equal(2, game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains(Key)));
+    }
+}
