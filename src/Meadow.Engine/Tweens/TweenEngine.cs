@@ -19,7 +19,8 @@ namespace Meadow.Engine.Tweens;
 /// <item>A zero-length tween or delayed call completes at its first step, whatever the time scale.</item>
 /// <item>A tween whose target is a transform, scene object or component whose object was destroyed is
 /// dropped silently at its next step, without completing.</item>
-/// <item>Killing or creating tweens from inside callbacks is safe.</item>
+/// <item>Killing or creating tweens from inside callbacks is safe. A callback that throws ends its
+/// tween (its whole sequence) and the exception leaves the frame.</item>
 /// </list>
 /// Stepping allocates nothing: finished tweens are squeezed out of the array in place.
 /// </summary>
@@ -90,7 +91,17 @@ public sealed class TweenEngine
         for (int i = 0; i < stepping; i++)
         {
             Tween t = _tweens[i];
-            if (IsOwnActive(t)) t.Advance(t.IsUnscaled ? unscaled : scaled);
+            if (!IsOwnActive(t)) continue;
+            try
+            {
+                t.Advance(t.IsUnscaled ? unscaled : scaled);
+            }
+            catch
+            {
+                // Like a failing routine: the tween ends and the fault goes on to the host.
+                t.Kill();
+                throw;
+            }
         }
         Compact();
     }

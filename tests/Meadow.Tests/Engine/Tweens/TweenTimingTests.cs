@@ -181,4 +181,18 @@ public class TweenTimingTests
         _stage.Host.RunSeconds(0.4f);
         Assert.Equal(Vector3.Zero, fruit.LocalScale);
     }
+
+    [Fact]
+    public void A_callback_that_throws_ends_its_tween_and_the_others_go_on_next_frame()
+    {
+        Tween faulty = _stage.Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("broken"));
+        Tween healthy = TweenValue();
+
+        Assert.Throws<InvalidOperationException>(() => _stage.Host.RunFrame());
+        _stage.Host.RunFrame();
+
+        Assert.False(faulty.IsActive);
+        Assert.Equal(0.1f, _value, 5);
+        Assert.Equal(1, _stage.Tweens.RunningCount);
+    }
 }
