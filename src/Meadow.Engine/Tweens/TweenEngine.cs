@@ -1,15 +1,142 @@
+using System.Numerics;
 using Meadow.Engine.Time;
 
 namespace Meadow.Engine.Tweens;
 
-/// <summary>Runs the tweens and delayed calls of one host. (Filled in by the tweens module.)</summary>
+/// <summary>
+/// Runs the tweens and delayed calls of one host; its step is the host's tween phase, once per frame
+/// after the routines.
+/// <para>Timing rules:</para>
+/// <list type="bullet">
+/// <item>A tween advances by the frame's scaled delta time, or by the unscaled one when it is marked
+/// unscaled. At time scale 0 scaled tweens and delayed calls stand still.</item>
+/// <item>A tween created during a frame before the tween phase (in a per-frame step, a routine, a
+/// trigger handler) advances by that frame's delta in the same frame's tween phase. A tween created
+/// inside the tween phase (in another tween's callback) first advances next frame. A tween created
+/// between frames first advances in the next frame.</item>
+/// <item>Start values are read at a tween's first step after its delay.</item>
+/// <item>Update and completion callbacks run inside the tween phase, in the order the tweens were created.</item>
+/// <item>A zero-length tween or delayed call completes at its first step, whatever the time scale.</item>
+/// <item>A tween whose target is a transform, scene object or component whose object was destroyed is
+/// dropped silently at its next step, without completing.</item>
+/// <item>Killing or creating tweens from inside callbacks is safe. A callback that throws ends its
+/// tween (its whole sequence) and the exception leaves the frame.</item>
+/// </list>
+/// Stepping allocates nothing: finished tweens are squeezed out of the array in place.
+/// </summary>
 public sealed class TweenEngine
 {
     private readonly GameTime _time;
+    private Tween[] _tweens = new Tween[64];
+    private int _count;
 
     internal TweenEngine(GameTime time) => _time = time;
 
-    public int RunningCount => 0;
+    /// <summary>Tweens, sequences and delayed calls still to finish (parts of a sequence count as their sequence).</summary>
+    public int RunningCount
+    {
+        get
+        {
+            int running = 0;
+            for (int i = 0; i < _count; i++)
+                if (IsOwnActive(_tweens[i])) running++;
+            return running;
+        }
+    }
 
-    internal void Step() { _ = _time; }
+    public Tween To(Func<float> get, Action<float> set, float end, float duration, object? target = null) =>
+        Add(new FloatTween(this, get, set, end, duration, target, relative: false));
+
+    public Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration, object? target = null) =>
+        Add(new Vector3Tween(this, get, set, end, duration, target, relative: false));
+
+    public Tween To(Func<Quaternion> get, Action<Quaternion> set, Quaternion end, float duration, object? target = null) =>
+        Add(new QuaternionTween(this, get, set, end, duration, target, relative: false));
+
+    /// <summary>Moves the value by <paramref name="offset"/> from wherever it is when the tween starts.</summary>
+    public Tween By(Func<Vector3> get, Action<Vector3> set, Vector3 offset, float duration, object? target = null) =>
+        Add(new Vector3Tween(this, get, set, offset, duration, target, relative: true));
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time; a killable tween.</summary>
+    public Tween DelayedCall(float seconds, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        return Add(new DelayedCall(this, seconds, action));
+    }
+
+    public Sequence Sequence() => Add(new Sequence(this));
+
+    /// <summary>Kills every tween whose target is <paramref name="target"/>, also inside sequences.</summary>
+    public void Kill(object target, bool complete = false) => KillMatching(target, byId: false, complete);
+
+    /// <summary>Kills every tween whose id equals <paramref name="id"/>, also inside sequences.</summary>
+    public void KillById(object id, bool complete = false) => KillMatching(id, byId: true, complete);
+
+    public bool IsTweening(object target)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            Tween t = _tweens[i];
+            if (t.Owner == null && t.IsTweening(target)) return true;
+        }
+        return false;
+    }
+
+    internal void Step()
+    {
+        float scaled = _time.DeltaTime;
+        float unscaled = _time.UnscaledDeltaTime;
+        // Tweens made by callbacks below land past this count and wait for the next frame.
+        int stepping = _count;
+        for (int i = 0; i < stepping; i++)
+        {
+            Tween t = _tweens[i];
+            if (!IsOwnActive(t)) continue;
+            try
+            {
+                t.Advance(t.IsUnscaled ? unscaled : scaled);
+            }
+            catch
+            {
+                // Like a failing routine: the tween ends and the fault goes on to the host.
+                t.Kill();
+                throw;
+            }
+        }
+        Compact();
+    }
+
+    private T Add<T>(T tween) where T : Tween
+    {
+        if (_count == _tweens.Length) Array.Resize(ref _tweens, _tweens.Length * 2);
+        _tweens[_count++] = tween;
+        return tween;
+    }
+
+    private void KillMatching(object key, bool byId, bool complete)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // Only the tweens there are now: completions may start new ones with the same target.
+        int existing = _count;
+        for (int i = 0; i < existing; i++)
+        {
+            Tween t = _tweens[i];
+            if (t.Owner == null) t.KillMatching(key, byId, complete);
+        }
+    }
+
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            Tween t = _tweens[i];
+            if (IsOwnActive(t)) _tweens[kept++] = t;
+        }
+        Array.Clear(_tweens, kept, _count - kept);
+        _count = kept;
+    }
+
+    // Parts of a sequence stay listed until the next compaction but are stepped by their sequence.
+    private static bool IsOwnActive(Tween t) => t.IsActive && t.Owner == null;
 }

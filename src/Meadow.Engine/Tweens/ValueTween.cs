@@ -1,0 +1,41 @@
+namespace Meadow.Engine.Tweens;
+
+/// <summary>Moves one value, read and written through delegates made at creation, towards an end value.</summary>
+internal abstract class ValueTween<T> : Tween where T : struct
+{
+    private readonly Func<T> _get;
+    private readonly Action<T> _set;
+    private readonly T _goal;
+    private readonly bool _relative;
+    private T _start;
+    private T _end;
+
+    protected ValueTween(TweenEngine engine, Func<T> get, Action<T> set, T goal, float duration, object? target, bool relative)
+        : base(engine, duration, target)
+    {
+        _get = get;
+        _set = set;
+        _goal = goal;
+        _relative = relative;
+    }
+
+    private protected override bool CanBeSpeedBased => true;
+
+    private protected override void OnStart()
+    {
+        _start = _get();
+        _end = _relative ? Offset(_start, _goal) : _goal;
+    }
+
+    private protected override float Distance() => Distance(_start, _end);
+
+    private protected override void Render(float time, int loop) =>
+        _set(IsAtLoopEnd(time) ? _end : Lerp(_start, _end, Eased(time)));
+
+    /// <summary>Blend for progress <paramref name="t"/>; may go past 1 for overshooting eases.</summary>
+    protected abstract T Lerp(T from, T to, float t);
+
+    protected abstract float Distance(T from, T to);
+
+    protected abstract T Offset(T start, T by);
+}
