@@ -25,6 +25,15 @@ public class JoystickTests
 
     private void Frame() => _host.RunFrame();
 
+    /// <summary>A press, one frame, a drag to <paramref name="to"/>, another frame.</summary>
+    private void PressAndDrag(Vector2 press, Vector2 to)
+    {
+        Input.Press(press);
+        Frame();
+        Input.DragTo(to);
+        Frame();
+    }
+
     [Theory]
     [InlineData(50f, 0f, 1280f, 720f, 0.5f, 0f)]
     [InlineData(0f, -50f, 1280f, 720f, 0f, 0.5f)] // screen up is +Vertical
@@ -34,10 +43,7 @@ public class JoystickTests
     {
         Input.SetScreenSize(width, height);
         var press = new Vector2(400f, 300f);
-        Input.Press(press);
-        Frame();
-        Input.DragTo(press + new Vector2(dx, dy));
-        Frame();
+        PressAndDrag(press, press + new Vector2(dx, dy));
 
         Assert.True(_joystick.IsHeld);
         Assert.True(_joystick.Visible);
@@ -52,10 +58,7 @@ public class JoystickTests
     public void Drag_past_the_radius_clamps_the_knob_and_keeps_the_deflection_at_one()
     {
         var press = new Vector2(200f, 200f);
-        Input.Press(press);
-        Frame();
-        Input.DragTo(press + new Vector2(300f, 400f));
-        Frame();
+        PressAndDrag(press, press + new Vector2(300f, 400f));
 
         Assert.Equal(1f, _joystick.Direction.Length(), Tolerance);
         Assert.Equal(0.6f, _joystick.Horizontal, Tolerance);
@@ -81,10 +84,7 @@ public class JoystickTests
     [Fact]
     public void Release_rests_at_zero_and_hides_and_the_next_press_starts_a_new_base()
     {
-        Input.Press(new Vector2(100f, 100f));
-        Frame();
-        Input.DragTo(new Vector2(180f, 100f));
-        Frame();
+        PressAndDrag(new Vector2(100f, 100f), new Vector2(180f, 100f));
         Input.Release();
         Frame();
 
@@ -102,10 +102,7 @@ public class JoystickTests
     [Fact]
     public void Mouse_drag_straight_up_keeps_horizontal_exactly_zero()
     {
-        Input.Press(new Vector2(640f, 400f));
-        Frame();
-        Input.DragTo(new Vector2(640f, 330f));
-        Frame();
+        PressAndDrag(new Vector2(640f, 400f), new Vector2(640f, 330f));
 
         Assert.Equal(0f, _joystick.Horizontal);
         Assert.Equal(0.7f, _joystick.Vertical, Tolerance);
@@ -190,10 +187,7 @@ public class JoystickTests
     public void Pointer_wins_over_keys_while_it_is_down()
     {
         Input.KeyboardAxis = new Vector2(1f, 0f);
-        Input.Press(new Vector2(300f, 300f));
-        Frame();
-        Input.DragTo(new Vector2(300f, 250f));
-        Frame();
+        PressAndDrag(new Vector2(300f, 300f), new Vector2(300f, 250f));
 
         Assert.Equal(0f, _joystick.Horizontal);
         Assert.Equal(0.5f, _joystick.Vertical, Tolerance);
