@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Text;
+using Meadow.Game;
+
+namespace Meadow.Desktop.Shell;
+
+/// <summary>Turns the program's arguments into <see cref="GameOptions"/>, or into help or a usage error.</summary>
+public static class CommandLine
+{
+    public const int UsageErrorExitCode = 2;
+
+    /// <summary>Game time a headless run lasts when no length is given.</summary>
+    public const float DefaultHeadlessSeconds = 10f;
+
+    private sealed record Option(string Name, string? Value, string Help, Func<GameOptions, string, GameOptions> Apply);
+
+    private static readonly Option[] Options =
+    {
+        new("--help", null, "Show this help and exit.", (o, _) => o),
+        new("--new-game", null, "Start from an empty save, forgetting saved progress.", (o, _) => o with { NewGame = true }),
+        new("--save-dir", "DIR", "Keep the save file (prefs.json) in DIR instead of $XDG_DATA_HOME/meadow.", (o, v) => o with { SaveDir = v }),
+        new("--seconds", "N", "Quit after N seconds of game time.", (o, v) => o with { Seconds = Positive("--seconds", v) }),
+        new("--speed", "X", "Run game time X times as fast as real time (default 1).", (o, v) => o with { Speed = Positive("--speed", v) }),
+        new("--seed", "N", "Seed the game's random choices with the integer N.", (o, v) => o with { Seed = Integer("--seed", v) }),
+        new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = v }),
+        new("--headless", null, $"Run without a window, fixed-step frames as fast as possible ({DefaultHeadlessSeconds:0} s unless --seconds).", (o, _) => o with { Headless = true }),
+        new("--autoplay", null, "Let the game play itself.", (o, _) => o with { Autoplay = true }),
+        new("--offline", null, "Behave as if the device had no network.", (o, _) => o with { Offline = true }),
+        new("--remote-config", "SRC", "Read remote configuration from SRC, a JSON file or an http(s) address.", (o, v) => o with { RemoteConfig = v }),
+    };
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            int equals = arg.IndexOf('=');
+            string name = equals > 0 ? arg[..equals] : arg;
+            string? inlineValue = equals > 0 ? arg[(equals + 1)..] : null;
+
+            Option? option = Find(name);
+            if (option == null) return CommandLineResult.Error($"Unknown option: {arg}");
+            if (option.Name == "--help") return CommandLineResult.Help(Usage());
+            if (option.Value == null && inlineValue != null) return CommandLineResult.Error($"Option {name} takes no value.");
+
+            string value = "";
+            if (option.Value != null)
+            {
+                if (inlineValue != null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else return CommandLineResult.Error($"Option {name} needs a value ({option.Value}).");
+            }
+            try
+            {
+                options = option.Apply(options, value);
+            }
+            catch (FormatException e)
+            {
+                return CommandLineResult.Error(e.Message);
+            }
+        }
+        if (options.Headless && options.Screenshot != null)
+            return CommandLineResult.Error("--screenshot needs a window; it cannot be used with --headless.");
+        return CommandLineResult.Run(options);
+    }
+
+    public static string Usage()
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Meadow, a farm tycoon: drive, harvest, stock the shelves, sell.");
+        text.AppendLine();
+        text.AppendLine("Usage: Meadow.Desktop [options]");
+        text.AppendLine();
+        text.AppendLine("Options:");
+        foreach (Option option in Options)
+        {
+            string left = option.Value == null ? option.Name : option.Name + " " + option.Value;
+            text.Append("  ").Append(left.PadRight(22)).AppendLine(option.Help);
+        }
+        return text.ToString();
+    }
+
+    private static Option? Find(string name)
+    {
+        foreach (Option option in Options)
+            if (option.Name == name) return option;
+        return null;
+    }
+
+    private static float Positive(string name, string value)
+    {
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0f && float.IsFinite(f)) return f;
+        throw new FormatException($"Option {name} needs a positive number, not '{value}'.");
+    }
+
+    private static int Integer(string name, string value)
+    {
+        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
+        throw new FormatException($"Option {name} needs a whole number, not '{value}'.");
+    }
+}

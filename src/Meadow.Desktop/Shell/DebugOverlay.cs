@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Meadow.Engine.Hosting;
+using Raylib_cs;
+
+namespace Meadow.Desktop.Shell;
+
+/// <summary>F3: frame rate, frame cost and what the scene holds. The text is rebuilt four times a second.</summary>
+public sealed unsafe class DebugOverlay : IDisposable
+{
+    private const double RefreshSeconds = 0.25;
+    private const int FontSize = 20;
+
+    private readonly NativeText _text = new();
+    private readonly char[] _scratch = new char[256];
+    private long _lastRefresh;
+    private double _updateMsSum;
+    private double _drawMsSum;
+    private int _samples;
+
+    public bool Visible { get; private set; }
+
+    public void Toggle()
+    {
+        Visible = !Visible;
+        _lastRefresh = 0;
+    }
+
+    /// <summary>Adds one frame's cost of game update and of drawing, in milliseconds.</summary>
+    public void Measure(double updateMs, double drawMs)
+    {
+        _updateMsSum += updateMs;
+        _drawMsSum += drawMs;
+        _samples++;
+    }
+
+    public void Draw(GameHost host)
+    {
+        if (!Visible) return;
+        long now = Stopwatch.GetTimestamp();
+        if (_lastRefresh == 0 || Stopwatch.GetElapsedTime(_lastRefresh, now).TotalSeconds >= RefreshSeconds)
+        {
+            Refresh(host);
+            _lastRefresh = now;
+        }
+        Raylib.DrawRectangle(8, 8, 330, 128, new Color(0, 0, 0, 160));
+        Raylib.DrawText(_text.Pointer, 18, 16, FontSize, Color.RayWhite);
+    }
+
+    private void Refresh(GameHost host)
+    {
+        int samples = Math.Max(1, _samples);
+        int objects = host.Scenes.Persistent.Objects.Count + (host.Scenes.Active?.Objects.Count ?? 0);
+        _scratch.AsSpan().TryWrite(
+            $"fps {Raylib.GetFPS()}\nupdate {_updateMsSum / samples:0.00} ms\ndraw {_drawMsSum / samples:0.00} ms\nobjects {objects}\ntweens {host.Tweens.RunningCount}  routines {host.Routines.Count}",
+            out int written);
+        _text.Set(_scratch.AsSpan(0, written));
+        _updateMsSum = _drawMsSum = 0;
+        _samples = 0;
+    }
+
+    public void Dispose() => _text.Dispose();
+}

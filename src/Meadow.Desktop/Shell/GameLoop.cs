@@ -1,0 +1,44 @@
+using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Storage;
+
+namespace Meadow.Desktop.Shell;
+
+/// <summary>Drives a host's frames until the run ends, then takes everything down in order.</summary>
+public abstract class GameLoop
+{
+    protected GameLoop(GameHost host) => Host = host;
+
+    public GameHost Host { get; }
+
+    public abstract void Run();
+
+    /// <summary>
+    /// Quit steps first (the game may still save), then the store (so its writer finishes), then the
+    /// devices. Every stage runs even if an earlier one failed; false when any failed.
+    /// </summary>
+    public bool Shutdown(IPreferenceStore store)
+    {
+        bool clean = Attempt("stopping the game", Host.Quit);
+        if (store is IDisposable disposable) clean &= Attempt("closing the save store", disposable.Dispose);
+        clean &= Attempt("closing the devices", CloseDevices);
+        return clean;
+    }
+
+    protected virtual void CloseDevices() { }
+
+    /// <summary>Runs <paramref name="action"/>; logs and returns false when it throws.</summary>
+    public static bool Attempt(string what, Action action)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Unhandled error while {what}: {e}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Meadow.Game;
+
+/// <summary>How this run of the game was asked to start; the desktop shell fills it from the command line.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Folder of the preference file; null for the platform's data folder.</summary>
+    public string? SaveDir { get; init; }
+
+    /// <summary>Start from an empty store, forgetting any saved progress.</summary>
+    public bool NewGame { get; init; }
+
+    /// <summary>Seed of the game's random source; null seeds it from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Quit after this many seconds of game time; null runs until the window closes.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Game-time speed factor of the window's clock.</summary>
+    public float Speed { get; init; } = 1f;
+
+    /// <summary>The game plays itself.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The device reports no network.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>A local JSON file or an http(s) address with remote configuration values.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>Where to save the last frame before quitting.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>No window: fixed-step frames, flat out.</summary>
+    public bool Headless { get; init; }
+}

@@ -1,0 +1,61 @@
+using System.Reflection;
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Randomness;
+using Meadow.Engine.Storage;
+using Meadow.Game.Farm;
+using Meadow.Game.Frame;
+
+namespace Meadow.Game;
+
+/// <summary>
+/// Puts the game into a host: the save store, the random source and the two scenes. The window, the
+/// headless runner and the tests all start the game through here.
+/// </summary>
+public sealed class MeadowGame
+{
+    public const int LoadingSceneIndex = 0;
+    public const int GameSceneIndex = 1;
+
+    private MeadowGame(GameHost host, GameOptions options)
+    {
+        Host = host;
+        Options = options;
+    }
+
+    public GameHost Host { get; }
+    public GameOptions Options { get; }
+
+    public static MeadowGame Install(GameHost host, GameOptions options, IPreferenceStore store)
+    {
+        ForgetPreviousHost();
+        if (options.NewGame)
+        {
+            store.DeleteAll();
+            store.Flush();
+        }
+        DataManager.Store = store;
+        if (options.Seed is int seed) host.Random = new SeededRandom(seed);
+
+        host.Scenes.Register(LoadingSceneIndex, "Loading", LoadingScene.Build);
+        host.Scenes.Register(GameSceneIndex, "Game", FarmScene.Build);
+        return new MeadowGame(host, options);
+    }
+
+    /// <summary>Opens the loading scene, which hands over to the game scene.</summary>
+    public void Start() => Host.Scenes.LoadNow(LoadingSceneIndex);
+
+    /// <summary>
+    /// Scene singletons remember their registration and the quit flag class-wide; a second host in the
+    /// same process (tests, a restart) must not see the first one's.
+    /// </summary>
+    private static void ForgetPreviousHost()
+    {
+        foreach (Type type in typeof(MeadowGame).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.BaseType is not { IsGenericType: true } baseType) continue;
+            if (baseType.GetGenericTypeDefinition() != typeof(Singleton<>)) continue;
+            baseType.GetMethod(nameof(Singleton<>.ResetForNewHost), BindingFlags.Static | BindingFlags.NonPublic)!
+                .Invoke(null, null);
+        }
+    }
+}

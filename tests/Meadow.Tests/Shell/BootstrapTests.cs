@@ -1,0 +1,135 @@
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Input;
+using Meadow.Engine.Randomness;
+using Meadow.Engine.Rendering;
+using Meadow.Engine.Scene;
+using Meadow.Engine.Storage;
+using Meadow.Engine.Ui;
+using Meadow.Game;
+using Meadow.Game.Farm;
+using Meadow.Game.Frame;
+
+namespace Meadow.Tests.Shell;
+
+public class BootstrapTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly MemoryPreferenceStore _store = new();
+
+    private MeadowGame Boot(GameOptions? options = null)
+    {
+        MeadowGame game = MeadowGame.Install(_host, options ?? new GameOptions(), _store);
+        game.Start();
+        return game;
+    }
+
+    private SceneInstance Active => _host.Scenes.Active!;
+
+    [Fact]
+    public void Loading_scene_hands_over_to_the_farm_with_a_camera_and_the_vehicle()
+    {
+        Boot();
+        Assert.Equal(MeadowGame.LoadingSceneIndex, Active.Index);
+        Assert.NotNull(Active.FindFirstActive<LoadStart>());
+
+        _host.RunSeconds(1.5f);
+
+        Assert.Equal(MeadowGame.GameSceneIndex, Active.Index);
+        Assert.NotNull(Active.FindFirstActive<Camera>());
+        Assert.NotNull(Active.FindFirstActive<Joystick>());
+        GameObject vehicle = Active.FindByName(FarmScene.VehicleName)!;
+        Assert.True(vehicle.GetComponent<MeshRenderer>()!.CastsBlobShadow);
+        Assert.NotNull(vehicle.Transform.Find(FarmScene.LeftFrontWheelName)?.GameObject.GetComponent<MeshRenderer>());
+        Assert.NotNull(vehicle.Transform.Find(FarmScene.RightFrontWheelName)?.GameObject.GetComponent<MeshRenderer>());
+    }
+
+    [Fact]
+    public void Loading_bar_fills_over_about_a_second_before_the_hand_over()
+    {
+        Boot();
+        Image bar = Active.FindByName("Img_BarFill")!.GetComponent<Image>()!;
+        Assert.Equal("Meadow", Active.FindFirstActive<Text>()!.Value);
+
+        _host.RunSeconds(0.6f);
+        Assert.Equal(MeadowGame.LoadingSceneIndex, Active.Index);
+        Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
+
+        _host.RunSeconds(0.5f);
+        Assert.Equal(MeadowGame.LoadingSceneIndex, Active.Index);
+    }
+
+    [Fact]
+    public void Loading_counts_unscaled_time_so_a_paused_clock_still_reaches_the_farm()
+    {
+        Boot();
+        _host.Time.TimeScale = 0f;
+
+        _host.RunUntil(() => Active.Index == MeadowGame.GameSceneIndex, maxFrames: 90, what: "the farm loads while paused");
+    }
+
+    [Fact]
+    public void Camera_stands_behind_and_above_the_vehicle_looking_along_plus_z()
+    {
+        Boot();
+        _host.RunSeconds(1.5f);
+
+        Transform camera = Active.FindFirstActive<Camera>()!.Transform;
+        Transform vehicle = Active.FindByName(FarmScene.VehicleName)!.Transform;
+        Assert.True(camera.Position.Y > vehicle.Position.Y + 5f);
+        Assert.True(camera.Position.Z < vehicle.Position.Z);
+        Assert.True(camera.Forward.Z > 0.3f, $"forward {camera.Forward}");
+        Assert.True(camera.Forward.Y < 0f, $"forward {camera.Forward}");
+    }
+
+    [Fact]
+    public void Scenery_is_static_and_the_vehicle_is_not()
+    {
+        Boot();
+        _host.RunSeconds(1.5f);
+
+        var renderers = new List<MeshRenderer>();
+        Active.FindAll(renderers);
+        Assert.All(renderers.Where(r => r.Name is "Ground" or "Road" or "Fence"), r => Assert.True(r.IsStatic, r.Name));
+        Assert.Contains(renderers, r => r.Name == "Fence");
+        Assert.All(renderers.Where(r => r.Transform.Root().GameObject.Name == FarmScene.VehicleName), r => Assert.False(r.IsStatic, r.Name));
+    }
+
+    [Fact]
+    public void Install_hands_the_store_to_the_save_gateway_and_a_new_game_empties_it()
+    {
+        _store.SetString("CurrencyData", "{}");
+        Boot(new GameOptions { NewGame = true });
+
+        Assert.Same(_store, DataManager.Store);
+        Assert.False(_store.HasKey("CurrencyData"));
+        Assert.True(_store.FlushCount > 0);
+    }
+
+    [Fact]
+    public void Install_keeps_saved_progress_without_new_game()
+    {
+        _store.SetString("CurrencyData", "{}");
+        Boot();
+
+        Assert.True(_store.HasKey("CurrencyData"));
+    }
+
+    [Fact]
+    public void A_seed_makes_the_random_source_repeatable()
+    {
+        Boot(new GameOptions { Seed = 42 });
+        var expected = new SeededRandom(42);
+
+        Assert.IsType<SeededRandom>(_host.Random);
+        Assert.Equal(expected.Next(1000), _host.Random.Next(1000));
+    }
+}
+
+internal static class TransformRoot
+{
+    public static Transform Root(this Transform t)
+    {
+        while (t.Parent != null) t = t.Parent;
+        return t;
+    }
+}
