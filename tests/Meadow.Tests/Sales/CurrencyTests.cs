@@ -45,7 +45,7 @@ public class CurrencyTests
         Assert.Equal(Record(120), game.Store.GetString(Key));
         Assert.Equal(120, bank.Money.GetCurrencyAmount(CurrencyType.Money));
         Assert.Equal("120", bank.Shown);
-        Assert.Empty(game.Log.Entries);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]

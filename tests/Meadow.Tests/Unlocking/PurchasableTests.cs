@@ -30,7 +30,7 @@ public class PurchasableTests
         Assert.Equal("hidden", PadFarm.Shown(farm.Barn));
         Assert.True(farm.ShedPad.IsRunning);
         Assert.False(farm.Barn.FarmLock.IsRunning);
-        Assert.Empty(game.Log.Entries.Where(e => e.Level >= LogLevel.Warning));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -168,5 +168,21 @@ public class PurchasableTests
 
         Assert.Equal(LockType.Hidden, farm.Barn.LockType);
         Assert.Equal("hidden", PadFarm.Shown(farm.Barn));
+    }
+
+    [Fact]
+    public void Saving_without_a_change_of_the_shown_object_leaves_the_pad_under_the_vehicle_alone()
+    {
+        using var game = new TestGame();
+        var farm = new PadFarm(game, money: 60, price: 100);
+        farm.DriveOntoShedPad();
+        farm.Host.RunSeconds(1f);
+        Assert.Equal(new[] { "Negative" }, farm.Played);
+
+        farm.Shed.Locked();
+        farm.Host.RunSeconds(1f);
+
+        Assert.Equal(new[] { "Negative" }, farm.Played);
+        Assert.Equal(0.6f, farm.Ring, 4);
     }
 }
