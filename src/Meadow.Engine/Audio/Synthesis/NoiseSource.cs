@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Meadow.Engine.Audio.Synthesis;
 
 /// <summary>White noise in [-1, 1) that repeats for the same seed (xorshift).</summary>
@@ -7,6 +9,7 @@ public struct NoiseSource
 
     public NoiseSource(int seed) => _state = (uint)seed * 2654435761u + 0x9E3779B9u | 1u;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         _state ^= _state << 13;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Meadow.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Meadow.Engine.Audio.Synthesis;
 /// </summary>
 public sealed class SynthBuffer
 {
+    private const int EnvelopeStep = 16;
+
     private readonly float[] _samples;
 
     public SynthBuffer(float seconds, int sampleRate = AudioClip.DefaultSampleRate, bool looping = false)
@@ -29,31 +33,39 @@ public sealed class SynthBuffer
     public Span<float> Samples => _samples;
 
     /// <summary>Mixes <paramref name="tone"/> in, starting at <paramref name="start"/> seconds.</summary>
+    // Called a few hundred times at start, each a long loop: worth optimising before the JIT would.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(in Tone tone, float start)
     {
-        int first = (int)MathF.Round(start * SampleRate);
         int count = (int)MathF.Round(tone.Duration * SampleRate);
         if (count <= 0) return;
+        int at = (int)MathF.Round(start * SampleRate);
+        if (Looping) at = ((at % _samples.Length) + _samples.Length) % _samples.Length;
 
-        double dt = 1.0 / SampleRate;
-        double frequency = tone.Frequency;
+        float dt = 1f / SampleRate;
+        bool noisy = tone.Wave == Waveform.Noise;
+        var noise = new NoiseSource(tone.Seed);
+        double step = tone.Frequency * dt;
         double glide = tone.EndFrequency > 0 && tone.Frequency > 0 ? Math.Pow(tone.EndFrequency / tone.Frequency, 1.0 / count) : 1.0;
         double cutoff = tone.Cutoff;
         double cutoffGlide = tone.EndCutoff > 0 && tone.Cutoff > 0 ? Math.Pow(tone.EndCutoff / tone.Cutoff, 1.0 / count) : 1.0;
-        var noise = new NoiseSource(tone.Seed);
+        float alpha = cutoff > 0 ? FilterCoefficient(cutoff, dt) : 0f;
         double phase = 0;
         float filtered = 0f;
-        float alpha = cutoff > 0 ? FilterCoefficient(cutoff, dt) : 0f;
+        float gain = 0f, gainStep = 0f;
 
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count; i++, at++)
         {
-            int at = first + i;
-            if (Looping) at = ((at % _samples.Length) + _samples.Length) % _samples.Length;
-            else if (at >= _samples.Length) break;
+            if (at >= _samples.Length)
+            {
+                if (!Looping) break;
+                at -= _samples.Length;
+            }
 
-            float raw = tone.Wave == Waveform.Noise ? noise.Next() : Oscillator.Periodic(tone.Wave, phase);
-            phase += frequency * dt;
-            frequency *= glide;
+            float raw = noisy ? noise.Next() : Oscillator.Shape(tone.Wave, (float)phase);
+            phase += step;
+            if (phase >= 1.0) phase -= Math.Floor(phase);
+            step *= glide;
 
             if (cutoff > 0)
             {
@@ -66,8 +78,15 @@ public sealed class SynthBuffer
                 }
             }
 
-            if (at < 0) continue;
-            _samples[at] += raw * tone.Volume * tone.Envelope.Gain((float)(i * dt), tone.Duration);
+            // The envelope is exact every few samples and straight in between: inaudible, and much cheaper.
+            if (i % EnvelopeStep == 0)
+            {
+                gain = tone.Envelope.Gain(i * dt, tone.Duration);
+                gainStep = (tone.Envelope.Gain((i + EnvelopeStep) * dt, tone.Duration) - gain) / EnvelopeStep;
+            }
+            else gain += gainStep;
+
+            if (at >= 0) _samples[at] += raw * tone.Volume * gain;
         }
     }
 

@@ -32,8 +32,8 @@ internal static class EffectSounds
     {
         var buffer = new SynthBuffer(seconds);
         compose(buffer);
-        buffer.Normalize(Peak);
         buffer.FadeEdges(fadeIn: 0.004f, fadeOut: 0.012f);
+        buffer.Normalize(Peak);
         return buffer.ToClip(type.ToString());
     }
 
