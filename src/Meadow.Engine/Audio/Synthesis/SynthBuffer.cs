@@ -13,6 +13,7 @@ public sealed class SynthBuffer
     private const int EnvelopeStep = 16;
 
     private readonly float[] _samples;
+    private readonly Dictionary<Tone, float[]> _rendered = new();
 
     public SynthBuffer(float seconds, int sampleRate = AudioClip.DefaultSampleRate, bool looping = false)
         : this((int)MathF.Round(seconds * sampleRate), sampleRate, looping) { }
@@ -33,16 +34,39 @@ public sealed class SynthBuffer
     public Span<float> Samples => _samples;
 
     /// <summary>Mixes <paramref name="tone"/> in, starting at <paramref name="start"/> seconds.</summary>
-    // Called a few hundred times at start, each a long loop: worth optimising before the JIT would.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(in Tone tone, float start)
     {
-        int count = (int)MathF.Round(tone.Duration * SampleRate);
-        if (count <= 0) return;
-        int at = (int)MathF.Round(start * SampleRate);
-        if (Looping) at = ((at % _samples.Length) + _samples.Length) % _samples.Length;
+        // Tunes repeat their notes; each distinct note is rendered once.
+        if (!_rendered.TryGetValue(tone, out float[]? note))
+        {
+            note = Render(tone, SampleRate);
+            _rendered.Add(tone, note);
+        }
+        Mix(note, (int)MathF.Round(start * SampleRate));
+    }
 
-        float dt = 1f / SampleRate;
+    private void Mix(float[] note, int at)
+    {
+        int length = _samples.Length;
+        if (Looping) at = ((at % length) + length) % length;
+        for (int i = 0; i < note.Length; i++, at++)
+        {
+            if (at >= length)
+            {
+                if (!Looping) break;
+                at -= length;
+            }
+            if (at >= 0) _samples[at] += note[i];
+        }
+    }
+
+    // Called a few hundred times at start, each a long loop: worth optimising before the JIT would.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] Render(in Tone tone, int sampleRate)
+    {
+        var note = new float[Math.Max(0, (int)MathF.Round(tone.Duration * sampleRate))];
+        int count = note.Length;
+        float dt = 1f / sampleRate;
         bool noisy = tone.Wave == Waveform.Noise;
         var noise = new NoiseSource(tone.Seed);
         double step = tone.Frequency * dt;
@@ -54,14 +78,8 @@ public sealed class SynthBuffer
         float filtered = 0f;
         float gain = 0f, gainStep = 0f;
 
-        for (int i = 0; i < count; i++, at++)
+        for (int i = 0; i < count; i++)
         {
-            if (at >= _samples.Length)
-            {
-                if (!Looping) break;
-                at -= _samples.Length;
-            }
-
             float raw = noisy ? noise.Next() : Oscillator.Shape(tone.Wave, (float)phase);
             phase += step;
             if (phase >= 1.0) phase -= Math.Floor(phase);
@@ -86,8 +104,9 @@ public sealed class SynthBuffer
             }
             else gain += gainStep;
 
-            if (at >= 0) _samples[at] += raw * tone.Volume * gain;
+            note[i] = raw * tone.Volume * gain;
         }
+        return note;
     }
 
     /// <summary>Every pitch sounding together, each a copy of <paramref name="tone"/>.</summary>

@@ -45,20 +45,25 @@ internal static class EffectSounds
     private static Tone Bell(Waveform wave, float seconds, float volume) =>
         new(wave, 440, seconds) { Envelope = Envelope.Percussive(0.002f, seconds * 0.95f), Volume = volume };
 
-    // A pop with a little pluck on top.
-    private static void Harvest(SynthBuffer b)
+    // A rising pop with a small pluck on top.
+    private static void PopWithPluck(SynthBuffer b, double from, double to, float seconds, int pluckNote, float pluckSeconds, float pluckAt)
     {
-        b.Add(Sweep(Waveform.Sine, 420, 980, 0.14f, 0.13f), 0f);
-        b.Add(Bell(Waveform.Triangle, 0.24f, 0.35f).WithFrequency(Pitch.Midi(88)), 0.05f);
+        b.Add(Sweep(Waveform.Sine, from, to, seconds, seconds - 0.01f), 0f);
+        b.Add(Bell(Waveform.Triangle, pluckSeconds, 0.35f).WithFrequency(Pitch.Midi(pluckNote)), pluckAt);
     }
 
-    // A quick sparkle up a major chord, with an inharmonic partial for a bell shimmer.
-    private static void CollectStar(SynthBuffer b)
+    // Notes one after another, each with a quieter copy at a higher partial so they ring like bells.
+    private static void Chime(SynthBuffer b, double[] notes, float step, Tone body, double partial, Tone partialTone, float partialAt = 0f)
     {
-        double[] notes = Notes(84, 88, 91, 96);
-        b.Arpeggio(notes, 0.06f, Bell(Waveform.Sine, 0.42f, 0.6f), 0f);
-        b.Arpeggio(Array.ConvertAll(notes, f => f * 2.76), 0.06f, Bell(Waveform.Sine, 0.2f, 0.12f), 0f);
+        b.Arpeggio(notes, step, body, 0f);
+        b.Arpeggio(Array.ConvertAll(notes, f => f * partial), step, partialTone, partialAt);
     }
+
+    private static void Harvest(SynthBuffer b) => PopWithPluck(b, 420, 980, 0.14f, pluckNote: 88, pluckSeconds: 0.24f, pluckAt: 0.05f);
+
+    // A quick sparkle up a major chord; the inharmonic partial gives it a shimmer.
+    private static void CollectStar(SynthBuffer b) =>
+        Chime(b, Notes(84, 88, 91, 96), 0.06f, Bell(Waveform.Sine, 0.42f, 0.6f), 2.76, Bell(Waveform.Sine, 0.2f, 0.12f));
 
     // Two coins: the classic short-long ding, then a lighter one.
     private static void CoinJingle(SynthBuffer b)
@@ -96,17 +101,11 @@ internal static class EffectSounds
     // A rising chime over a gentle whoosh.
     private static void RisingChime(SynthBuffer b)
     {
-        double[] notes = Notes(67, 71, 74, 79);
-        b.Arpeggio(notes, 0.09f, Bell(Waveform.Sine, 0.42f, 0.55f), 0f);
-        b.Arpeggio(Array.ConvertAll(notes, f => f * 2), 0.09f, Bell(Waveform.Triangle, 0.3f, 0.15f), 0f);
+        Chime(b, Notes(67, 71, 74, 79), 0.09f, Bell(Waveform.Sine, 0.42f, 0.55f), 2, Bell(Waveform.Triangle, 0.3f, 0.15f));
         b.Add(new Tone(Waveform.Noise, 0, 0.36f) { Cutoff = 600, EndCutoff = 3000, Envelope = new Envelope(0.2f, 0f, 1f, 0.15f), Volume = 0.12f, Seed = 5 }, 0f);
     }
 
-    private static void PopUp(SynthBuffer b)
-    {
-        b.Add(Sweep(Waveform.Sine, 520, 1250, 0.13f, 0.12f), 0f);
-        b.Add(Bell(Waveform.Triangle, 0.12f, 0.3f).WithFrequency(Pitch.Midi(91)), 0.04f);
-    }
+    private static void PopUp(SynthBuffer b) => PopWithPluck(b, 520, 1250, 0.13f, pluckNote: 91, pluckSeconds: 0.12f, pluckAt: 0.04f);
 
     // Something set down on wood.
     private static void Clack(SynthBuffer b)
@@ -138,18 +137,10 @@ internal static class EffectSounds
         b.Add(Sweep(Waveform.Sine, 420, 380, 0.06f, 0.055f, 0.3f), 0f);
     }
 
-    private static void Pop(SynthBuffer b)
-    {
-        b.Add(Sweep(Waveform.Sine, 340, 820, 0.16f, 0.15f), 0f);
-        b.Add(Bell(Waveform.Triangle, 0.14f, 0.35f).WithFrequency(Pitch.Midi(84)), 0.06f);
-    }
+    private static void Pop(SynthBuffer b) => PopWithPluck(b, 340, 820, 0.16f, pluckNote: 84, pluckSeconds: 0.14f, pluckAt: 0.06f);
 
-    private static void BrightChime(SynthBuffer b)
-    {
-        double[] notes = Notes(77, 81, 84, 89);
-        b.Arpeggio(notes, 0.07f, Bell(Waveform.Triangle, 0.36f, 0.5f), 0f);
-        b.Arpeggio(Array.ConvertAll(notes, f => f * 2), 0.07f, Bell(Waveform.Sine, 0.3f, 0.2f), 0.01f);
-    }
+    private static void BrightChime(SynthBuffer b) =>
+        Chime(b, Notes(77, 81, 84, 89), 0.07f, Bell(Waveform.Triangle, 0.36f, 0.5f), 2, Bell(Waveform.Sine, 0.3f, 0.2f), partialAt: 0.01f);
 
     // A low, slightly beating buzz in two short pulses: "not yet".
     private static void Buzz(SynthBuffer b)

@@ -82,7 +82,7 @@ internal static class MusicTrack
             foreach (var (beat, note, length) in Tune[bar])
                 buffer.Add(Lead.WithFrequency(Pitch.Midi(note)) with { Duration = length * Beat * 0.95f }, barStart + beat * Beat);
             for (int eighth = 1; eighth < BeatsPerBar * 2; eighth += 2)
-                buffer.Add(Shaker with { Seed = bar * 8 + eighth }, barStart + eighth * Beat * 0.5f);
+                buffer.Add(Shaker with { Seed = eighth }, barStart + eighth * Beat * 0.5f);
         }
         buffer.Normalize(0.8f);
         return buffer.ToClip("Music");
