@@ -176,34 +176,18 @@ public class CurrencyTests
         Assert.Equal(Record(125), game.Store.GetString(Key));
     }
 
-    [Fact]
-    public void The_pulse_kills_what_runs_on_the_label_and_swings_from_one_and_a_half_to_one_point_six_and_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pulse_stops_what_runs_on_the_label_and_swings_from_one_and_a_half_to_one_point_six_and_back(bool duringAnotherPulse)
     {
         using var game = new TestGame();
         var bank = new Bank(game, starting: 0);
         Transform label = bank.Label.Transform;
-        label.ScaleTo(3f, 1f);
-        game.Host.RunSeconds(0.1f);
-
-        bank.Label.PlayAnimation();
-        Assert.Equal(new Vector3(1.5f), label.LocalScale);
-
-        game.Host.RunSeconds(0.2f);
-        Assert.Equal(1.6f, label.LocalScale.X, 3);
-        game.Host.RunSeconds(0.2f);
-        Assert.Equal(new Vector3(1.5f), label.LocalScale);
-        Assert.False(game.Host.Tweens.IsTweening(label));
-    }
-
-    [Fact]
-    public void A_pulse_during_a_pulse_starts_over_from_one_and_a_half()
-    {
-        using var game = new TestGame();
-        var bank = new Bank(game, starting: 0);
-        Transform label = bank.Label.Transform;
-
-        bank.Label.PlayAnimation();
+        if (duringAnotherPulse) bank.Label.PlayAnimation();
+        else label.ScaleTo(3f, 1f);
         game.Host.RunSeconds(0.3f);
+
         bank.Label.PlayAnimation();
         Assert.Equal(new Vector3(1.5f), label.LocalScale);
 

@@ -144,10 +144,12 @@ public class PurchasableTests
         using var game = new TestGame();
         var farm = new PadFarm(game, money: 0);
 
-        farm.Barn.Locked();
+        farm.Shed.Unlocked();
 
-        Assert.Equal("locked", PadFarm.Shown(farm.Barn));
-        Assert.Equal("""{"LockType":1}""", game.Store.GetString(PadFarm.BarnKey));
+        farm.Shed.Locked();
+
+        Assert.Equal("locked", PadFarm.Shown(farm.Shed));
+        Assert.Equal("""{"LockType":1}""", game.Store.GetString(PadFarm.ShedKey));
     }
 
     [Fact]
