@@ -3,6 +3,7 @@ using Meadow.Engine.Randomness;
 using Meadow.Engine.Storage;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
+using Meadow.Game.Frame.Sound;
 
 namespace Meadow.Game;
 
@@ -41,8 +42,10 @@ public sealed class MeadowGame
             Utilities.RandomSource = new SeededRandom(unchecked(seed * 31 + 7));
         }
 
-        host.Scenes.Register(LoadingSceneIndex, "Loading", LoadingScene.Build);
-        host.Scenes.Register(GameSceneIndex, "Game", FarmScene.Build);
+        // Synthesised once per run; both scenes play from the same clips.
+        SoundBank sounds = SoundBank.Create();
+        host.Scenes.Register(LoadingSceneIndex, "Loading", scene => LoadingScene.Build(scene, sounds));
+        host.Scenes.Register(GameSceneIndex, "Game", scene => FarmScene.Build(scene, sounds));
         return new MeadowGame(host, options);
     }
 
