@@ -60,7 +60,7 @@ public class FarmProducerTests
             var heard = new List<string>();
             field.OnCollected += () => heard.Add(
                 $"count {field.ProductCount}, timer {field.BasicTimer.TotalDuration}/{field.BasicTimer.PassedDuration < 0.1f}, " +
-                $"effects {ActiveEffects(stage).Count}, sounds {stage.Sounds.Count}");
+                $"effects {ActiveEffects(stage).Count}, sounds {stage.Sounds.Length}");
 
             field.Interact(stage.Player);
 

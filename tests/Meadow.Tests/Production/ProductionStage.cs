@@ -1,4 +1,5 @@
 using System.Numerics;
+using Meadow.Engine.Audio;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Physics;
@@ -8,14 +9,17 @@ using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
+using Meadow.Game.Sales;
 using Meadow.Game.Unlocking;
+using Meadow.Tests.Sales;
 using Meadow.Tests.Support;
+using Meadow.Tests.Unlocking;
 
 namespace Meadow.Tests.Production;
 
 /// <summary>
 /// A farm scene for producer tests: the pool manager with item and harvest-effect templates, the
-/// sound manager, and the real vehicle (player, stack, probe volume) parked away from everything.
+/// sound manager (recorded), the money, and the real vehicle (player, stack, probe volume) parked away from everything.
 /// Fields, trees and areas are added by the tests, in the scene's build or later.
 /// </summary>
 internal sealed class ProductionStage : IDisposable
@@ -25,9 +29,11 @@ internal sealed class ProductionStage : IDisposable
 
     private readonly Dictionary<ProductType, FarmProduct> _templates = new();
 
-    public ProductionStage()
+    public ProductionStage(int startingMoney = 0)
     {
         Game = new TestGame();
+        StartingMoney = startingMoney;
+        Recording = Game.Host.Audio.Record();
         HarvestEffect = new GameObject(HarvestEffectName).AddComponent<PoolObject>();
         foreach (ProductType kind in new[] { ProductType.Corn, ProductType.Wheat, ProductType.apple, ProductType.orange, ProductType.plum })
             _templates[kind] = ItemTemplate(kind);
@@ -37,8 +43,14 @@ internal sealed class ProductionStage : IDisposable
     public HeadlessHost Host => Game.Host;
     public PoolObject HarvestEffect { get; }
     public Player Player { get; private set; } = null!;
+    public CurrencyManager Money { get; private set; } = null!;
     public StackController Stack => Player.StackController;
     public float Step => Host.Step;
+    public int StartingMoney { get; }
+    public RecordingAudioOutput Recording { get; }
+
+    /// <summary>The effects played so far, in order (the test sound bank names each clip after its type).</summary>
+    public SoundType[] Sounds => Recording.Plays.Select(p => Enum.Parse<SoundType>(p.ClipName)).ToArray();
 
     public FarmProduct Template(ProductType kind) => _templates[kind];
 
@@ -56,7 +68,8 @@ internal sealed class ProductionStage : IDisposable
         pools.FX_EffectHarvest = HarvestEffect;
         foreach (FarmProduct template in _templates.Values)
             pools.farmObjectPools.Add(new FarmObjectPool(template.ProductType, template));
-        scene.Create<SoundManager>("SoundManager");
+        SoundScene.AddManager(scene);
+        Money = MoneyScene.AddManager(scene, StartingMoney);
         Player = Vehicle(scene);
     }
 
