@@ -40,8 +40,9 @@ internal static class DeclarationOrder
 
     // Fields and properties live in separate metadata tables, each in source order. The field
     // table also holds every auto-property's backing field, which places the property among the
-    // fields. A property with hand-written accessors has no such field and follows the property
-    // declared before it.
+    // fields. A property with hand-written accessors has no such field: it is placed as late as
+    // the property order allows (just before the next auto-property), since computed members
+    // usually follow the fields they read.
     private static List<MemberInfo> DeclaredInOrder(Type type)
     {
         FieldInfo[] fields = type.GetFields(Declared);
@@ -49,21 +50,21 @@ internal static class DeclarationOrder
         PropertyInfo[] properties = type.GetProperties(Declared);
         Array.Sort(properties, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
 
-        var placed = new List<(int FieldSlot, int After, MemberInfo Member)>();
+        var placed = new List<(int FieldSlot, int Before, MemberInfo Member)>();
         var slotOfBackingField = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < fields.Length; i++)
         {
             if (BackedPropertyName(fields[i].Name) is { } owner) slotOfBackingField[owner] = i;
             else placed.Add((i, 0, fields[i]));
         }
-        int slot = -1, after = 0;
-        foreach (PropertyInfo property in properties)
+        int slot = fields.Length, before = 0;
+        for (int i = properties.Length - 1; i >= 0; i--)
         {
-            if (slotOfBackingField.TryGetValue(property.Name, out int backing)) (slot, after) = (backing, 0);
-            else after++;
-            placed.Add((slot, after, property));
+            if (slotOfBackingField.TryGetValue(properties[i].Name, out int backing)) (slot, before) = (backing, 0);
+            else before++;
+            placed.Add((slot, -before, properties[i]));
         }
-        placed.Sort((a, b) => a.FieldSlot != b.FieldSlot ? a.FieldSlot.CompareTo(b.FieldSlot) : a.After.CompareTo(b.After));
+        placed.Sort((a, b) => a.FieldSlot != b.FieldSlot ? a.FieldSlot.CompareTo(b.FieldSlot) : a.Before.CompareTo(b.Before));
 
         var members = new List<MemberInfo>(placed.Count);
         foreach (var p in placed) members.Add(p.Member);
