@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text.Json;
 using Meadow.Engine.Diagnostics;
 
 namespace Meadow.Engine.Storage;
@@ -9,27 +7,24 @@ namespace Meadow.Engine.Storage;
 /// The preference store kept in <c>prefs.json</c> in the save folder. Every flush replaces the
 /// file atomically on the calling thread (a kill at any moment leaves the last flushed state);
 /// a background writer syncs it to disk shortly after. The state before the last flush is kept
-/// as <c>prefs.json.bak</c>, which is what a later start falls back to when <c>prefs.json</c>
-/// cannot be read. Call from one thread (the main loop); dispose to write what is left and wait
-/// for the disk.
+/// as <c>prefs.json.bak</c>, which a later start falls back to when <c>prefs.json</c> cannot be
+/// read. Call from one thread (the main loop); dispose to write what is left and wait for the
+/// disk.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
 {
-    public const string FileName = "prefs.json";
-    public const string BackupFileName = FileName + ".bak";
+    public const string FileName = PreferenceFileSet.FileName;
+    public const string BackupFileName = PreferenceFileSet.BackupFileName;
     public const string CorruptFilePrefix = FileName + ".corrupt-";
-    private const string TempFileName = FileName + ".tmp";
-    private const string BackupTempFileName = BackupFileName + ".tmp";
 
     /// <summary>How long the background writer lets a burst of flushes gather before syncing.</summary>
     internal static readonly TimeSpan DefaultSyncGatherTime = TimeSpan.FromSeconds(0.2);
 
-    private readonly string _tempPath;
-    private readonly string _backupTempPath;
-    private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
-    private readonly Utf8JsonWriter _json;
+    private readonly PreferenceFileSet _files;
+    private readonly Utf8JsonOutput _output = new(16 * 1024);
     private readonly DiskSyncWriter _diskSync;
-    private bool _currentFileExists;
+    // Whether prefs.json holds a state worth keeping as the backup when it is replaced.
+    private bool _currentFileIsGood;
     private bool _lastWriteFailed;
     private bool _disposed;
 
@@ -37,25 +32,29 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     {
         Folder = Path.GetFullPath(folder);
         Directory.CreateDirectory(Folder);
-        FilePath = Path.Combine(Folder, FileName);
-        BackupPath = Path.Combine(Folder, BackupFileName);
-        _tempPath = Path.Combine(Folder, TempFileName);
-        _backupTempPath = Path.Combine(Folder, BackupTempFileName);
-        _json = new Utf8JsonWriter(_buffer, PreferenceFileFormat.WriterOptions);
-        _currentFileExists = File.Exists(FilePath);
+        _files = new PreferenceFileSet(Folder);
+        _currentFileIsGood = File.Exists(FilePath);
         _diskSync = new DiskSyncWriter(sync, Folder, new[] { FilePath, BackupPath }, syncGatherTime);
     }
 
     public string Folder { get; }
 
-    public string FilePath { get; }
+    public string FilePath => _files.Current;
 
-    public string BackupPath { get; }
+    public string BackupPath => _files.Backup;
+
+    /// <summary>Tests turn name swapping off to exercise the portable way of replacing the file.</summary>
+    internal bool UseSwap
+    {
+        get => _files.UseSwap;
+        set => _files.UseSwap = value;
+    }
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (created if missing). With
     /// <paramref name="startEmpty"/> (a new game) nothing is read, and the old file stays on disk
-    /// until the first flush replaces it. The clock names files that are moved aside.
+    /// until the first flush replaces it (it becomes the backup). The clock names files that are
+    /// moved aside.
     /// </summary>
     public static FilePreferenceStore Open(string folder, bool startEmpty = false, TimeProvider? clock = null) =>
         Open(folder, startEmpty, clock ?? TimeProvider.System, OsFileSync.Instance, DefaultSyncGatherTime);
@@ -81,21 +80,15 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         if (HasUnflushedChanges && WriteFile()) _diskSync.RequestSync();
         _disposed = true;
         _diskSync.Dispose();
-        _json.Dispose();
     }
 
     private bool WriteFile()
     {
-        _buffer.ResetWrittenCount();
-        _json.Reset(_buffer);
-        PreferenceFileFormat.Write(_json, Entries);
+        _output.Clear();
+        PreferenceFileFormat.Write(_output, Entries);
         try
         {
-            using (var handle = File.OpenHandle(_tempPath, FileMode.Create, FileAccess.Write))
-                RandomAccess.Write(handle, _buffer.WrittenSpan, 0);
-            if (_currentFileExists) KeepBackup();
-            // rename(2): prefs.json is the old state or the new one, never a mix.
-            File.Move(_tempPath, FilePath, overwrite: true);
+            _files.Replace(_output.Written, keepPrevious: _currentFileIsGood);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -104,36 +97,22 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             _lastWriteFailed = true;
             return false;
         }
-        _currentFileExists = true;
+        _currentFileIsGood = true;
         _lastWriteFailed = false;
         HasUnflushedChanges = false;
         return true;
     }
 
-    // The backup is a second name (hard link) of the current file, made before the rename that
-    // replaces prefs.json. Files are never changed in place, so the link keeps the old state
-    // without copying it, and prefs.json itself holds the last flushed state at every moment: it
-    // is never moved away. The link goes in under a temporary name and is renamed over the
-    // backup, so an older backup stays until the newer one is complete. Where the file system
-    // cannot link, the old content is copied instead.
-    private void KeepBackup()
-    {
-        if (NativeFiles.TryHardLink(FilePath, _backupTempPath))
-            File.Move(_backupTempPath, BackupPath, overwrite: true);
-        else if (File.Exists(FilePath))
-            File.Copy(FilePath, BackupPath, overwrite: true);
-    }
-
     private void LoadSaved(TimeProvider clock)
     {
-        if (!_currentFileExists) return;
+        if (!File.Exists(FilePath)) return;
         if (TryReadFile(FilePath, out var entries, out string problem))
         {
             ReplaceAll(entries);
             return;
         }
-        // Never link an unreadable file as the backup, even when it could not be moved aside.
-        _currentFileExists = false;
+        // Never keep an unreadable file as the backup, even when it could not be moved aside.
+        _currentFileIsGood = false;
         string movedTo = MoveAside(clock);
         bool fromBackup = TryReadFile(BackupPath, out entries, out _);
         if (fromBackup) ReplaceAll(entries);

@@ -1,4 +1,3 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Meadow.Engine.Storage;
@@ -6,62 +5,41 @@ namespace Meadow.Engine.Storage;
 /// <summary>
 /// The preference file: <c>{"version":1,"entries":{"KEY":{"type":"int"|"float"|"string","value":...}}}</c>,
 /// without whitespace. Floats that JSON numbers cannot hold (NaN, infinities) are written as the
-/// strings "NaN", "Infinity" and "-Infinity".
+/// strings "NaN", "Infinity" and "-Infinity". Keys and texts are untrusted: quotes, backslashes
+/// and control characters are escaped, other text is written as it is.
 /// </summary>
 internal static class PreferenceFileFormat
 {
     public const int Version = 1;
 
-    // Keys and values are untrusted text; the relaxed encoder still escapes quotes, backslashes
-    // and control characters, it only leaves printable non-ASCII text readable. A lone surrogate
-    // cannot be written as UTF-8 and is stored as U+FFFD.
-    public static readonly JsonWriterOptions WriterOptions = new()
+    public static void Write(Utf8JsonOutput output, Dictionary<string, PreferenceValue> entries)
     {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Indented = false,
-        SkipValidation = true,
-    };
-
-    private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
-    private static readonly JsonEncodedText EntriesName = JsonEncodedText.Encode("entries");
-    private static readonly JsonEncodedText TypeName = JsonEncodedText.Encode("type");
-    private static readonly JsonEncodedText ValueName = JsonEncodedText.Encode("value");
-    private static readonly JsonEncodedText IntType = JsonEncodedText.Encode("int");
-    private static readonly JsonEncodedText FloatType = JsonEncodedText.Encode("float");
-    private static readonly JsonEncodedText StringType = JsonEncodedText.Encode("string");
-    private static readonly JsonEncodedText NaNText = JsonEncodedText.Encode("NaN");
-    private static readonly JsonEncodedText PositiveInfinityText = JsonEncodedText.Encode("Infinity");
-    private static readonly JsonEncodedText NegativeInfinityText = JsonEncodedText.Encode("-Infinity");
-
-    public static void Write(Utf8JsonWriter writer, Dictionary<string, PreferenceValue> entries)
-    {
-        writer.WriteStartObject();
-        writer.WriteNumber(VersionName, Version);
-        writer.WriteStartObject(EntriesName);
+        output.Raw("{\"version\":1,\"entries\":{"u8);
+        bool first = true;
         foreach (KeyValuePair<string, PreferenceValue> pair in entries)
         {
-            writer.WriteStartObject(pair.Key);
+            if (!first) output.Raw(","u8);
+            first = false;
+            output.String(pair.Key);
             PreferenceValue value = pair.Value;
             switch (value.Kind)
             {
                 case PreferenceKind.Int:
-                    writer.WriteString(TypeName, IntType);
-                    writer.WriteNumber(ValueName, value.Int);
+                    output.Raw(":{\"type\":\"int\",\"value\":"u8);
+                    output.Number(value.Int);
                     break;
                 case PreferenceKind.Float:
-                    writer.WriteString(TypeName, FloatType);
-                    WriteFloat(writer, value.Float);
+                    output.Raw(":{\"type\":\"float\",\"value\":"u8);
+                    WriteFloat(output, value.Float);
                     break;
                 default:
-                    writer.WriteString(TypeName, StringType);
-                    writer.WriteString(ValueName, value.Text);
+                    output.Raw(":{\"type\":\"string\",\"value\":"u8);
+                    output.String(value.Text!);
                     break;
             }
-            writer.WriteEndObject();
+            output.Raw("}"u8);
         }
-        writer.WriteEndObject();
-        writer.WriteEndObject();
-        writer.Flush();
+        output.Raw("}}"u8);
     }
 
     /// <summary>Reads a whole file's bytes; false with a reason when they are not a valid preference file.</summary>
@@ -124,11 +102,11 @@ internal static class PreferenceFileFormat
         return false;
     }
 
-    private static void WriteFloat(Utf8JsonWriter writer, float f)
+    private static void WriteFloat(Utf8JsonOutput output, float f)
     {
-        if (float.IsFinite(f)) writer.WriteNumber(ValueName, f);
-        else if (float.IsNaN(f)) writer.WriteString(ValueName, NaNText);
-        else writer.WriteString(ValueName, f > 0 ? PositiveInfinityText : NegativeInfinityText);
+        if (float.IsFinite(f)) output.Number(f);
+        else if (float.IsNaN(f)) output.Raw("\"NaN\""u8);
+        else output.Raw(f > 0 ? "\"Infinity\""u8 : "\"-Infinity\""u8);
     }
 
     private static bool TryReadFloat(JsonElement raw, out float f)

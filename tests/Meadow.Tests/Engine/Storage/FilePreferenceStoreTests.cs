@@ -15,8 +15,12 @@ public class FilePreferenceStoreTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private FilePreferenceStore Open(bool startEmpty = false) =>
-        FilePreferenceStore.Open(_folder.Path, startEmpty, _clock, _sync, TimeSpan.FromMilliseconds(1));
+    private FilePreferenceStore Open(bool startEmpty = false, bool useSwap = true)
+    {
+        FilePreferenceStore store = FilePreferenceStore.Open(_folder.Path, startEmpty, _clock, _sync, TimeSpan.FromMilliseconds(1));
+        store.UseSwap &= useSwap;
+        return store;
+    }
 
     private string PrefsText => File.ReadAllText(_folder.File("prefs.json"));
 
@@ -126,18 +130,23 @@ public class FilePreferenceStoreTests : IDisposable
         Assert.Empty(_folder.FileNames());
     }
 
-    [Fact]
-    public void Each_flush_keeps_the_state_before_it_as_the_backup()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_flush_keeps_the_state_before_it_as_the_backup(bool useSwap)
     {
-        using FilePreferenceStore store = Open();
-        for (int n = 1; n <= 3; n++)
+        using FilePreferenceStore store = Open(useSwap: useSwap);
+        for (int n = 1; n <= 6; n++)
         {
+            // Shorter and longer states in turn: a reused file must not keep a longer old tail.
+            store.SetString("pad", new string('x', n % 2 == 0 ? 500 : 3));
             store.SetInt("n", n);
             store.Flush();
             Assert.Equal(n, ReadFile(_folder.File("prefs.json"))["n"].Int);
             if (n > 1) Assert.Equal(n - 1, ReadFile(_folder.File("prefs.json.bak"))["n"].Int);
         }
-        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, _folder.FileNames());
+        string[] expected = useSwap ? new[] { "prefs.json", "prefs.json.bak", "prefs.json.tmp" } : new[] { "prefs.json", "prefs.json.bak" };
+        Assert.Equal(expected, _folder.FileNames());
     }
 
     [Fact]
@@ -149,13 +158,15 @@ public class FilePreferenceStoreTests : IDisposable
         Assert.Equal(0, reopened.GetInt("AudioEnabled", 1));
     }
 
-    [Fact]
-    public void A_new_game_starts_empty_and_keeps_the_old_save_until_the_first_flush()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_game_starts_empty_and_keeps_the_old_save_until_the_first_flush(bool useSwap)
     {
         WriteStore(s => s.SetInt("CoinCount", 99));
         string oldText = PrefsText;
 
-        using FilePreferenceStore store = Open(startEmpty: true);
+        using FilePreferenceStore store = Open(startEmpty: true, useSwap: useSwap);
         Assert.False(store.HasKey("CoinCount"));
         Assert.Equal(oldText, PrefsText);
 
@@ -217,14 +228,21 @@ public class FilePreferenceStoreTests : IDisposable
         Assert.True(File.Exists(_folder.File(CorruptName)));
     }
 
-    [Fact]
-    public void After_recovering_from_the_backup_the_first_flush_keeps_that_backup()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void After_recovering_from_the_backup_the_first_flush_keeps_that_backup(bool useSwap, bool corruptFileStuck)
     {
         File.WriteAllBytes(_folder.File("prefs.json"), new byte[] { 0, 0, 0 });
         File.WriteAllText(_folder.File("prefs.json.bak"), GoodFile);
+        // A folder in the way: the unreadable file cannot be moved aside and stays prefs.json.
+        if (corruptFileStuck) Directory.CreateDirectory(_folder.File(CorruptName));
         using var log = Log.Capture();
 
-        using FilePreferenceStore store = Open();
+        using FilePreferenceStore store = Open(useSwap: useSwap);
+        Assert.Equal(41, store.GetInt("n"));
         store.SetInt("n", 42);
         store.Flush();
 
@@ -331,6 +349,6 @@ public class FilePreferenceStoreTests : IDisposable
 
         int fileSize = Encoding.UTF8.GetByteCount(PrefsText);
         Assert.True(fileSize > 10_000, $"file is {fileSize} bytes");
-        Assert.True(allocated < 2_000, $"a flush allocated {allocated} bytes");
+        Assert.True(allocated < 512, $"a flush allocated {allocated} bytes");
     }
 }
