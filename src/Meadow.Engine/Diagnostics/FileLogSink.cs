@@ -25,12 +25,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _clock = clock ?? TimeProvider.System;
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
-        if (File.Exists(FilePath)) File.Move(FilePath, Path.Combine(folder, PreviousFileName), overwrite: true);
+        KeepPreviousLog(Path.Combine(folder, PreviousFileName));
         var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
     }
 
     public string FilePath { get; }
+
+    // Losing the previous run's log is better than running without one.
+    private void KeepPreviousLog(string previousPath)
+    {
+        try
+        {
+            if (File.Exists(FilePath)) File.Move(FilePath, previousPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
 
     public void Write(in LogEntry entry)
     {

@@ -73,6 +73,9 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         if (WriteFile()) _diskSync.RequestSync();
     }
 
+    /// <summary>The same as <see cref="Dispose"/>, for the game's quit path.</summary>
+    public void Close() => Dispose();
+
     /// <summary>Writes changes not yet flushed, then waits for the background writer's last sync.</summary>
     public void Dispose()
     {
@@ -105,7 +108,11 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
 
     private void LoadSaved(TimeProvider clock)
     {
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath))
+        {
+            LoadOrphanedBackup();
+            return;
+        }
         if (TryReadFile(FilePath, out var entries, out string problem))
         {
             ReplaceAll(entries);
@@ -118,6 +125,15 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         if (fromBackup) ReplaceAll(entries);
         string outcome = fromBackup ? "loaded " + BackupPath + " instead" : "started empty (no readable " + BackupPath + ")";
         Log.Error($"Preference file {FilePath} could not be read ({problem}); moved it to {movedTo} and {outcome}.");
+    }
+
+    // A backup without prefs.json is left when a start that recovered from the backup ended
+    // before its first flush; it holds the last state, so it is not thrown away.
+    private void LoadOrphanedBackup()
+    {
+        if (!File.Exists(BackupPath) || !TryReadFile(BackupPath, out var entries, out _)) return;
+        ReplaceAll(entries);
+        Log.Warning($"Preference file {FilePath} is missing; loaded {BackupPath}.");
     }
 
     private string MoveAside(TimeProvider clock)

@@ -130,6 +130,19 @@ public class FilePreferenceStoreTests : IDisposable
         Assert.Empty(_folder.FileNames());
     }
 
+    [Fact]
+    public void A_backup_without_its_file_is_loaded_since_it_holds_the_last_state()
+    {
+        File.WriteAllText(_folder.File("prefs.json.bak"), GoodFile);
+        using var log = Log.Capture();
+
+        using FilePreferenceStore store = Open();
+
+        Assert.Equal(41, store.GetInt("n"));
+        Assert.Equal(LogLevel.Warning, Assert.Single(log.Entries).Level);
+        Assert.Equal(new[] { "prefs.json.bak" }, _folder.FileNames());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
