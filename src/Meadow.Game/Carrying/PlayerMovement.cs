@@ -12,9 +12,6 @@ namespace Meadow.Game.Carrying;
 /// </summary>
 public sealed class PlayerMovement : Component
 {
-    /// <summary>The wheels turn this much faster than the body.</summary>
-    public const float WheelTurnFactor = 1.6f;
-
     public Joystick dynamicJoystick = null!;
 
     /// <summary>Front wheels, turned toward the direction of travel.</summary>
@@ -35,6 +32,9 @@ public sealed class PlayerMovement : Component
 
     /// <summary>The speed boost's factor; 1 without it.</summary>
     public float speedMultiplier = 1f;
+
+    /// <summary>The wheels turn this much faster than the body.</summary>
+    public const float WheelTurnFactor = 1.6f;
 
     public void UpdateSpeed(float speedMultiplier) => this.speedMultiplier = speedMultiplier;
 

@@ -13,11 +13,6 @@ namespace Meadow.Game.Carrying;
 /// </summary>
 public class StackController : Component
 {
-    public const float ColumnStep = 0.35f;
-    public const float DropHeight = 1f;
-    public const float AddMoveTime = 0.2f;
-    public const float ReflowMoveTime = 0.1f;
-
     /// <summary>Set on the player's stack only: hears of every item added and removed.</summary>
     public TrashController? TrashController;
 
@@ -42,6 +37,15 @@ public class StackController : Component
 
     /// <summary>Loaded at start and saved after each change only when set.</summary>
     public bool CanSaveLoad;
+
+    /// <summary>Distance between two columns along the start point's forward axis.</summary>
+    public const float ColumnStep = 0.35f;
+
+    /// <summary>A new item appears this far above its place and drops in.</summary>
+    public const float DropHeight = 1f;
+
+    public const float AddMoveTime = 0.2f;
+    public const float ReflowMoveTime = 0.1f;
 
     public int Count => stackObjects.Count;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
+using Meadow.Engine.Tweens;
 using Meadow.Game.Carrying;
 using Meadow.Tests.Support;
 
@@ -39,6 +40,16 @@ public class CameraFollowTests
         public float Gap => Vector3.Distance(Camera.Transform.Position, Target.Position + Camera.constOffset);
 
         public void Frames(int n) => Game.Host.RunFrames(n);
+
+        /// <summary>After the start, lifts and turns the camera away for a section view, then sends it back.</summary>
+        public void StartMovingBack()
+        {
+            Frames(1);
+            Camera.isWorkingWithSections = true;
+            Camera.Transform.Position += new Vector3(0f, 20f, 0f);
+            Camera.Transform.LocalEulerAngles = new Vector3(80f, 30f, 0f);
+            Camera.MoveToNormalPos();
+        }
 
         public void Seconds(float s) => Game.Host.RunSeconds(s);
 
@@ -113,7 +124,10 @@ public class CameraFollowTests
         Assert.True(Vector3.Distance(new Vector3(0f, 4f, -5f), camera.constOffset) < 1e-3f, $"halfway: {camera.constOffset}");
 
         // Back to the offset taken at start: the camera returns to where the layout put it.
+        Sequence low = camera.sequence!;
         camera.SetOffset();
+        Assert.False(low.IsActive);
+        Assert.False(low.IsComplete);
         bed.Seconds(2f);
         Assert.True(Vector3.Distance(Follow, camera.constOffset) < 1e-4f, $"back: {camera.constOffset}");
         Assert.False(camera.sequence!.IsActive);
@@ -124,12 +138,8 @@ public class CameraFollowTests
     {
         using var bed = new Bed(0.2f, Vector3.Zero);
         CameraFollow camera = bed.Camera;
-        bed.Frames(1);
-        camera.isWorkingWithSections = true;
-        camera.Transform.Position += new Vector3(0f, 20f, 0f);
-        camera.Transform.LocalEulerAngles = new Vector3(80f, 30f, 0f);
 
-        camera.MoveToNormalPos();
+        bed.StartMovingBack();
         bed.Seconds(1.1f);
         Assert.True(camera.isWorkingWithSections);
         bed.Seconds(0.1f);
@@ -144,10 +154,7 @@ public class CameraFollowTests
     {
         using var bed = new Bed(0.2f, Vector3.Zero);
         CameraFollow camera = bed.Camera;
-        bed.Frames(1);
-        camera.isWorkingWithSections = true;
-        camera.Transform.Position += new Vector3(0f, 20f, 0f);
-        camera.MoveToNormalPos();
+        bed.StartMovingBack();
         bed.Seconds(0.5f);
 
         camera.SetOffset();
