@@ -1,9 +1,9 @@
-using System.Reflection;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Randomness;
 using Meadow.Engine.Storage;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
+using Meadow.Game.Frame.Sound;
 
 namespace Meadow.Game;
 
@@ -27,35 +27,28 @@ public sealed class MeadowGame
 
     public static MeadowGame Install(GameHost host, GameOptions options, IPreferenceStore store)
     {
-        ForgetPreviousHost();
+        // Singletons, pools and the save gateway are class-wide: a second host in the same process
+        // (tests, a restart) must not see the first one's.
+        ClassWideState.ResetAll();
         if (options.NewGame)
         {
             store.DeleteAll();
             store.Flush();
         }
         DataManager.Store = store;
-        if (options.Seed is int seed) host.Random = new SeededRandom(seed);
+        if (options.Seed is int seed)
+        {
+            host.Random = new SeededRandom(seed);
+            Utilities.RandomSource = new SeededRandom(unchecked(seed * 31 + 7));
+        }
 
-        host.Scenes.Register(LoadingSceneIndex, "Loading", LoadingScene.Build);
-        host.Scenes.Register(GameSceneIndex, "Game", FarmScene.Build);
+        // Synthesised once per run; both scenes play from the same clips.
+        SoundBank sounds = SoundBank.Create();
+        host.Scenes.Register(LoadingSceneIndex, "Loading", scene => LoadingScene.Build(scene, sounds));
+        host.Scenes.Register(GameSceneIndex, "Game", scene => FarmScene.Build(scene, sounds));
         return new MeadowGame(host, options);
     }
 
     /// <summary>Opens the loading scene, which hands over to the game scene.</summary>
     public void Start() => Host.Scenes.LoadNow(LoadingSceneIndex);
-
-    /// <summary>
-    /// Scene singletons remember their registration and the quit flag class-wide; a second host in the
-    /// same process (tests, a restart) must not see the first one's.
-    /// </summary>
-    private static void ForgetPreviousHost()
-    {
-        foreach (Type type in typeof(MeadowGame).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || type.BaseType is not { IsGenericType: true } baseType) continue;
-            if (baseType.GetGenericTypeDefinition() != typeof(Singleton<>)) continue;
-            baseType.GetMethod(nameof(Singleton<>.ResetForNewHost), BindingFlags.Static | BindingFlags.NonPublic)!
-                .Invoke(null, null);
-        }
-    }
 }

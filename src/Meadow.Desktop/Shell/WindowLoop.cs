@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Meadow.Desktop.Audio;
 using Meadow.Desktop.Input;
 using Meadow.Desktop.Shell.StandIn;
 using Meadow.Engine.Hosting;
@@ -20,6 +21,7 @@ public sealed class WindowLoop : GameLoop
     private readonly WidgetSketch _widgets = new();
     private readonly JoystickView _joystick = new();
     private readonly DebugOverlay _overlay = new();
+    private readonly RaylibAudioOutput? _audio;
 
     public WindowLoop(GameOptions options) : base(new GameHost(new RealClock { Speed = options.Speed }))
     {
@@ -33,7 +35,8 @@ public sealed class WindowLoop : GameLoop
         Raylib.SetExitKey(KeyboardKey.Null);
         // A timed run (CI, screenshots) goes unpaced; the interactive window is held at 60 frames.
         if (options.Seconds == null) Raylib.SetTargetFPS(60);
-        // Plug-in point: host.Audio's output = new RaylibAudioOutput(); silent until it lands.
+        _audio = RaylibAudioOutput.TryCreate();
+        if (_audio != null) Host.Audio.Output = _audio;
     }
 
     /// <summary>Raylib crashes the process when it finds no display, so say so first.</summary>
@@ -80,6 +83,7 @@ public sealed class WindowLoop : GameLoop
     {
         _widgets.Dispose();
         _overlay.Dispose();
+        _audio?.Dispose();
         Raylib.CloseWindow();
     }
 }

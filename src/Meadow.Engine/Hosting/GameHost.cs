@@ -30,7 +30,8 @@ public class GameHost
         Routines = new RoutineScheduler(Time);
         Tweens = new TweenEngine(Time);
         Triggers = new TriggerSystem();
-        Audio = new AudioSystem();
+        Audio = new AudioSystem(Time);
+        AddSystem(Audio);
         Input = new InputState();
         Current = this;
     }

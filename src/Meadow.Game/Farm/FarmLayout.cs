@@ -10,10 +10,10 @@ public static class FarmLayout
     public const float Depth = 60f;
 
     /// <summary>The road runs along x at this z, entering and leaving through gaps in the side fences.</summary>
-    public const float RoadZ = 15f;
+    public const float RoadZ = -25f;
     public const float RoadWidth = 5f;
 
-    public static readonly Vector3 VehicleStart = new(0f, 0f, -8f);
+    public static readonly Vector3 VehicleStart = new(-4f, 0f, -7f);
 
     /// <summary>The camera's place relative to the vehicle: behind and above, looking along +z.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 12f, -13f);

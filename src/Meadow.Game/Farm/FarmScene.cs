@@ -3,6 +3,8 @@ using Meadow.Engine.Input;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
+using Meadow.Game.Frame;
+using Meadow.Game.Frame.Sound;
 using static Meadow.Game.Farm.FarmLayout;
 
 namespace Meadow.Game.Farm;
@@ -15,8 +17,9 @@ public static class FarmScene
     public const string RightFrontWheelName = "FrontWheelRight";
     public const string CameraName = "Main Camera";
 
-    public static void Build(SceneInstance scene)
+    public static void Build(SceneInstance scene, SoundBank sounds)
     {
+        SoundManager.CreateIn(scene, sounds);
         Scenery(scene, "Ground", FarmModels.Ground, Vector3.Zero, 0f);
         Scenery(scene, "Road", FarmModels.Road, new Vector3(0f, 0f, RoadZ), 0f);
         Scenery(scene, "CornField", FarmModels.CropPatch, new Vector3(-12f, 0f, -2f), 0f);

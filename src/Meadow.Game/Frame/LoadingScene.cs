@@ -2,6 +2,7 @@ using System.Numerics;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
+using Meadow.Game.Frame.Sound;
 
 namespace Meadow.Game.Frame;
 
@@ -12,8 +13,9 @@ public static class LoadingScene
     public static readonly Color BarBack = Color.FromBytes(40, 70, 35);
     public static readonly Color BarFill = Color.FromBytes(255, 210, 70);
 
-    public static void Build(SceneInstance scene)
+    public static void Build(SceneInstance scene, SoundBank sounds)
     {
+        BackgroundMusicScript.CreateIn(scene, sounds.Music);
         // TODO(lead, at merge): hang these under a ScreenCanvas with rect components. Until then the
         // position holds the widget's centre in reference pixels (1280 × 720, y down) and the scale its size.
         Widget<Image>(scene, "Background", new Vector2(640f, 360f), new Vector2(1280f, 720f)).Color = Background;

@@ -1,0 +1,42 @@
+using Meadow.Engine.Audio;
+using Meadow.Engine.Scene;
+
+namespace Meadow.Game.Frame;
+
+/// <summary>
+/// Keeps one music object alive across scene loads: the first one stays, any later copy (the
+/// loading scene loaded again) removes itself before it can start a second track.
+/// </summary>
+public sealed class BackgroundMusicScript : Component
+{
+    public static GameObject? bgInstance;
+
+    protected override void OnCreate()
+    {
+        if (IsKept(bgInstance) && bgInstance != GameObject)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        bgInstance = GameObject;
+        GameObject.KeepAcrossLoads();
+    }
+
+    /// <summary>
+    /// Builds the music object of a scene: a looping source that starts by itself. Put it in every
+    /// scene that should have music; only the first survives.
+    /// </summary>
+    public static BackgroundMusicScript CreateIn(SceneInstance scene, AudioClip music, float volume = 0.45f)
+    {
+        GameObject obj = scene.Create("BackgroundMusic");
+        AudioSource source = obj.AddComponent<AudioSource>();
+        source.Clip = music;
+        source.Loop = true;
+        source.Volume = volume;
+        source.PlayOnEnable = true;
+        return obj.AddComponent<BackgroundMusicScript>();
+    }
+
+    // An object of an earlier host in the same process (tests) does not count.
+    private bool IsKept(GameObject? kept) => kept is { IsDestroyed: false } && kept.Host == GameObject.Host;
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Meadow.Engine.Scene;
+using Meadow.Engine.Tweens;
+using Meadow.Engine.Ui;
+using Meadow.Game.Carrying;
+using Meadow.Game.Frame;
+using Meadow.Game.Sales;
+
+namespace Meadow.Game.Unlocking;
+
+/// <summary>
+/// A pay pad. While the vehicle stands on it the ring fills towards the share of the price the
+/// balance covers; a full ring buys the object in one sum. Leaving empties the ring and buys nothing.
+/// </summary>
+public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractExitable<Player>
+{
+    private const float FillPerSecond = 0.8f;
+    private const float EmptySeconds = 0.2f;
+
+    // Made on first use rather than at construction: a cloned pad gets its delegates cleared.
+    private Func<float>? _getFill;
+    private Action<float>? _setFill;
+    private Action? _fillCompleted;
+    private Tween? _fillTween;
+    private bool _entryCoveredCost;
+    private int _entryCost;
+
+    /// <summary>Raised after a completed purchase.</summary>
+    public event Action? OnUnlocked;
+
+    /// <summary>The purchase ring, filled radially from 0 to 1.</summary>
+    public Image ProgressFill = null!;
+
+    public Text TextCost = null!;
+
+    public int Cost = 2;
+
+    /// <summary>What this pad sells; set by that object at its start.</summary>
+    public IUnlockableObject? IUnlockableObject;
+
+    public void Initialize(IUnlockableObject farmArea)
+    {
+        IUnlockableObject = farmArea;
+        UpdateCost();
+    }
+
+    public void SetCost(int cost)
+    {
+        Cost = cost;
+        UpdateCost();
+    }
+
+    public void UpdateCost() => TextCost.Value = Cost.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The vehicle arrived: fill towards the share of the price the balance covers now. Money earned
+    /// during the fill counts only on the next arrival.
+    /// </summary>
+    public void Interact(Player player)
+    {
+        if (IUnlockableObject == null) throw new InvalidOperationException($"The pay pad '{Name}' was never bound to what it sells.");
+        int balance = CurrencyManager.Instance!.GetCurrencyAmount(CurrencyType.Money);
+        _entryCost = Cost;
+        // A free object is bought by any balance, even a negative one.
+        _entryCoveredCost = Cost <= 0 || balance >= Cost;
+        float fillTarget = _entryCoveredCost ? 1f : Math.Clamp(balance / (float)Cost, 0f, 1f);
+
+        _fillTween?.Kill(complete: false);
+        _fillTween = TweenFill(fillTarget, FillPerSecond)
+            .SetSpeedBased()
+            .SetEase(Ease.Linear)
+            .OnComplete(_fillCompleted ??= FillCompleted);
+    }
+
+    public void InteractExited(Player player)
+    {
+        _fillTween?.Kill(complete: false);
+        _fillTween = TweenFill(0f, EmptySeconds);
+    }
+
+    // A hidden pad sells nothing: a fill under way when it goes away must not complete later.
+    protected override void OnDisable() => _fillTween?.Kill(complete: false);
+
+    private Tween TweenFill(float to, float duration) => Tweens.To(
+        _getFill ??= () => ProgressFill.FillAmount,
+        _setFill ??= value => ProgressFill.FillAmount = value,
+        to, duration, ProgressFill);
+
+    private void FillCompleted()
+    {
+        _fillTween = null;
+        if (!_entryCoveredCost)
+        {
+            SoundManager.Instance!.PlayFX(SoundType.Negative);
+            CurrencyUI.HudLabel?.PlayAnimation();
+            return;
+        }
+        IUnlockableObject!.Unlocked();
+        CurrencyManager.Instance!.UseCurrency(CurrencyType.Money, _entryCost);
+        OnUnlocked?.Invoke();
+    }
+}

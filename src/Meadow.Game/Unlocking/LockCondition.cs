@@ -1,0 +1,31 @@
+using Meadow.Engine.Scene;
+
+namespace Meadow.Game.Unlocking;
+
+/// <summary>Keeps its target hidden until the prerequisite is bought, then reveals it with its pay pad.</summary>
+public sealed class LockCondition : Component
+{
+    /// <summary>The authored prerequisite: a component that is an <see cref="Unlocking.IUnlockableObject"/>.</summary>
+    public Component? Prerequisite;
+
+    public IUnlockableObject? UnlockableObject;
+
+    public IUnlockableObject? UnlockableTarget;
+
+    /// <summary>Called by the owning unlockable at its start.</summary>
+    public void Initialize(IUnlockableObject target)
+    {
+        UnlockableTarget = target;
+        UnlockableObject = Prerequisite as IUnlockableObject
+            ?? throw new InvalidOperationException($"The lock condition on '{Name}' needs a prerequisite that can be unlocked.");
+        // A second initialisation must not reveal twice.
+        UnlockableObject.OnUnlocked -= PrerequisiteUnlocked;
+        UnlockableObject.OnUnlocked += PrerequisiteUnlocked;
+    }
+
+    private void PrerequisiteUnlocked()
+    {
+        UnlockableTarget!.Locked();
+        UnlockableObject!.OnUnlocked -= PrerequisiteUnlocked;
+    }
+}
