@@ -6,7 +6,7 @@ using Meadow.Game;
 CommandLineResult command = CommandLine.Parse(args);
 if (command.Options is not { } options) return command.Report(Console.Out, Console.Error);
 
-SaveServices.AttachLogFile(options);
+using FileLogSink logFile = SaveServices.AttachLogFile(options);
 IPreferenceStore store = SaveServices.OpenStore(options);
 GameLoop? loop = null;
 bool clean = GameLoop.Attempt("running the game", () =>

@@ -1,3 +1,4 @@
+using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Storage;
 using Meadow.Game;
 
@@ -6,18 +7,14 @@ namespace Meadow.Desktop.Shell;
 /// <summary>Where this run keeps its progress and its log.</summary>
 public static class SaveServices
 {
-    public static IPreferenceStore OpenStore(GameOptions options)
-    {
-        // Plug-in point: return new FilePreferenceStore(SaveFolder.Resolve(options.SaveDir));
-        // Until the file store lands every run starts fresh and keeps nothing.
-        _ = options;
-        return new MemoryPreferenceStore();
-    }
+    public static IPreferenceStore OpenStore(GameOptions options) =>
+        FilePreferenceStore.Open(SaveFolder.Resolve(options.SaveDir), startEmpty: options.NewGame);
 
-    /// <summary>Sends the log to a file in the save folder as well as to standard error.</summary>
-    public static void AttachLogFile(GameOptions options)
+    /// <summary>Sends the log to a file in the save folder as well as to standard error; dispose it at exit.</summary>
+    public static FileLogSink AttachLogFile(GameOptions options)
     {
-        // Plug-in point: Log.AddSink(new FileLogSink(SaveFolder.Resolve(options.SaveDir)));
-        _ = options;
+        var sink = new FileLogSink(SaveFolder.Resolve(options.SaveDir));
+        Log.AddSink(sink);
+        return sink;
     }
 }

@@ -1,23 +1,77 @@
+using System.Text.Json;
+using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Json;
 
 namespace Meadow.Engine.Settings;
 
-/// <summary>Settings assets: JSON files shipped with the game, found by name.</summary>
+/// <summary>
+/// Settings assets: JSON files shipped with the game in its output folder's <c>settings</c>
+/// folder, one record per file, found by name (<c>settings/NAME.json</c>). The files are
+/// written by hand, so comments and trailing commas are allowed.
+/// </summary>
 public static class SettingsAssets
 {
-    /// <summary>Folder the assets are read from; the game's output folder's "settings" by default.</summary>
-    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "settings");
+    public const string Extension = ".json";
 
-    /// <summary>Loads the asset called <paramref name="name"/>; false when there is none.</summary>
+    public static readonly string DefaultFolder = Path.Combine(AppContext.BaseDirectory, "settings");
+
+    private static readonly JsonSerializerOptions ReadOptions = CreateReadOptions();
+
+    /// <summary>Folder the assets are read from; tests point it at their own.</summary>
+    public static string Folder { get; set; } = DefaultFolder;
+
+    /// <summary>
+    /// Loads the asset called <paramref name="name"/>. False, with a new <typeparamref name="T"/>,
+    /// when there is no such file or when it cannot be read (an error naming the file is logged).
+    /// </summary>
+    /// <exception cref="ArgumentException">The name is not a plain file name.</exception>
     public static bool TryLoad<T>(string name, out T asset) where T : class, new()
     {
-        string path = Path.Combine(Folder, name + ".json");
-        if (!File.Exists(path))
+        string path = PathOf(name);
+        asset = new T();
+        if (!File.Exists(path)) return false;
+        try
         {
-            asset = new T();
+            T? loaded = JsonSerializer.Deserialize<T>(File.ReadAllText(path), ReadOptions);
+            if (loaded == null)
+            {
+                Log.Error($"Settings file {path} holds null instead of {typeof(T).Name}; using defaults.");
+                return false;
+            }
+            asset = loaded;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"Settings file {path} could not be read as {typeof(T).Name}: {e.Message}; using defaults.");
             return false;
         }
-        asset = JsonRecords.Deserialize<T>(File.ReadAllText(path)) ?? new T();
-        return true;
+    }
+
+    /// <summary>The file an asset name stands for, inside <see cref="Folder"/>.</summary>
+    /// <exception cref="ArgumentException">The name is empty, a path, or holds "..".</exception>
+    public static string PathOf(string name)
+    {
+        if (!IsValidName(name)) throw new ArgumentException($"Not a settings asset name: \"{name}\".", nameof(name));
+        return Path.Combine(Folder, name + Extension);
+    }
+
+    /// <summary>Names are plain file names: no folders, no "..", nothing a file name cannot hold.</summary>
+    public static bool IsValidName(string? name) =>
+        !string.IsNullOrWhiteSpace(name)
+        && !name.Contains("..", StringComparison.Ordinal)
+        && name.IndexOfAny(['/', '\\', ':']) < 0
+        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+        && !Path.IsPathRooted(name);
+
+    private static JsonSerializerOptions CreateReadOptions()
+    {
+        var options = new JsonSerializerOptions(JsonRecords.Options)
+        {
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        };
+        options.MakeReadOnly();
+        return options;
     }
 }

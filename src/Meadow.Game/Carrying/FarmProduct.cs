@@ -1,12 +1,70 @@
+using System.Numerics;
+using Meadow.Engine.Mathematics;
+using Meadow.Engine.Rendering;
+using Meadow.Engine.Scene;
+using Meadow.Engine.Tweens;
 using Meadow.Game.Frame;
 
 namespace Meadow.Game.Carrying;
 
-/// <summary>A product item: what fields grow, the vehicle carries, shelves show and customers buy.</summary>
-// The carrying code adds the rest of the item (transport, stacking and queue membership).
-public class FarmProduct : PoolObject
+/// <summary>
+/// A product item: what fields grow, the vehicle carries, shelves show and customers buy. Whoever holds
+/// it attaches it and tells it where to glide; the item only knows its kind, price, carried scale and tint.
+/// </summary>
+public class FarmProduct : PoolObject, IStackableObject
 {
-    public ProductType ProductType;
+    public ProductType ProductType { get; set; }
 
+    public float ScaleOnTransport { get; set; } = 1f;
+
+    public Transform ScaleObject { get; set; } = null!;
+
+    public MeshRenderer Renderer { get; set; } = null!;
+
+    /// <summary>What a customer pays for the item.</summary>
     public int Cost = 2;
+
+    public int QueueIndex { get; set; }
+
+    public Vector3 TargetLocalPosition { get; set; }
+
+    /// <summary>The move started by the last <see cref="MoveLocalPose"/>.</summary>
+    public Tween? mMoveTween;
+
+    /// <summary>Only the latest move runs: the previous one stops where it is, without jumping to its end.</summary>
+    public void MoveLocalPose(Vector3 pose, float time)
+    {
+        mMoveTween?.Kill();
+        TargetLocalPosition = pose;
+        mMoveTween = Transform.MoveLocalTo(pose, time);
+    }
+
+    /// <summary>Tints this item only: the tint lives on its own renderer, the model is shared.</summary>
+    public void SetColor(Color color)
+    {
+        if (Renderer != null) Renderer.Tint = color;
+    }
+
+    public override void OnSpawned()
+    {
+        base.OnSpawned();
+        SetColor(Color.White);
+    }
+
+    public override void OnDespawned()
+    {
+        base.OnDespawned();
+        // A parked item must not keep gliding, or it would drift off the pose it is handed out with.
+        mMoveTween?.Kill();
+        mMoveTween = null;
+        SetColor(Color.White);
+    }
+
+    public void QueueEntered() { }
+
+    public void QueueArriveFront() { }
+
+    public void QueueExited() { }
+
+    public void QueuePlaced() { }
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Meadow.Engine.Scene;
+
+namespace Meadow.Game.Carrying;
+
+/// <summary>
+/// Keeps the vehicle on the farm: after the movement of each frame it is pushed out of every active
+/// <see cref="Obstacle"/> and then held inside the playable rectangle. The movement itself never clamps.
+/// </summary>
+public sealed class FarmBoundary : Component
+{
+    /// <summary>Corners of the rectangle, world x/z, that the vehicle's centre stays in.</summary>
+    public Vector2 AreaMin = new(-40f, -30f);
+    public Vector2 AreaMax = new(40f, 30f);
+
+    /// <summary>How far the vehicle's body reaches from its centre, kept clear of obstacles.</summary>
+    public float Radius = 0.8f;
+
+    /// <summary>The obstacles checked; filled at start with every obstacle of the scene, hidden ones too.</summary>
+    public List<Obstacle> Obstacles = new();
+
+    protected override void OnStart()
+    {
+        if (Obstacles.Count == 0) GameObject.Scene?.FindAll(Obstacles, includeInactive: true);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        Vector3 p = Transform.Position;
+        var xz = new Vector2(p.X, p.Z);
+        for (int i = 0; i < Obstacles.Count; i++)
+        {
+            Obstacle obstacle = Obstacles[i];
+            if (obstacle.IsRunning) xz = PushOut(xz, obstacle.WorldFootprint);
+        }
+        xz = Vector2.Clamp(xz, AreaMin, AreaMax);
+        if (xz.X != p.X || xz.Y != p.Z) Transform.Position = new Vector3(xz.X, p.Y, xz.Y);
+    }
+
+    /// <summary>Out of the box grown by <see cref="Radius"/>, along the side that is nearest.</summary>
+    private Vector2 PushOut(Vector2 point, (Vector2 Min, Vector2 Max) box)
+    {
+        Vector2 min = box.Min - new Vector2(Radius), max = box.Max + new Vector2(Radius);
+        if (point.X <= min.X || point.X >= max.X || point.Y <= min.Y || point.Y >= max.Y) return point;
+        float left = point.X - min.X, right = max.X - point.X, back = point.Y - min.Y, front = max.Y - point.Y;
+        float nearest = MathF.Min(MathF.Min(left, right), MathF.Min(back, front));
+        if (nearest == left) return point with { X = min.X };
+        if (nearest == right) return point with { X = max.X };
+        if (nearest == back) return point with { Y = min.Y };
+        return point with { Y = max.Y };
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Meadow.Engine.Mathematics;
+using Meadow.Engine.Scene;
+
+namespace Meadow.Game.Carrying;
+
+/// <summary>Ground the vehicle cannot drive onto: a fence, a building. Only while its object is active.</summary>
+public sealed class Obstacle : Component
+{
+    /// <summary>Centre of the footprint in the object's own x/z.</summary>
+    public Vector2 Center;
+
+    /// <summary>Full size of the footprint along the object's own x and z.</summary>
+    public Vector2 Size = Vector2.One;
+
+    /// <summary>The footprint as a world x/z box (a turned object gives the box around it).</summary>
+    public (Vector2 Min, Vector2 Max) WorldFootprint
+    {
+        get
+        {
+            Bounds world = new Bounds(new Vector3(Center.X, 0f, Center.Y), new Vector3(Size.X, 0f, Size.Y)).Transform(Transform.WorldMatrix);
+            return (new Vector2(world.Min.X, world.Min.Z), new Vector2(world.Max.X, world.Max.Z));
+        }
+    }
+
+    public static Obstacle On(GameObject obj, Vector2 size, Vector2 center = default)
+    {
+        var obstacle = obj.AddComponent<Obstacle>();
+        obstacle.Size = size;
+        obstacle.Center = center;
+        return obstacle;
+    }
+}

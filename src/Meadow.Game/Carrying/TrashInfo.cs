@@ -1,0 +1,4 @@
+namespace Meadow.Game.Carrying;
+
+/// <summary>One item watched on the player's stack and the game time it was put there.</summary>
+public readonly record struct TrashInfo(FarmProduct FarmProduct, float LastTime);

@@ -1,0 +1,80 @@
+using Meadow.Engine.Diagnostics;
+
+namespace Meadow.Tests.Engine.Storage;
+
+public class FileLogSinkTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly FixedClock _clock = new(new DateTimeOffset(2026, 12, 29, 22, 15, 0, 123, TimeSpan.Zero));
+
+    public void Dispose() => _folder.Dispose();
+
+    private string[] LogLines(string name = FileLogSink.FileName)
+    {
+        using var stream = new FileStream(_folder.File(name), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    [Fact]
+    public void Lines_carry_the_utc_time_and_level_and_errors_reach_the_file_at_once()
+    {
+        using var sink = new FileLogSink(_folder.Path, _clock);
+
+        sink.Write(new LogEntry(LogLevel.Info, "started"));
+        sink.Write(new LogEntry(LogLevel.Error, "Save data unreadable for key: x"));
+
+        Assert.Equal(
+            new[] { "2026-12-29T22:15:00.123Z [info] started", "2026-12-29T22:15:00.123Z [error] Save data unreadable for key: x" },
+            LogLines());
+    }
+
+    [Fact]
+    public void Opening_keeps_the_previous_log_as_meadow_log_1()
+    {
+        File.WriteAllText(_folder.File("meadow.log.1"), "oldest");
+        File.WriteAllText(_folder.File("meadow.log"), "previous run\n");
+
+        using (var sink = new FileLogSink(_folder.Path, _clock)) sink.Write(new LogEntry(LogLevel.Warning, "this run"));
+
+        Assert.Equal(new[] { "previous run" }, LogLines("meadow.log.1"));
+        Assert.Equal(new[] { "2026-12-29T22:15:00.123Z [warning] this run" }, LogLines());
+    }
+
+    [Fact]
+    public void Dispose_flushes_and_later_lines_are_dropped_quietly()
+    {
+        var sink = new FileLogSink(_folder.Path, _clock);
+        sink.Write(new LogEntry(LogLevel.Info, "kept"));
+
+        sink.Dispose();
+        sink.Write(new LogEntry(LogLevel.Error, "after"));
+
+        Assert.Equal(new[] { "2026-12-29T22:15:00.123Z [info] kept" }, LogLines());
+    }
+
+    [Fact]
+    public void Lines_from_many_threads_stay_whole()
+    {
+        const int Threads = 8, Lines = 500;
+        using (var sink = new FileLogSink(_folder.Path, _clock))
+        {
+            Log.AddSink(sink);
+            try
+            {
+                Parallel.For(0, Threads, t =>
+                {
+                    for (int i = 0; i < Lines; i++) Log.Write(i % 50 == 0 ? LogLevel.Error : LogLevel.Info, $"thread {t} line {i} " + new string('x', 40));
+                });
+            }
+            finally
+            {
+                Log.RemoveSink(sink);
+            }
+        }
+
+        string[] lines = LogLines();
+        Assert.Equal(Threads * Lines, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"^2026-12-29T22:15:00\.123Z \[(info|error)\] thread \d line \d+ x{40}$", l));
+        Assert.Equal(Threads * Lines, lines.Distinct().Count());
+    }
+}
