@@ -53,8 +53,11 @@ public class FarmArea : Component, IUnlockableObject
 
     public void UpdateLockObjects()
     {
-        foreach (GameObject lockObject in LockObjects) lockObject.SetActive(false);
-        LockObjects[(int)LockType].SetActive(true);
+        GameObject shown = LockObjects[(int)LockType];
+        // The shown one is never switched off on the way, so a pad the vehicle stands on is not entered again.
+        foreach (GameObject lockObject in LockObjects)
+            if (lockObject != shown) lockObject.SetActive(false);
+        shown.SetActive(true);
     }
 
     public void Unlocked()

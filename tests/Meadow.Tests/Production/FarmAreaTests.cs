@@ -183,6 +183,27 @@ public class FarmAreaTests
         Assert.False(second.farmProducer.HasProducedAnyFarm);
     }
 
+    [Fact]
+    public void Saving_an_unchanged_state_never_switches_the_shown_object_off()
+    {
+        using var stage = new ProductionStage();
+        FarmArea area = null!;
+        stage.Load(scene => area = stage.Area(scene, "Area", AreaAt, LockType.Lock, Key));
+        stage.Host.RunFrame();
+        var switchedOff = area.LockObjects[1].AddComponent<DisableCounter>();
+
+        area.Locked();
+
+        Assert.Equal(0, switchedOff.Count);
+        Assert.Same(area.LockObjects[1], Shown(area));
+    }
+
+    private sealed class DisableCounter : Component
+    {
+        public int Count;
+        protected override void OnDisable() => Count++;
+    }
+
     /// <summary>Remembers what the store held under the area's key each time a growth was started.</summary>
     private sealed class SaveWatchingTimer : BasicTimer
     {
