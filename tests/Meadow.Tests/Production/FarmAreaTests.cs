@@ -16,6 +16,15 @@ public class FarmAreaTests
 
     private static string Record(LockType state) => $"{{\"LockType\":{(int)state}}}";
 
+    /// <summary>Loads the stage with one area in <paramref name="authored"/> state and runs its first frame.</summary>
+    private static FarmArea StartArea(ProductionStage stage, LockType authored)
+    {
+        FarmArea area = null!;
+        stage.Load(scene => area = stage.Area(scene, "Area", AreaAt, authored, Key));
+        stage.Host.RunFrame();
+        return area;
+    }
+
     private static GameObject Shown(FarmArea area) => Assert.Single(area.LockObjects, o => o.ActiveSelf);
 
     [Theory]
@@ -106,9 +115,7 @@ public class FarmAreaTests
     public void After_a_restart_an_unlocked_area_produces_at_once()
     {
         using var stage = new ProductionStage();
-        FarmArea area = null!;
-        stage.Load(scene => area = stage.Area(scene, "Area", AreaAt, LockType.Lock, Key));
-        stage.Host.RunFrame();
+        FarmArea area = StartArea(stage, LockType.Lock);
         area.Unlocked();
         stage.Host.Quit();
 
@@ -134,9 +141,8 @@ public class FarmAreaTests
     {
         using var stage = new ProductionStage();
         stage.Game.Store.SetString(Key, stored);
-        FarmArea area = null!;
-        stage.Load(scene => area = stage.Area(scene, "Area", AreaAt, LockType.Lock, Key));
-        stage.Host.RunFrames(10);
+        FarmArea area = StartArea(stage, LockType.Lock);
+        stage.Host.RunSeconds(0.5f);
 
         Assert.Equal(LockType.Lock, area.LockType);
         Assert.Same(area.LockObjects[1], Shown(area));
@@ -150,9 +156,7 @@ public class FarmAreaTests
     {
         using var stage = new ProductionStage();
         stage.Game.Store.SetString(Key, Record(LockType.Lock));
-        FarmArea area = null!;
-        stage.Load(scene => area = stage.Area(scene, "Area", AreaAt, LockType.Hidden, Key));
-        stage.Host.RunFrame();
+        FarmArea area = StartArea(stage, LockType.Hidden);
 
         Assert.Equal(LockType.Lock, area.LockType);
         Assert.Same(area.LockObjects[1], Shown(area));
@@ -187,9 +191,7 @@ public class FarmAreaTests
     public void Saving_an_unchanged_state_never_switches_the_shown_object_off()
     {
         using var stage = new ProductionStage();
-        FarmArea area = null!;
-        stage.Load(scene => area = stage.Area(scene, "Area", AreaAt, LockType.Lock, Key));
-        stage.Host.RunFrame();
+        FarmArea area = StartArea(stage, LockType.Lock);
         var switchedOff = area.LockObjects[1].AddComponent<DisableCounter>();
 
         area.Locked();
