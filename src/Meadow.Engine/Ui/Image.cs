@@ -25,8 +25,9 @@ public sealed class Image : Component
     public float FillAmount = 1f;
 
     /// <summary>
-    /// In a world canvas: lie flat on the ground below the image's place in the canvas (pad rings)
-    /// instead of facing the camera. Up in the canvas points along the canvas object's forward.
+    /// In a world canvas: lie flat on the ground (at the canvas object's height) under the image's
+    /// place in the canvas, instead of facing the camera: pad rings. Up in the canvas points along
+    /// the canvas object's forward.
     /// </summary>
     public bool FlatOnGround;
 }

@@ -11,15 +11,31 @@ namespace Meadow.Engine.Ui;
 /// </summary>
 public readonly struct ScreenProjection
 {
+    private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
+
     private ScreenProjection(Matrix4x4 view, Matrix4x4 projection, float width, float height, float focalPixels)
     {
         View = view;
         Projection = projection;
-        ViewProjection = view * projection;
+        Matrix4x4 m = view * projection;
+        ViewProjection = m;
         ScreenWidth = width;
         ScreenHeight = height;
         FocalPixels = focalPixels;
+        // The frustum's planes from the columns of the row-vector view-projection, facing inwards.
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _left = Plane(w + x);
+        _right = Plane(w - x);
+        _bottom = Plane(w + y);
+        _top = Plane(w - y);
+        _near = Plane(w + z);
+        _far = Plane(w - z);
     }
+
+    private static Vector4 Plane(Vector4 p) => p / new Vector3(p.X, p.Y, p.Z).Length();
 
     /// <summary>World to view space (x right, y up, camera looking along -z).</summary>
     public Matrix4x4 View { get; }
@@ -79,6 +95,14 @@ public readonly struct ScreenProjection
         screen = new Vector2((x * 0.5f + 0.5f) * ScreenWidth, (0.5f - y * 0.5f) * ScreenHeight);
         return true;
     }
+
+    /// <summary>False only when the sphere lies wholly outside the camera's view.</summary>
+    public bool IsSphereVisible(Vector3 center, float radius) =>
+        Distance(_left, center) >= -radius && Distance(_right, center) >= -radius
+        && Distance(_bottom, center) >= -radius && Distance(_top, center) >= -radius
+        && Distance(_near, center) >= -radius && Distance(_far, center) >= -radius;
+
+    private static float Distance(Vector4 plane, Vector3 p) => plane.X * p.X + plane.Y * p.Y + plane.Z * p.Z + plane.W;
 
     /// <summary>Screen pixels covered by one world unit facing the camera at <paramref name="depth"/>.</summary>
     public float PixelsPerUnit(float depth) => depth <= 1e-4f ? 0f : FocalPixels / depth;

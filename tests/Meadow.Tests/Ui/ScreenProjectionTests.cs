@@ -77,4 +77,20 @@ public class ScreenProjectionTests
         Assert.Equal(p.PixelsPerUnit(10f), oneRight.X - centre.X, 3);
         Assert.Equal(0f, p.PixelsPerUnit(0f));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]      // straight ahead
+    [InlineData(0f, 0f, -10f, 0.5f, false)]    // behind
+    [InlineData(0f, 0f, -10f, 10.5f, true)]    // behind, but big enough to reach into view
+    [InlineData(30f, 0f, 10f, 1f, false)]      // far off to the right
+    [InlineData(11f, 0f, 10f, 1f, true)]       // centre just past the right edge (x = 10.3 there), its rim still in view
+    [InlineData(12f, 0f, 10f, 1f, false)]      // a little further: wholly outside
+    [InlineData(0f, 0f, 400f, 5f, false)]      // beyond the far plane
+    [InlineData(0f, 0f, 0.1f, 0.1f, false)]    // closer than the near plane
+    public void Sphere_visibility_follows_the_view_frustum(float x, float y, float z, float radius, bool visible)
+    {
+        ScreenProjection p = Camera(Vector3.Zero, Quaternion.Identity, fov: 60f);
+
+        Assert.Equal(visible, p.IsSphereVisible(new(x, y, z), radius));
+    }
 }
