@@ -38,7 +38,7 @@ internal sealed class InstanceBatch : IDisposable
     /// <summary>Draws every instance added since <see cref="Clear"/> with one call.</summary>
     public bool Draw(Material material)
     {
-        if (Count == 0) return false;
+        if (Count == 0 || Gpu.TriangleCount == 0) return false;
         Raylib.DrawMeshInstanced(Gpu.Mesh, material, _transforms, Count);
         return true;
     }

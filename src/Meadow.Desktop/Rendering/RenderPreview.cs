@@ -10,7 +10,7 @@ namespace Meadow.Desktop.Rendering;
 /// <summary>
 /// Opens a window on a sample farm, draws a number of frames, saves the last one and prints
 /// frame-time figures: a way to look at the renderer and measure it. MEADOW_MSAA=0 turns
-/// multisampling off.
+/// multisampling off; MEADOW_PREVIEW_SIZE=WxH opens another window size.
 /// </summary>
 public static class RenderPreview
 {
@@ -21,7 +21,8 @@ public static class RenderPreview
         if (Environment.GetEnvironmentVariable("MEADOW_MSAA") != "0") flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Meadow render preview");
+        (int width, int height) = WindowSize();
+        Raylib.InitWindow(width, height, "Meadow render preview");
 
         var host = new GameHost(new RealClock());
         host.Scenes.Register(1, "Preview", PreviewFarm.Build);
@@ -30,6 +31,7 @@ public static class RenderPreview
         var frameMs = new double[frames];
         var swapMs = new double[frames];
         var stats = new RenderStats[frames];
+        var drawBytes = new long[frames];
         using (var renderer = new SceneRenderer())
         {
             long last = Stopwatch.GetTimestamp();
@@ -37,7 +39,9 @@ public static class RenderPreview
             {
                 host.RunFrame();
                 Raylib.BeginDrawing();
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Draw(host);
+                drawBytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 if (i == frames - 1) SaveScreen(screenshotPath);
                 long beforeSwap = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
@@ -47,11 +51,20 @@ public static class RenderPreview
                 stats[i] = renderer.Stats;
                 last = now;
             }
-            Report(frameMs, swapMs, stats);
+            Report(frameMs, swapMs, stats, drawBytes);
         }
         host.Quit();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>1280 × 720 unless MEADOW_PREVIEW_SIZE gives another, such as "1920x1080".</summary>
+    private static (int Width, int Height) WindowSize()
+    {
+        string[] parts = (Environment.GetEnvironmentVariable("MEADOW_PREVIEW_SIZE") ?? "").Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0
+            ? (w, h)
+            : (1280, 720);
     }
 
     private static void SaveScreen(string path)
@@ -63,10 +76,11 @@ public static class RenderPreview
         Console.WriteLine($"Saved {path}");
     }
 
-    private static void Report(double[] frameMs, double[] swapMs, RenderStats[] stats)
+    private static void Report(double[] frameMs, double[] swapMs, RenderStats[] stats, long[] drawBytes)
     {
         // The first frames build meshes and warm up the JIT: leave them out.
         int skip = Math.Min(frameMs.Length / 5, 30);
+        Console.WriteLine($"Managed bytes allocated by Draw after warm-up: {drawBytes.Skip(skip).Sum()} over {drawBytes.Length - skip} frames");
         RenderStats s = stats[^1];
         Console.WriteLine($"Last frame: {s.MeshDraws} mesh draws, {s.Instances} instances ({s.Culled} culled), {s.Triangles} triangles, {s.Vertices} vertices, " +
             $"{s.SceneryChunks} scenery chunks, {s.Shadows} shadows, {s.Images} images, {s.Texts} texts");

@@ -32,7 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapePainter _painter = new();
     private readonly WidgetDrawer _drawer;
     private readonly WorldWidgets _worldWidgets;
-    private readonly ScreenCanvas[] _screenOrder = new ScreenCanvas[32];
+    private ScreenCanvas[] _screenOrder = new ScreenCanvas[8];
     private long _frame;
     private bool _disposed;
     private FrameCounts _counts;
@@ -64,44 +64,15 @@ public sealed class SceneRenderer : IDisposable
         _contents.Gather(host);
         _texts.BeginFrame(_frame);
         _drawer.BeginFrame();
+        _counts = default;
         Raylib.ClearBackground(SkyColor);
 
-        _counts = default;
-        long meshesDone = start, groundDone = start, worldDone = start;
         Camera? camera = host.Scenes.FindFirstActive<Camera>();
-        bool drew3D = camera != null && width > 0 && height > 0;
-        if (drew3D)
-        {
-            ScreenProjection view = ScreenProjection.FromCamera(camera!, width, height);
-            _scenery.Update(_contents.Static, _meshes, _frame);
-            Begin3D(view);
-            _counts.MeshDraws += _scenery.Draw(_shader.Material);
-            _counts.Triangles += _scenery.TriangleCount;
-            _counts.Vertices += _scenery.VertexCount;
-            DrawModels(view);
-            meshesDone = Stopwatch.GetTimestamp();
+        bool world = camera != null && width > 0 && height > 0;
+        WorldPassEnds ends = world ? DrawWorld(ScreenProjection.FromCamera(camera!, width, height)) : new WorldPassEnds(start, start, start);
+        if (!world) _worldWidgets.Forget();
 
-            QueueShadows(view);
-            if (_shadows.Draw(_shader.Material)) _counts.MeshDraws++;
-            _counts.Triangles += _shadows.TriangleCount;
-            _counts.Vertices += _shadows.VertexCount;
-            BeginFlat(depthWrites: false);
-            _worldWidgets.DrawGround(_contents.WorldCanvases, view);
-            EndFlat();
-            End3D();
-            groundDone = Stopwatch.GetTimestamp();
-
-            BeginFlat(depthWrites: true);
-            _worldWidgets.DrawBillboards(_contents.WorldCanvases, view);
-            EndFlat();
-            worldDone = Stopwatch.GetTimestamp();
-        }
-        else
-        {
-            _worldWidgets.Forget();
-        }
-
-        BeginFlat(depthWrites: true);
+        BeginFlat();
         DrawScreenCanvases(width, height);
         EndFlat();
         long end = Stopwatch.GetTimestamp();
@@ -109,12 +80,41 @@ public sealed class SceneRenderer : IDisposable
         if (_frame % ReleaseMeshesEveryFrames == 0) _meshes.ReleaseUnused(_frame);
         Stats = new RenderStats(
             _counts.MeshDraws, _counts.Instances, _counts.Culled, _counts.Triangles, _counts.Vertices,
-            _scenery.ChunkCount, _shadows.Count, _drawer.ImagesDrawn, _texts.Drawn,
-            MeshesMs: Milliseconds(start, meshesDone),
-            GroundMs: drew3D ? Milliseconds(meshesDone, groundDone) : 0,
-            WorldWidgetsMs: drew3D ? Milliseconds(groundDone, worldDone) : 0,
-            ScreenWidgetsMs: Milliseconds(drew3D ? worldDone : start, end),
+            _scenery.ChunkCount, world ? _shadows.Count : 0, _drawer.ImagesDrawn, _texts.Drawn,
+            MeshesMs: Milliseconds(start, ends.Meshes),
+            GroundMs: Milliseconds(ends.Meshes, ends.Ground),
+            WorldWidgetsMs: Milliseconds(ends.Ground, ends.WorldWidgets),
+            ScreenWidgetsMs: Milliseconds(ends.WorldWidgets, end),
             TotalMs: Milliseconds(start, end));
+    }
+
+    /// <summary>When each pass of the world ended (timestamps), for the frame's statistics.</summary>
+    private readonly record struct WorldPassEnds(long Meshes, long Ground, long WorldWidgets);
+
+    private WorldPassEnds DrawWorld(in ScreenProjection view)
+    {
+        _scenery.Update(_contents.Static, _meshes, _frame);
+        Begin3D(view);
+        _counts.MeshDraws += _scenery.Draw(_shader.Material);
+        _counts.Triangles += _scenery.TriangleCount;
+        _counts.Vertices += _scenery.VertexCount;
+        DrawModels(view);
+        long meshes = Stopwatch.GetTimestamp();
+
+        QueueShadows(view);
+        if (_shadows.Draw(_shader.Material)) _counts.MeshDraws++;
+        _counts.Triangles += _shadows.TriangleCount;
+        _counts.Vertices += _shadows.VertexCount;
+        BeginFlat(overlayOnly: true);
+        _worldWidgets.DrawGround(_contents.WorldCanvases, view);
+        EndFlat();
+        End3D();
+        long ground = Stopwatch.GetTimestamp();
+
+        BeginFlat();
+        _worldWidgets.DrawBillboards(_contents.WorldCanvases, view);
+        EndFlat();
+        return new WorldPassEnds(meshes, ground, Stopwatch.GetTimestamp());
     }
 
     private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
@@ -160,7 +160,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawScreenCanvases(int width, int height)
     {
-        int count = Math.Min(_contents.ScreenCanvases.Count, _screenOrder.Length);
+        int count = _contents.ScreenCanvases.Count;
+        if (count > _screenOrder.Length) Array.Resize(ref _screenOrder, count * 2);
         for (int i = 0; i < count; i++)
         {
             // Insertion by sort order; canvases of equal order keep the scene's order.
@@ -205,12 +206,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    /// <summary>Flat shapes are drawn two-sided; with <paramref name="depthWrites"/> off they only overlay the scene.</summary>
-    private static void BeginFlat(bool depthWrites)
+    /// <summary>
+    /// Flat shapes are drawn two-sided, whatever way round their corners go. On the ground they are
+    /// <paramref name="overlayOnly"/>: tested against the scene's depth but not writing it.
+    /// </summary>
+    private static void BeginFlat(bool overlayOnly = false)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        if (!depthWrites) Rlgl.DisableDepthMask();
+        if (overlayOnly) Rlgl.DisableDepthMask();
     }
 
     private static void EndFlat()

@@ -15,6 +15,8 @@ internal sealed unsafe class TextRenderer : IDisposable
     private const float SpacingPerPixel = 0.02f;
     private const float LineGapPerPixel = 0.12f;
     private const int PruneEveryFrames = 600;
+    /// <summary>Raylib's own line gap, put back after a multi-line text so other drawing is unaffected.</summary>
+    private const int RaylibLineSpacing = 2;
 
     private sealed class Entry
     {
@@ -78,6 +80,7 @@ internal sealed unsafe class TextRenderer : IDisposable
             }
             Raylib.DrawTextEx(atlas.Fill, (sbyte*)s, position, px, spacing, color);
         }
+        if (entry.Lines > 1) Raylib.SetTextLineSpacing(RaylibLineSpacing);
         Drawn++;
     }
 
