@@ -1,12 +1,12 @@
 namespace Meadow.Desktop.Rendering;
 
 /// <summary>What the last frame drew and how long each pass took on the CPU side, in milliseconds.</summary>
-/// <param name="MeshDraws">Mesh draw calls: scenery chunks, one per drawn model, the shadow blobs.</param>
+/// <param name="MeshDraws">Mesh draw calls: visible scenery patches, one per drawn model, the shadow blobs.</param>
 /// <param name="Instances">Dynamic model instances drawn.</param>
 /// <param name="Culled">Dynamic renderers left out because the camera cannot see them.</param>
 /// <param name="Triangles">Triangles sent in mesh draws.</param>
 /// <param name="Vertices">Vertices sent in mesh draws: what the software renderer pays for most.</param>
-/// <param name="SceneryChunks">Merged static meshes.</param>
+/// <param name="SceneryChunks">Merged static meshes (patches of the map), drawn or not.</param>
 /// <param name="Shadows">Shadow blobs drawn.</param>
 /// <param name="Images">Image widgets drawn (screen, world and ground).</param>
 /// <param name="Texts">Text widgets drawn.</param>

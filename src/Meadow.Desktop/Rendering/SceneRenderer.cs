@@ -95,9 +95,9 @@ public sealed class SceneRenderer : IDisposable
     {
         _scenery.Update(_contents.Static, _meshes, _frame);
         Begin3D(view);
-        _counts.MeshDraws += _scenery.Draw(_shader.Material);
-        _counts.Triangles += _scenery.TriangleCount;
-        _counts.Vertices += _scenery.VertexCount;
+        _counts.MeshDraws += _scenery.Draw(_shader.Material, view);
+        _counts.Triangles += _scenery.DrawnTriangles;
+        _counts.Vertices += _scenery.DrawnVertices;
         DrawModels(view);
         long meshes = Stopwatch.GetTimestamp();
 

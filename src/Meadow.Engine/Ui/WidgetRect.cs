@@ -21,10 +21,21 @@ public sealed class WidgetRect : Component
     public Vector2 Offset;
     public Vector2 Size = new(100f, 100f);
 
-    /// <summary>Sets both anchors to one point of the parent.</summary>
-    public Vector2 Anchor
+    /// <summary>Sets both anchors to one point of the parent: a fixed-size widget.</summary>
+    public void AnchorAt(Vector2 point)
     {
-        set { AnchorMin = value; AnchorMax = value; }
+        AnchorMin = point;
+        AnchorMax = point;
+    }
+
+    /// <summary>Stretches the widget over the whole parent, inset by <paramref name="margin"/> on every side.</summary>
+    public void Fill(float margin = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        Offset = Vector2.Zero;
+        Size = new Vector2(-2f * margin, -2f * margin);
     }
 
     public UiRect Resolve(UiRect parent) => Resolve(parent, AnchorMin, AnchorMax, Pivot, Offset, Size);
@@ -44,7 +55,7 @@ public sealed class WidgetRect : Component
     public static WidgetRect On(GameObject obj, Vector2 anchor, Vector2 pivot, Vector2 offset, Vector2 size)
     {
         var rect = obj.AddComponent<WidgetRect>();
-        rect.Anchor = anchor;
+        rect.AnchorAt(anchor);
         rect.Pivot = pivot;
         rect.Offset = offset;
         rect.Size = size;

@@ -38,6 +38,15 @@ public class WidgetLayoutTests
         Assert.Equal(new UiRect(100, 50, 100, 100), half);
     }
 
+    [Fact]
+    public void Fill_stretches_over_the_parent_inside_the_margin()
+    {
+        var rect = new WidgetRect { Size = new(10, 10), Offset = new(3, 3) };
+        rect.Fill(margin: 8);
+
+        Assert.Equal(new UiRect(108, 58, 184, 84), rect.Resolve(new UiRect(100, 50, 200, 100)));
+    }
+
     [Theory]
     [InlineData(1280f, 720f, 1f, 1280f, 720f)]
     [InlineData(1920f, 1080f, 1.5f, 1280f, 720f)]
