@@ -22,11 +22,12 @@ internal sealed unsafe class FontSet : IDisposable
         if (File.Exists(path))
         {
             byte[] file = File.ReadAllBytes(path);
-            foreach (int size in Sizes) _atlases.Add(LoadSize(file, size));
+            foreach (int size in Sizes)
+                if (LoadSize(file, size) is { } atlas) _atlases.Add(atlas);
         }
-        else
+        if (_atlases.Count == 0)
         {
-            Log.Warning($"Font not found at {path}; using the built-in font.");
+            Log.Warning($"No usable font at {path}; using the built-in font.");
             _atlases.Add(new FontAtlas(Raylib.GetFontDefault(), null, owned: false));
         }
     }
@@ -39,12 +40,13 @@ internal sealed unsafe class FontSet : IDisposable
         return _atlases[^1];
     }
 
-    private static FontAtlas LoadSize(byte[] file, int size)
+    private static FontAtlas? LoadSize(byte[] file, int size)
     {
         int padding = size / 8 + 2;
         float outlineRadius = size * 0.085f;
         GlyphInfo* glyphs;
         fixed (byte* data = file) glyphs = Raylib.LoadFontData(data, file.Length, size, null, GlyphCount, FontType.Default);
+        if (glyphs == null) return null;
         Rectangle* recs = null;
         Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, GlyphCount, size, padding, 0);
         var font = new Font

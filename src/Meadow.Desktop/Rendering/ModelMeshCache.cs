@@ -35,6 +35,7 @@ internal sealed class ModelMeshCache : IDisposable
             _batches[model].Dispose();
             _batches.Remove(model);
         }
+        _released.Clear();
     }
 
     public void Dispose()

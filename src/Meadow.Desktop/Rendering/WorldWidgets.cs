@@ -31,8 +31,6 @@ internal sealed class WorldWidgets
         _drawer = drawer;
     }
 
-    public int BillboardsDrawn => _count;
-
     /// <summary>Images flagged to lie on the ground, emitted into the 3D batch.</summary>
     public void DrawGround(List<WorldCanvas> canvases, in ScreenProjection view)
     {
