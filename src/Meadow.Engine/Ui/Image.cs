@@ -21,6 +21,13 @@ public sealed class Image : Component
 
     public FillMethod Fill = FillMethod.None;
 
-    /// <summary>Share of the picture shown, 0 to 1.</summary>
+    /// <summary>Share of the picture shown, 0 to 1. A radial fill runs clockwise from the top.</summary>
     public float FillAmount = 1f;
+
+    /// <summary>
+    /// In a world canvas: lie flat on the ground (at the canvas object's height) under the image's
+    /// place in the canvas, instead of facing the camera: pad rings. Up in the canvas points along
+    /// the canvas object's forward.
+    /// </summary>
+    public bool FlatOnGround;
 }

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Meadow.Engine.Rendering;
+
+namespace Meadow.Desktop.Rendering;
+
+/// <summary>
+/// Low-poly, flat-shaded meshes of the model primitives. Each primitive is made in a unit box
+/// centred on the origin, then sized, turned and placed by its part.
+/// </summary>
+internal static class PrimitiveMeshes
+{
+    public const int MaxRoundSides = 12;
+
+    /// <summary>
+    /// Sides of a round part: 12 for big parts, fewer for small ones (stalks, fruit, eggs), whose
+    /// facets nobody sees. The software renderer's cost grows with triangles, and small parts are
+    /// the ones drawn by the hundred.
+    /// </summary>
+    public static int RoundSides(Vector3 size)
+    {
+        float across = MathF.Max(size.X, size.Z);
+        return across >= 1f ? MaxRoundSides : across >= 0.45f ? 10 : across >= 0.2f ? 8 : 6;
+    }
+
+    public static int SphereRings(int sides) => Math.Max(4, sides * 2 / 3);
+
+    public static MeshData Build(Model model)
+    {
+        var data = new MeshData();
+        foreach (ModelPart part in model.Parts) AddPart(data, part);
+        return data;
+    }
+
+    public static void AddPart(MeshData data, in ModelPart part)
+    {
+        Matrix4x4 place = Matrix4x4.CreateScale(part.Size) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Center);
+        Rgba color = Rgba.From(part.Color);
+        switch (part.Kind)
+        {
+            case PrimitiveKind.Box: AddBox(data, place, color, part.Center); break;
+            case PrimitiveKind.Sphere: AddSphere(data, place, color, part.Center, RoundSides(part.Size)); break;
+            case PrimitiveKind.Cylinder: AddCylinder(data, place, color, part.Center, topRadius: 0.5f, RoundSides(part.Size)); break;
+            case PrimitiveKind.Cone: AddCylinder(data, place, color, part.Center, topRadius: 0f, RoundSides(part.Size)); break;
+            case PrimitiveKind.Plane: AddPlane(data, place, color, part.Center); break;
+        }
+    }
+
+    private static void AddBox(MeshData data, in Matrix4x4 place, Rgba color, Vector3 center)
+    {
+        Span<Vector3> face = stackalloc Vector3[4];
+        for (int axis = 0; axis < 3; axis++)
+        {
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                for (int k = 0; k < 4; k++)
+                {
+                    // Corners of the face, in order around it.
+                    float u = (k == 0 || k == 3) ? -0.5f : 0.5f;
+                    float v = k < 2 ? -0.5f : 0.5f;
+                    Vector3 p = axis switch
+                    {
+                        0 => new Vector3(sign * 0.5f, u, v),
+                        1 => new Vector3(u, sign * 0.5f, v),
+                        _ => new Vector3(u, v, sign * 0.5f),
+                    };
+                    face[k] = Vector3.Transform(p, place);
+                }
+                data.AddFace(face, color, center);
+            }
+        }
+    }
+
+    private static void AddPlane(MeshData data, in Matrix4x4 place, Rgba color, Vector3 center)
+    {
+        Span<Vector3> face = stackalloc Vector3[4];
+        face[0] = Vector3.Transform(new Vector3(-0.5f, 0f, -0.5f), place);
+        face[1] = Vector3.Transform(new Vector3(0.5f, 0f, -0.5f), place);
+        face[2] = Vector3.Transform(new Vector3(0.5f, 0f, 0.5f), place);
+        face[3] = Vector3.Transform(new Vector3(-0.5f, 0f, 0.5f), place);
+        // A plane faces up: pretend the solid lies below it. (Its size has no height, so its up
+        // comes from its edges, not from the flattened transform.)
+        Vector3 up = Vector3.Normalize(Vector3.Cross(face[3] - face[0], face[1] - face[0]));
+        data.AddFace(face, color, center - up);
+    }
+
+    /// <summary>Flat caps and smooth sides; a cone is a cylinder whose top closes to a point.</summary>
+    private static void AddCylinder(MeshData data, in Matrix4x4 place, Rgba color, Vector3 center, float topRadius, int sides)
+    {
+        Span<Vector3> bottom = stackalloc Vector3[sides];
+        Span<Vector3> top = stackalloc Vector3[sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = i * MathF.Tau / sides;
+            float x = MathF.Cos(a), z = MathF.Sin(a);
+            bottom[i] = Vector3.Transform(new Vector3(x * 0.5f, -0.5f, z * 0.5f), place);
+            top[i] = Vector3.Transform(new Vector3(x * topRadius, 0.5f, z * topRadius), place);
+        }
+        data.AddFace(bottom, color, center);
+        if (topRadius > 0f) data.AddFace(top, color, center);
+
+        Matrix4x4.Invert(place, out Matrix4x4 inverse);
+        Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
+        // The side's slope in the unit shape: the radius shrinks by (0.5 - top) over a height of 1.
+        float slope = 0.5f - topRadius;
+        int firstBottom = data.VertexCount;
+        for (int i = 0; i < sides; i++) data.AddVertex(bottom[i], SideNormal(i, sides, slope, normalMatrix), color);
+        int firstTop = data.VertexCount;
+        for (int i = 0; i < sides; i++)
+        {
+            // A cone's tip gets one vertex per side, facing between that side's edges.
+            Vector3 normal = SideNormal(topRadius > 0f ? i : i + 0.5f, sides, slope, normalMatrix);
+            data.AddVertex(top[i], normal, color);
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            int j = (i + 1) % sides;
+            data.AddTriangleOutward(firstBottom + i, firstBottom + j, firstTop + i, center);
+            if (topRadius > 0f) data.AddTriangleOutward(firstBottom + j, firstTop + j, firstTop + i, center);
+        }
+    }
+
+    private static Vector3 SideNormal(float side, int sides, float slope, in Matrix4x4 normalMatrix)
+    {
+        float a = side * MathF.Tau / sides;
+        return Vector3.Normalize(Vector3.TransformNormal(new Vector3(MathF.Cos(a), slope, MathF.Sin(a)), normalMatrix));
+    }
+
+    /// <summary>
+    /// A smooth-shaded sphere with shared vertices: a third of the vertices of a faceted one, which
+    /// matters because the software renderer pays per vertex.
+    /// </summary>
+    private static void AddSphere(MeshData data, in Matrix4x4 place, Rgba color, Vector3 center, int sides)
+    {
+        int rings = SphereRings(sides);
+        Matrix4x4.Invert(place, out Matrix4x4 inverse);
+        Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
+        int first = data.VertexCount;
+        for (int ring = 0; ring <= rings; ring++)
+        {
+            float latitude = MathF.PI * ring / rings - MathF.PI / 2f;
+            for (int i = 0; i <= sides; i++)
+            {
+                float longitude = i * MathF.Tau / sides;
+                float c = MathF.Cos(latitude);
+                var unit = new Vector3(c * MathF.Cos(longitude), MathF.Sin(latitude), c * MathF.Sin(longitude));
+                Vector3 normal = Vector3.Normalize(Vector3.TransformNormal(unit, normalMatrix));
+                data.AddVertex(Vector3.Transform(unit * 0.5f, place), normal, color);
+            }
+        }
+        int row = sides + 1;
+        for (int ring = 0; ring < rings; ring++)
+        {
+            for (int i = 0; i < sides; i++)
+            {
+                int a = first + ring * row + i, b = a + 1, c = a + row + 1, d = a + row;
+                if (ring > 0) data.AddTriangleOutward(a, b, c, center);
+                if (ring < rings - 1) data.AddTriangleOutward(a, c, d, center);
+            }
+        }
+    }
+
+    /// <summary>A soft blob of radius 1 on the xz plane: opaque black centre fading to a clear rim, unlit.</summary>
+    public static MeshData BuildShadowBlob()
+    {
+        const int sides = 20;
+        var data = new MeshData();
+        int center = data.AddVertex(Vector3.Zero, Vector3.Zero, new Rgba(0, 0, 0, 255));
+        int inner = data.VertexCount;
+        for (int i = 0; i < sides; i++)
+        {
+            float a = i * MathF.Tau / sides;
+            data.AddVertex(new Vector3(MathF.Cos(a) * 0.6f, 0f, MathF.Sin(a) * 0.6f), Vector3.Zero, new Rgba(0, 0, 0, 210));
+        }
+        int outer = data.VertexCount;
+        for (int i = 0; i < sides; i++)
+        {
+            float a = i * MathF.Tau / sides;
+            data.AddVertex(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)), Vector3.Zero, new Rgba(0, 0, 0, 0));
+        }
+        // Wound outwards for a face looking up (+y): cross(b - a, c - a) = +y.
+        for (int i = 0; i < sides; i++)
+        {
+            int j = (i + 1) % sides;
+            data.AddTriangle(center, inner + j, inner + i);
+            data.AddTriangle(inner + i, inner + j, outer + j);
+            data.AddTriangle(inner + i, outer + j, outer + i);
+        }
+        return data;
+    }
+}

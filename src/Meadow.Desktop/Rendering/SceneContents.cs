@@ -1,0 +1,57 @@
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Rendering;
+using Meadow.Engine.Scene;
+using Meadow.Engine.Ui;
+
+namespace Meadow.Desktop.Rendering;
+
+/// <summary>
+/// What one frame draws, gathered in one walk over the loaded scenes' active objects
+/// (an inactive object hides its whole subtree). The lists are reused from frame to frame.
+/// </summary>
+internal sealed class SceneContents
+{
+    public readonly List<MeshRenderer> Static = new();
+    public readonly List<MeshRenderer> Dynamic = new();
+    public readonly List<ScreenCanvas> ScreenCanvases = new();
+    public readonly List<WorldCanvas> WorldCanvases = new();
+
+    public void Gather(GameHost host)
+    {
+        Static.Clear();
+        Dynamic.Clear();
+        ScreenCanvases.Clear();
+        WorldCanvases.Clear();
+        if (host.Scenes.Active is { } active) GatherScene(active);
+        GatherScene(host.Scenes.Persistent);
+    }
+
+    private void GatherScene(SceneInstance scene)
+    {
+        IReadOnlyList<GameObject> roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) GatherTree(roots[i]);
+    }
+
+    private void GatherTree(GameObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { Enabled: true, Model: not null } r:
+                    (r.IsStatic ? Static : Dynamic).Add(r);
+                    break;
+                case ScreenCanvas { Enabled: true } c:
+                    ScreenCanvases.Add(c);
+                    break;
+                case WorldCanvas { Enabled: true } c:
+                    WorldCanvases.Add(c);
+                    break;
+            }
+        }
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) GatherTree(t.GetChild(i).GameObject);
+    }
+}

@@ -1,0 +1,238 @@
+using System.Diagnostics;
+using System.Numerics;
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Rendering;
+using Meadow.Engine.Ui;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Meadow.Desktop.Rendering;
+
+/// <summary>
+/// Draws a game host's scenes into the open window: the 3D world through the first active camera
+/// (merged static scenery, instanced models, blob shadows, ground widgets), then the world
+/// canvases facing the camera, then the screen canvases. It only reads the scene.
+/// Call it between BeginDrawing and EndDrawing, after the window is open.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const int ReleaseMeshesEveryFrames = 600;
+
+    public static readonly RColor SkyColor = new(142, 204, 240, 255);
+
+    private readonly LitShader _shader = new();
+    private readonly ModelMeshCache _meshes = new();
+    private readonly StaticScenery _scenery = new();
+    private readonly BlobShadows _shadows = new();
+    private readonly SceneContents _contents = new();
+    private readonly FontSet _fonts;
+    private readonly TextRenderer _texts;
+    private readonly ShapePainter _painter = new();
+    private readonly WidgetDrawer _drawer;
+    private readonly WorldWidgets _worldWidgets;
+    private ScreenCanvas[] _screenOrder = new ScreenCanvas[8];
+    private long _frame;
+    private bool _disposed;
+    private FrameCounts _counts;
+
+    private struct FrameCounts
+    {
+        public int MeshDraws, Instances, Culled, Triangles, Vertices;
+    }
+
+    public SceneRenderer()
+    {
+        _fonts = new FontSet();
+        _texts = new TextRenderer(_fonts);
+        _drawer = new WidgetDrawer(_painter, Sprites, _texts);
+        _worldWidgets = new WorldWidgets(_painter, _drawer);
+    }
+
+    public RenderStats Stats { get; private set; }
+
+    /// <summary>The named sprites images can show; register product icons here.</summary>
+    public SpriteLibrary Sprites { get; } = new();
+
+    public void Draw(GameHost host)
+    {
+        long start = Stopwatch.GetTimestamp();
+        _frame++;
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        _contents.Gather(host);
+        _texts.BeginFrame(_frame);
+        _drawer.BeginFrame();
+        _counts = default;
+        Raylib.ClearBackground(SkyColor);
+
+        Camera? camera = host.Scenes.FindFirstActive<Camera>();
+        bool world = camera != null && width > 0 && height > 0;
+        WorldPassEnds ends = world ? DrawWorld(ScreenProjection.FromCamera(camera!, width, height)) : new WorldPassEnds(start, start, start);
+        if (!world) _worldWidgets.Forget();
+
+        BeginFlat();
+        DrawScreenCanvases(width, height);
+        EndFlat();
+        long end = Stopwatch.GetTimestamp();
+
+        if (_frame % ReleaseMeshesEveryFrames == 0) _meshes.ReleaseUnused(_frame);
+        Stats = new RenderStats(
+            _counts.MeshDraws, _counts.Instances, _counts.Culled, _counts.Triangles, _counts.Vertices,
+            _scenery.ChunkCount, world ? _shadows.Count : 0, _drawer.ImagesDrawn, _texts.Drawn,
+            MeshesMs: Milliseconds(start, ends.Meshes),
+            GroundMs: Milliseconds(ends.Meshes, ends.Ground),
+            WorldWidgetsMs: Milliseconds(ends.Ground, ends.WorldWidgets),
+            ScreenWidgetsMs: Milliseconds(ends.WorldWidgets, end),
+            TotalMs: Milliseconds(start, end));
+    }
+
+    /// <summary>When each pass of the world ended (timestamps), for the frame's statistics.</summary>
+    private readonly record struct WorldPassEnds(long Meshes, long Ground, long WorldWidgets);
+
+    private WorldPassEnds DrawWorld(in ScreenProjection view)
+    {
+        _scenery.Update(_contents.Static, _meshes, _frame);
+        Begin3D(view);
+        _counts.MeshDraws += _scenery.Draw(_shader.Material, view);
+        _counts.Triangles += _scenery.DrawnTriangles;
+        _counts.Vertices += _scenery.DrawnVertices;
+        DrawModels(view);
+        long meshes = Stopwatch.GetTimestamp();
+
+        QueueShadows(view);
+        if (_shadows.Draw(_shader.Material)) _counts.MeshDraws++;
+        _counts.Triangles += _shadows.TriangleCount;
+        _counts.Vertices += _shadows.VertexCount;
+        BeginFlat(overlayOnly: true);
+        _worldWidgets.DrawGround(_contents.WorldCanvases, view);
+        EndFlat();
+        End3D();
+        long ground = Stopwatch.GetTimestamp();
+
+        BeginFlat();
+        _worldWidgets.DrawBillboards(_contents.WorldCanvases, view);
+        EndFlat();
+        return new WorldPassEnds(meshes, ground, Stopwatch.GetTimestamp());
+    }
+
+    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    /// <summary>Every dynamic renderer the camera can see, one instanced draw per model.</summary>
+    private void DrawModels(in ScreenProjection view)
+    {
+        foreach (InstanceBatch batch in _meshes.All) batch.Clear();
+        foreach (MeshRenderer r in _contents.Dynamic)
+        {
+            InstanceBatch batch = _meshes.Get(r.Model!, _frame);
+            Matrix4x4 world = r.Transform.WorldMatrix;
+            if (!view.IsSphereVisible(Vector3.Transform(batch.LocalCenter, world), batch.LocalRadius * MaxScale(world)))
+            {
+                _counts.Culled++;
+                continue;
+            }
+            batch.Add(world, Rgba.From(r.Tint));
+        }
+        foreach (InstanceBatch batch in _meshes.All)
+        {
+            if (!batch.Draw(_shader.Material)) continue;
+            _counts.MeshDraws++;
+            _counts.Instances += batch.Count;
+            _counts.Triangles += batch.Count * batch.Gpu.TriangleCount;
+            _counts.Vertices += batch.Count * batch.Gpu.VertexCount;
+        }
+    }
+
+    /// <summary>The largest stretch a world matrix gives any direction (its longest basis row).</summary>
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    private void QueueShadows(in ScreenProjection view)
+    {
+        _shadows.Clear();
+        foreach (MeshRenderer r in _contents.Dynamic)
+            if (r.CastsBlobShadow) _shadows.Add(r.WorldBounds, view);
+        foreach (MeshRenderer r in _contents.Static)
+            if (r.CastsBlobShadow) _shadows.Add(r.WorldBounds, view);
+    }
+
+    private void DrawScreenCanvases(int width, int height)
+    {
+        int count = _contents.ScreenCanvases.Count;
+        if (count > _screenOrder.Length) Array.Resize(ref _screenOrder, count * 2);
+        for (int i = 0; i < count; i++)
+        {
+            // Insertion by sort order; canvases of equal order keep the scene's order.
+            ScreenCanvas canvas = _contents.ScreenCanvases[i];
+            int j = i - 1;
+            while (j >= 0 && _screenOrder[j].SortOrder > canvas.SortOrder)
+            {
+                _screenOrder[j + 1] = _screenOrder[j];
+                j--;
+            }
+            _screenOrder[j + 1] = canvas;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            ScreenCanvas canvas = _screenOrder[i];
+            _drawer.UseScreen(WidgetDrawer.Mode.Screen, Vector2.Zero, canvas.ScaleFor(width, height));
+            CanvasLayout.Walk(canvas.GameObject, canvas.RootRect(width, height), _drawer);
+        }
+        Array.Clear(_screenOrder);
+    }
+
+    /// <summary>
+    /// Loads the camera's matrices the way BeginMode3D does. The view flips z, a mirror, so faces
+    /// wound outwards appear clockwise: the front faces (in the graphics library's sense) are culled.
+    /// </summary>
+    private static void Begin3D(in ScreenProjection view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>
+    /// Flat shapes are drawn two-sided, whatever way round their corners go. On the ground they are
+    /// <paramref name="overlayOnly"/>: tested against the scene's depth but not writing it.
+    /// </summary>
+    private static void BeginFlat(bool overlayOnly = false)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        if (overlayOnly) Rlgl.DisableDepthMask();
+    }
+
+    private static void EndFlat()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _texts.Dispose();
+        _fonts.Dispose();
+        _shadows.Dispose();
+        _scenery.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,36 @@
+using Meadow.Engine.Scene;
+
+namespace Meadow.Engine.Ui;
+
+/// <summary>
+/// Root of screen widgets. Its widgets are laid out in reference pixels and scaled uniformly to the
+/// window by min(width / reference width, height / reference height); the root rectangle spans the
+/// whole window in reference pixels, so anchors reach the real window edges on any aspect ratio.
+/// </summary>
+public sealed class ScreenCanvas : Component
+{
+    public const float DefaultReferenceWidth = 1280f;
+    public const float DefaultReferenceHeight = 720f;
+
+    public float ReferenceWidth = DefaultReferenceWidth;
+    public float ReferenceHeight = DefaultReferenceHeight;
+
+    /// <summary>Canvases with a higher order are drawn later, on top.</summary>
+    public int SortOrder;
+
+    /// <summary>Screen pixels per reference pixel for a window of the given size.</summary>
+    public float ScaleFor(float screenWidth, float screenHeight) => Scale(screenWidth, screenHeight, ReferenceWidth, ReferenceHeight);
+
+    /// <summary>The window in reference pixels: the rectangle the canvas's widgets are laid out in.</summary>
+    public UiRect RootRect(float screenWidth, float screenHeight)
+    {
+        float scale = ScaleFor(screenWidth, screenHeight);
+        return new UiRect(0f, 0f, screenWidth / scale, screenHeight / scale);
+    }
+
+    public static float Scale(float screenWidth, float screenHeight, float referenceWidth, float referenceHeight)
+    {
+        if (screenWidth <= 0f || screenHeight <= 0f || referenceWidth <= 0f || referenceHeight <= 0f) return 1f;
+        return MathF.Min(screenWidth / referenceWidth, screenHeight / referenceHeight);
+    }
+}
