@@ -3,57 +3,75 @@ using Meadow.Engine.Input;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
+using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Frame.Sound;
+using Meadow.Game.Production;
+using Meadow.Game.Sales;
+using Meadow.Game.Unlocking;
 using static Meadow.Game.Farm.FarmLayout;
 
 namespace Meadow.Game.Farm;
 
-/// <summary>Scene 1: the farm. For now the ground, the road, the border fences, the vehicle and the camera.</summary>
+/// <summary>Scene 1: the farm, with its managers, the player's pickup, the fields and orchards, and the HUD.</summary>
 public static class FarmScene
 {
-    public const string VehicleName = "Vehicle";
-    public const string LeftFrontWheelName = "FrontWheelLeft";
-    public const string RightFrontWheelName = "FrontWheelRight";
-    public const string CameraName = "Main Camera";
+    public const string VehicleName = VehicleBuilder.VehicleName;
+    public const string LeftFrontWheelName = VehicleBuilder.LeftFrontWheelName;
+    public const string RightFrontWheelName = VehicleBuilder.RightFrontWheelName;
+    public const string CameraName = VehicleBuilder.CameraName;
 
     public static void Build(SceneInstance scene, SoundBank sounds)
     {
-        SoundManager.CreateIn(scene, sounds);
+        FarmTemplates templates = FarmTemplates.Create();
+        Managers(scene, sounds, templates);
+
         Scenery(scene, "Ground", FarmModels.Ground, Vector3.Zero, 0f);
         Scenery(scene, "Road", FarmModels.Road, new Vector3(0f, 0f, RoadZ), 0f);
-        Scenery(scene, "CornField", FarmModels.CropPatch, new Vector3(-12f, 0f, -2f), 0f);
-        Scenery(scene, "CornField", FarmModels.CropPatch, new Vector3(-12f, 0f, 5f), 0f);
         BorderFences(scene);
 
-        GameObject vehicle = Vehicle(scene);
-        CameraBehind(scene, vehicle.Transform.Position);
-        scene.Create<Joystick>("Joystick");
+        var joystick = scene.Create<Joystick>("Joystick");
+        Player player = VehicleBuilder.Build(scene, joystick);
+        VehicleBuilder.CameraBehind(scene, player.Transform);
+        HudBuilder.Build(scene);
+
+        var unlockables = new Dictionary<string, Component>();
+        var revealed = new List<(PlannedUnlock Plan, Component Target)>();
+        foreach (PlannedUnlock field in FarmPlan.Fields)
+        {
+            FarmArea area = FieldBuilder.Build(scene, field, templates);
+            unlockables[field.Name] = area;
+            revealed.Add((field, area));
+        }
+        foreach (PlannedUnlock orchard in FarmPlan.Orchards)
+        {
+            SellPurchasable purchasable = OrchardBuilder.Build(scene, orchard, templates);
+            unlockables[orchard.Name] = purchasable;
+            revealed.Add((orchard, purchasable));
+        }
+        foreach (var (plan, target) in revealed)
+        {
+            if (plan.RevealedBy == null) continue;
+            var condition = target.GameObject.AddComponent<LockCondition>();
+            condition.Prerequisite = unlockables[plan.RevealedBy];
+            switch (target)
+            {
+                case FarmArea area: area.LockCondition = condition; break;
+                case SellPurchasable purchasable: purchasable.LockCondition = condition; break;
+            }
+        }
     }
 
-    private static GameObject Vehicle(SceneInstance scene)
+    private static void Managers(SceneInstance scene, SoundBank sounds, FarmTemplates templates)
     {
-        GameObject vehicle = scene.Create(VehicleName);
-        vehicle.Transform.LocalPosition = VehicleStart;
-        MeshRenderer.On(vehicle, FarmModels.PickupBody).CastsBlobShadow = true;
-        FrontWheel(scene, vehicle, LeftFrontWheelName, FarmModels.LeftFrontWheelPivot);
-        FrontWheel(scene, vehicle, RightFrontWheelName, FarmModels.RightFrontWheelPivot);
-        return vehicle;
-    }
+        SoundManager.CreateIn(scene, sounds);
 
-    private static void FrontWheel(SceneInstance scene, GameObject vehicle, string name, Vector3 pivot)
-    {
-        GameObject wheel = scene.Create(name, vehicle.Transform);
-        wheel.Transform.LocalPosition = pivot;
-        MeshRenderer.On(wheel, FarmModels.FrontWheel);
-    }
+        var pools = scene.Create<PoolManager>("PoolManager");
+        pools.farmObjectPools = templates.Products;
+        pools.FX_EffectHarvest = templates.HarvestEffect;
 
-    private static void CameraBehind(SceneInstance scene, Vector3 target)
-    {
-        Camera camera = scene.Create<Camera>(CameraName);
-        camera.FieldOfView = 45f;
-        camera.Transform.LocalPosition = target + CameraOffset;
-        camera.Transform.LookAt(target + CameraLookAhead);
+        var money = scene.Create<CurrencyManager>("CurrencyManager");
+        money.CurrencySets = new List<CurrencySet> { new() { CurrencyType = CurrencyType.Money, Amount = FarmTuning.StartingMoney } };
     }
 
     /// <summary>Fence sections along all four sides, with gaps where the road leaves the farm.</summary>

@@ -32,7 +32,12 @@ public static class PlantModels
     public static readonly Model SoilPatch = Make("Field.Soil", SoilParts());
 
     /// <summary>A field not bought yet: its outline on the grass.</summary>
-    public static readonly Model FieldOutline = Make("Field.Outline", OutlineParts());
+    public static readonly Model FieldOutline = Make("Field.Outline", OutlineParts(FieldSize));
+
+    /// <summary>Side of an orchard's square plot.</summary>
+    public const float OrchardSize = 8f;
+
+    public static readonly Model OrchardOutline = Make("Orchard.Outline", OutlineParts(OrchardSize));
 
     public static readonly Model CornPlant = Make("Plant.Corn",
         Box(new(0f, 0.55f, 0f), new(0.1f, 1.1f, 0.1f), Stalk),
@@ -118,15 +123,16 @@ public static class PlantModels
         return parts.ToArray();
     }
 
-    private static ModelPart[] OutlineParts()
+    private static ModelPart[] OutlineParts(float size)
     {
-        const float h = FieldSize / 2f, t = 0.12f;
+        float h = size / 2f;
+        const float t = 0.12f;
         return new[]
         {
-            Box(new(0f, 0.03f, h), new(FieldSize, 0.04f, t), Outline),
-            Box(new(0f, 0.03f, -h), new(FieldSize, 0.04f, t), Outline),
-            Box(new(h, 0.03f, 0f), new(t, 0.04f, FieldSize), Outline),
-            Box(new(-h, 0.03f, 0f), new(t, 0.04f, FieldSize), Outline),
+            Box(new(0f, 0.03f, h), new(size, 0.04f, t), Outline),
+            Box(new(0f, 0.03f, -h), new(size, 0.04f, t), Outline),
+            Box(new(h, 0.03f, 0f), new(t, 0.04f, size), Outline),
+            Box(new(-h, 0.03f, 0f), new(t, 0.04f, size), Outline),
         };
     }
 }

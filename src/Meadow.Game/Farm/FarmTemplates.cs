@@ -1,0 +1,61 @@
+using Meadow.Engine.Rendering;
+using Meadow.Engine.Scene;
+using Meadow.Game.Carrying;
+using Meadow.Game.Frame;
+
+namespace Meadow.Game.Farm;
+
+/// <summary>
+/// The pooled things the farm spawns: one product item per kind and the harvest effect. They live
+/// outside every scene; the pools clone them into the running scene.
+/// </summary>
+public sealed class FarmTemplates
+{
+    private static readonly ProductType[] Kinds = Enum.GetValues<ProductType>().Where(k => k != ProductType.Any).ToArray();
+
+    private FarmTemplates(List<FarmObjectPool> products, PoolObject harvestEffect)
+    {
+        Products = products;
+        HarvestEffect = harvestEffect;
+    }
+
+    public List<FarmObjectPool> Products { get; }
+    public PoolObject HarvestEffect { get; }
+
+    public FarmProduct Product(ProductType kind) => Products.First(p => p.ProductType == kind).FarmProduct;
+
+    public static FarmTemplates Create()
+    {
+        var products = new List<FarmObjectPool>(Kinds.Length);
+        foreach (ProductType kind in Kinds) products.Add(new FarmObjectPool(kind, ProductTemplate(kind)));
+        return new FarmTemplates(products, HarvestEffectTemplate());
+    }
+
+    /// <summary>An item: the product component on the root, its model on a child that is scaled when carried.</summary>
+    public static FarmProduct ProductTemplate(ProductType kind)
+    {
+        var root = new GameObject("Product." + kind);
+        var visual = new GameObject("Visual");
+        visual.Transform.SetParent(root.Transform, keepWorldPose: false);
+        MeshRenderer renderer = MeshRenderer.On(visual, ProductModels.For(kind));
+
+        var item = root.AddComponent<FarmProduct>();
+        item.ProductType = kind;
+        item.Cost = FarmTuning.SaleCost(kind);
+        item.ScaleObject = visual.Transform;
+        item.Renderer = renderer;
+        item.ScaleOnTransport = 1f;
+        return item;
+    }
+
+    private static PoolObject HarvestEffectTemplate()
+    {
+        var root = new GameObject("FX_EffectHarvest");
+        MeshRenderer.On(root, EffectModels.HarvestBurst);
+        var effect = root.AddComponent<PoolObject>();
+        effect.autoDestroyWithTime = true;
+        effect.time = HarvestBurst.Duration;
+        root.AddComponent<HarvestBurst>();
+        return effect;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Meadow.Engine.Mathematics;
+using Meadow.Engine.Scene;
+using Meadow.Engine.Ui;
+using Meadow.Game.Sales;
+
+namespace Meadow.Game.Farm;
+
+/// <summary>Builds the heads-up display: for now the money panel at the top left.</summary>
+public static class HudBuilder
+{
+    public static readonly Color PanelColor = new(0.1f, 0.18f, 0.1f, 0.55f);
+
+    public static CurrencyUI Build(SceneInstance scene)
+    {
+        GameObject hud = scene.Create("HUD");
+        hud.AddComponent<ScreenCanvas>();
+
+        GameObject panel = scene.Create("MoneyPanel", hud.Transform);
+        WidgetRect.On(panel, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(230f, 64f));
+        Image back = panel.AddComponent<Image>();
+        back.Sprite = "rounded";
+        back.Color = PanelColor;
+
+        GameObject coin = scene.Create("Img_Coin", panel.Transform);
+        WidgetRect.On(coin, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(48f, 48f));
+        coin.AddComponent<Image>().Sprite = "coin";
+
+        GameObject label = scene.Create("Text_Money", panel.Transform);
+        WidgetRect.On(label, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(150f, 56f));
+        Text text = label.AddComponent<Text>();
+        text.FontSize = 44f;
+        text.Alignment = TextAlignment.Left;
+
+        var money = label.AddComponent<CurrencyUI>();
+        money.Text_Currency = text;
+        money.IsHudLabel = true;
+        return money;
+    }
+}

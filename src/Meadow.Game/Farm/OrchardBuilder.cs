@@ -1,0 +1,71 @@
+using System.Numerics;
+using Meadow.Engine.Physics;
+using Meadow.Engine.Rendering;
+using Meadow.Engine.Scene;
+using Meadow.Game.Frame;
+using Meadow.Game.Production;
+using Meadow.Game.Unlocking;
+
+namespace Meadow.Game.Farm;
+
+/// <summary>
+/// Builds an orchard: a purchasable whose bought state is a tree area. Driving in harvests the
+/// trees one after another.
+/// </summary>
+public static class OrchardBuilder
+{
+    private const float TreeSpacing = 3.2f;
+
+    public static SellPurchasable Build(SceneInstance scene, PlannedUnlock plan, FarmTemplates templates)
+    {
+        GameObject root = scene.Create(plan.Name);
+        root.Transform.LocalPosition = plan.Position;
+
+        GameObject hidden = scene.Create("Hidden", root.Transform);
+        GameObject locked = scene.Create("Locked", root.Transform);
+        MeshRenderer.On(locked, PlantModels.OrchardOutline);
+        FarmLock pad = PadBuilder.Build(scene, locked.Transform, Vector3.Zero, plan.Price);
+
+        GameObject orchard = scene.Create("Trees", root.Transform);
+        var area = orchard.AddComponent<TreeArea>();
+        float reach = TreeSpacing + 2.2f;
+        TriggerVolume.Box(orchard, new Vector3(reach * 2f - 1f, 2f, reach * 2f - 1f), new Vector3(0f, 1f, 0f));
+        for (int i = 0; i < FarmPlan.TreesPerOrchard; i++)
+        {
+            float x = (i % 2 == 0 ? -0.5f : 0.5f) * TreeSpacing;
+            float z = (i / 2 == 0 ? -0.5f : 0.5f) * TreeSpacing;
+            area.farmProducers.Add(Tree(scene, orchard.Transform, new Vector3(x, 0f, z), plan.Product, templates));
+        }
+
+        var purchasable = root.AddComponent<SellPurchasable>();
+        purchasable.LockObjects = new List<GameObject> { hidden, locked, orchard };
+        purchasable.FarmLock = pad;
+        purchasable.SaveKey = plan.SaveKey;
+        purchasable.LockType = plan.Initial;
+        purchasable.PurchasableTypesForMenu = PurchasableTypes.Farm;
+        purchasable.ProductTypeForMenu = plan.Product;
+        return purchasable;
+    }
+
+    private static FarmProducer Tree(SceneInstance scene, Transform parent, Vector3 at, ProductType fruit, FarmTemplates templates)
+    {
+        GameObject tree = scene.Create("Tree", parent);
+        tree.Transform.LocalPosition = at;
+        MeshRenderer.On(tree, PlantModels.TreeTrunk).CastsBlobShadow = true;
+
+        var producer = tree.AddComponent<FarmProducer>();
+        producer.BasicTimer = tree.AddComponent<BasicTimer>();
+        producer.SpawnTime = FarmTuning.GrowthSeconds(fruit);
+        producer.FarmProduct = templates.Product(fruit);
+
+        GameObject canopy = scene.Create("Canopy", tree.Transform);
+        MeshRenderer.On(canopy, PlantModels.TreeCanopy);
+        producer.ProductsShake.Add(canopy.Transform);
+
+        GameObject fruitCluster = scene.Create("Fruit", canopy.Transform);
+        fruitCluster.Transform.LocalScale = Vector3.Zero;
+        MeshRenderer.On(fruitCluster, PlantModels.FruitCluster(fruit));
+        producer.Products.Add(fruitCluster.Transform);
+        return producer;
+    }
+}

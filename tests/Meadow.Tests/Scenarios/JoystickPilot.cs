@@ -1,0 +1,68 @@
+using System.Numerics;
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Input;
+using Meadow.Game.Carrying;
+
+namespace Meadow.Tests.Scenarios;
+
+/// <summary>
+/// Drives the vehicle the way a player does on a touch screen: press, drag towards where to go,
+/// release. Nothing but pointer input reaches the game.
+/// </summary>
+public sealed class JoystickPilot
+{
+    private static readonly Vector2 PressPoint = new(640f, 500f);
+    private readonly HeadlessHost _host;
+    private readonly Func<Player> _player;
+    private bool _pressed;
+
+    public JoystickPilot(HeadlessHost host, Func<Player> player)
+    {
+        _host = host;
+        _player = player;
+    }
+
+    private InputState Input => _host.Input;
+
+    /// <summary>Drives until the vehicle is within <paramref name="within"/> of the point (on the ground).</summary>
+    public void DriveTo(Vector3 target, float within = 0.6f, int maxFrames = 1200)
+    {
+        _host.RunUntil(() =>
+        {
+            Vector3 p = _player().Transform.Position;
+            Vector2 gap = new(target.X - p.X, target.Z - p.Z);
+            if (gap.Length() <= within) return true;
+            Steer(gap);
+            return false;
+        }, maxFrames, $"driving to {target}");
+        Release();
+    }
+
+    /// <summary>Holds still (finger lifted) until the condition holds.</summary>
+    public void WaitUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        Release();
+        _host.RunUntil(condition, maxFrames, what);
+    }
+
+    public void Release()
+    {
+        if (!_pressed) return;
+        Input.Release();
+        _host.RunFrame();
+        _pressed = false;
+    }
+
+    private void Steer(Vector2 worldGap)
+    {
+        if (!_pressed)
+        {
+            Input.Press(PressPoint);
+            _pressed = true;
+        }
+        // Screen right is world +x and screen up (smaller y) is world +z; slow down near the goal.
+        Vector2 dir = Vector2.Normalize(worldGap);
+        float reach = MathF.Min(1f, 0.35f + worldGap.Length() / 3f) * 80f;
+        Input.DragTo(PressPoint + new Vector2(dir.X, -dir.Y) * reach);
+    }
+}
