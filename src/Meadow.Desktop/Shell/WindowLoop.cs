@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Meadow.Desktop.Audio;
 using Meadow.Desktop.Input;
-using Meadow.Desktop.Shell.StandIn;
+using Meadow.Desktop.Rendering;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Time;
 using Meadow.Game;
@@ -14,11 +14,9 @@ public sealed class WindowLoop : GameLoop
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private static readonly Color Sky = new(168, 212, 240, 255);
 
     private readonly GameOptions _options;
-    private readonly SceneSketch _scene = new();
-    private readonly WidgetSketch _widgets = new();
+    private SceneRenderer? _renderer;
     private readonly JoystickView _joystick = new();
     private readonly DebugOverlay _overlay = new();
     private readonly RaylibAudioOutput? _audio;
@@ -28,9 +26,11 @@ public sealed class WindowLoop : GameLoop
         _options = options;
         RequireDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: under a software renderer it triples the time spent rasterising.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, "Meadow");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened; is a display available?");
+        _renderer = new SceneRenderer();
         // Esc belongs to the pause menu; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // A timed run (CI, screenshots) goes unpaced; the interactive window is held at 60 frames.
@@ -61,7 +61,6 @@ public sealed class WindowLoop : GameLoop
             bool last = Host.QuitRequested || (_options.Seconds is float seconds && Host.Time.UnscaledTime >= seconds);
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Sky);
             Draw();
             _overlay.Measure(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, Stopwatch.GetElapsedTime(updated).TotalMilliseconds);
             if (last && _options.Screenshot is { } path) Screenshot.Save(path);
@@ -72,16 +71,14 @@ public sealed class WindowLoop : GameLoop
 
     private void Draw()
     {
-        // Plug-in point: SceneRenderer.Draw(Host) replaces the two sketches.
-        _scene.Draw(Host);
-        _widgets.Draw(Host);
+        _renderer!.Draw(Host);
         _joystick.Draw(Host);
         _overlay.Draw(Host);
     }
 
     protected override void CloseDevices()
     {
-        _widgets.Dispose();
+        _renderer?.Dispose();
         _overlay.Dispose();
         _audio?.Dispose();
         Raylib.CloseWindow();

@@ -57,8 +57,10 @@ public sealed class JoystickPilot
     {
         if (!_pressed)
         {
+            // The press itself is one frame: the joystick takes its base from it.
             Input.Press(PressPoint);
             _pressed = true;
+            return;
         }
         // Screen right is world +x and screen up (smaller y) is world +z; slow down near the goal.
         Vector2 dir = Vector2.Normalize(worldGap);
