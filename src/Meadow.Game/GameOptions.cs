@@ -30,6 +30,9 @@ public sealed record GameOptions
     /// <summary>Where to save the last frame before quitting.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Stage the showcase: a fresh save with a mixed load, driven onto a pad (for screenshots).</summary>
+    public bool Showcase { get; init; }
+
     /// <summary>No window: fixed-step frames, flat out.</summary>
     public bool Headless { get; init; }
 }

@@ -36,6 +36,7 @@ public sealed class MeadowGame
             store.Flush();
         }
         DataManager.Store = store;
+        if (options.Showcase) Showcase.SeedSave(store);
         if (options.Seed is int seed)
         {
             host.Random = new SeededRandom(seed);
@@ -45,7 +46,11 @@ public sealed class MeadowGame
         // Synthesised once per run; both scenes play from the same clips.
         SoundBank sounds = SoundBank.Create();
         host.Scenes.Register(LoadingSceneIndex, "Loading", scene => LoadingScene.Build(scene, sounds));
-        host.Scenes.Register(GameSceneIndex, "Game", scene => FarmScene.Build(scene, sounds));
+        host.Scenes.Register(GameSceneIndex, "Game", scene =>
+        {
+            FarmScene.Build(scene, sounds);
+            if (options.Showcase) Showcase.Stage(scene);
+        });
         return new MeadowGame(host, options);
     }
 

@@ -25,6 +25,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = v }),
         new("--headless", null, $"Run without a window, fixed-step frames as fast as possible ({DefaultHeadlessSeconds:0} s unless --seconds).", (o, _) => o with { Headless = true }),
         new("--autoplay", null, "Let the game play itself.", (o, _) => o with { Autoplay = true }),
+        new("--showcase", null, "Start a staged scene for screenshots (replaces the save).", (o, _) => o with { Showcase = true }),
         new("--offline", null, "Behave as if the device had no network.", (o, _) => o with { Offline = true }),
         new("--remote-config", "SRC", "Read remote configuration from SRC, a JSON file or an http(s) address.", (o, v) => o with { RemoteConfig = v }),
     };
