@@ -16,33 +16,34 @@ public static class DecorBuilder
 {
     private const int LayoutSeed = 20240611;
 
-    /// <summary>Nothing tall stands closer than this to the fence, outside it.</summary>
-    private const float OutsideNear = 2.5f;
-    private const float OutsideFar = 24f;
+    /// <summary>How far beyond the fence the belt of trees and bushes reaches.</summary>
+    private const float OutsideFar = 26f;
 
     /// <summary>The strip inside the fence where flowers grow.</summary>
     private const float InsideNear = 1.4f;
     private const float InsideFar = 3.2f;
 
-    private readonly record struct Piece(Model Model, float Spacing, bool Shadow, float MinScale, float MaxScale);
+    /// <param name="Clearance">Least distance from the fence: trees stand back so they do not crowd the camera.</param>
+    private readonly record struct Piece(Model Model, float Spacing, bool Shadow, float MinScale, float MaxScale, float Clearance);
 
     private static readonly Piece[] Outside =
     {
-        new(DecorModels.Pine, 2.6f, true, 0.85f, 1.35f),
-        new(DecorModels.Pine, 2.6f, true, 0.85f, 1.35f),
-        new(DecorModels.RoundTree, 3f, true, 0.8f, 1.2f),
-        new(DecorModels.Bush, 1.6f, false, 0.8f, 1.3f),
-        new(DecorModels.Rock, 1.4f, false, 0.7f, 1.4f),
-        new(DecorModels.HayBale, 2f, false, 1f, 1f),
+        new(DecorModels.Pine, 2.6f, true, 0.85f, 1.3f, 6f),
+        new(DecorModels.Pine, 2.6f, true, 0.85f, 1.3f, 6f),
+        new(DecorModels.RoundTree, 3f, true, 0.8f, 1.2f, 6f),
+        new(DecorModels.Bush, 1.6f, false, 0.8f, 1.3f, 1.5f),
+        new(DecorModels.Bush, 1.6f, false, 0.8f, 1.3f, 1.5f),
+        new(DecorModels.Rock, 1.4f, false, 0.7f, 1.4f, 1.5f),
+        new(DecorModels.HayBale, 2f, false, 1f, 1f, 3f),
     };
 
     private static readonly Piece[] Inside =
     {
-        new(DecorModels.WhiteFlowers, 1f, false, 0.9f, 1.3f),
-        new(DecorModels.PinkFlowers, 1f, false, 0.9f, 1.3f),
-        new(DecorModels.BlueFlowers, 1f, false, 0.9f, 1.3f),
-        new(DecorModels.GrassTuft, 0.7f, false, 0.8f, 1.4f),
-        new(DecorModels.GrassTuft, 0.7f, false, 0.8f, 1.4f),
+        new(DecorModels.WhiteFlowers, 1f, false, 0.9f, 1.3f, InsideNear),
+        new(DecorModels.PinkFlowers, 1f, false, 0.9f, 1.3f, InsideNear),
+        new(DecorModels.BlueFlowers, 1f, false, 0.9f, 1.3f, InsideNear),
+        new(DecorModels.GrassTuft, 0.7f, false, 0.8f, 1.4f, InsideNear),
+        new(DecorModels.GrassTuft, 0.7f, false, 0.8f, 1.4f, InsideNear),
     };
 
     public static void Build(SceneInstance scene)
@@ -54,18 +55,18 @@ public static class DecorBuilder
 
         var random = new SeededRandom(LayoutSeed);
         var taken = new List<(Vector2 At, float Spacing)>();
-        Scatter(scene, root.Transform, random, taken, Outside, 140, OutsideSpot);
+        Scatter(scene, root.Transform, random, taken, Outside, 160, OutsideSpot);
         Scatter(scene, root.Transform, random, taken, Inside, 90, InsideSpot);
     }
 
     /// <summary>Tries <paramref name="attempts"/> spots, keeping those clear of everything placed so far.</summary>
     private static void Scatter(SceneInstance scene, Transform parent, IRandomSource random, List<(Vector2 At, float Spacing)> taken,
-        Piece[] pieces, int attempts, Func<IRandomSource, Vector2?> spot)
+        Piece[] pieces, int attempts, Func<IRandomSource, float, Vector2?> spot)
     {
         for (int i = 0; i < attempts; i++)
         {
             Piece piece = pieces[random.Next(pieces.Length)];
-            if (spot(random) is not { } at || IsCrowded(taken, at, piece.Spacing)) continue;
+            if (spot(random, piece.Clearance) is not { } at || IsCrowded(taken, at, piece.Spacing)) continue;
             taken.Add((at, piece.Spacing));
             float scale = random.Range(piece.MinScale, piece.MaxScale);
             Place(scene, parent, piece.Model, new Vector3(at.X, 0f, at.Y), random.Range(0f, 360f), scale, piece.Shadow);
@@ -83,23 +84,23 @@ public static class DecorBuilder
     /// A spot in the belt beyond the far fence or the side fences. Nothing goes behind the near
     /// fence: the camera looks from there.
     /// </summary>
-    private static Vector2? OutsideSpot(IRandomSource random)
+    private static Vector2? OutsideSpot(IRandomSource random, float clearance)
     {
         float halfW = Width / 2f, halfD = Depth / 2f;
         Vector2 at = random.Next(3) switch
         {
-            0 => new(random.Range(-halfW - OutsideFar, halfW + OutsideFar), random.Range(halfD + OutsideNear, halfD + OutsideFar)),
-            1 => new(random.Range(halfW + OutsideNear, halfW + OutsideFar), random.Range(-halfD, halfD + OutsideNear)),
-            _ => new(random.Range(-halfW - OutsideFar, -halfW - OutsideNear), random.Range(-halfD, halfD + OutsideNear)),
+            0 => new(random.Range(-halfW - OutsideFar, halfW + OutsideFar), random.Range(halfD + clearance, halfD + OutsideFar)),
+            1 => new(random.Range(halfW + clearance, halfW + OutsideFar), random.Range(-halfD, halfD + clearance)),
+            _ => new(random.Range(-halfW - OutsideFar, -halfW - clearance), random.Range(-halfD, halfD + clearance)),
         };
         return IsNearRoad(at, 3f) ? null : at;
     }
 
     /// <summary>A spot in the strip along the inside of the far and side fences.</summary>
-    private static Vector2? InsideSpot(IRandomSource random)
+    private static Vector2? InsideSpot(IRandomSource random, float clearance)
     {
         float halfW = Width / 2f, halfD = Depth / 2f;
-        float depth = random.Range(InsideNear, InsideFar);
+        float depth = random.Range(clearance, InsideFar);
         Vector2 at = random.Next(3) switch
         {
             0 => new(random.Range(-halfW + InsideNear, halfW - InsideNear), halfD - depth),

@@ -78,7 +78,7 @@ public static class PadBuilder
         GameObject priceRoot = scene.Create("Price", pad);
         priceRoot.Transform.LocalPosition = new Vector3(0f, PriceHeight, 0f);
         var canvas = priceRoot.AddComponent<WorldCanvas>();
-        canvas.Size = new Vector2(240f, 140f);
+        canvas.Size = new Vector2(240f, 142f);
         canvas.UnitsPerPixel = PriceUnitsPerPixel;
         priceRoot.AddComponent<CanvasLookAtCamera>();
 

@@ -28,8 +28,8 @@ public static class PlantModels
     private static readonly Color Tassel = Color.FromBytes(226, 200, 110);
     private static readonly Color WheatStalk = Color.FromBytes(150, 196, 84);
     private static readonly Color Bark = Color.FromBytes(128, 86, 52);
-    private static readonly Color Canopy = Color.FromBytes(70, 160, 70);
-    private static readonly Color CanopyLight = Color.FromBytes(104, 190, 84);
+    private static readonly Color Canopy = Color.FromBytes(84, 176, 72);
+    private static readonly Color CanopyLight = Color.FromBytes(122, 204, 88);
     private static readonly Color Outline = Color.FromBytes(255, 253, 240);
     private static readonly Color PlotGrass = Color.FromBytes(150, 206, 98);
 
@@ -121,11 +121,13 @@ public static class PlantModels
             if (FruitClusters.TryGetValue(fruit, out Model? m)) return m;
             Color c = ProductModels.ColorOf(fruit);
             m = Make("Ripe." + fruit,
-                Ball(new(0.7f, 1.7f, 0.55f), 0.32f, c),
-                Ball(new(-0.65f, 2.1f, 0.5f), 0.32f, c),
-                Ball(new(0.2f, 2.5f, 0.7f), 0.3f, c),
-                Ball(new(-0.3f, 1.55f, 0.8f), 0.3f, c),
-                Ball(new(0.75f, 2.3f, -0.2f), 0.3f, c));
+                Ball(new(0.75f, 1.75f, 0.6f), 0.42f, c),
+                Ball(new(-0.7f, 2.1f, 0.55f), 0.42f, c),
+                Ball(new(0.2f, 2.6f, 0.75f), 0.4f, c),
+                Ball(new(-0.3f, 1.55f, 0.85f), 0.4f, c),
+                Ball(new(0.85f, 2.35f, -0.2f), 0.4f, c),
+                Ball(new(-0.85f, 1.9f, -0.4f), 0.4f, c),
+                Ball(new(0.1f, 2.95f, -0.3f), 0.38f, c));
             FruitClusters[fruit] = m;
             return m;
         }

@@ -59,8 +59,8 @@ public static class ProductModels
         Cylinder(new(0.04f, 0.15f, 0f), 0.31f, 0.05f, CornKernelBand, AxisAlongX),
         Cone(new(0.37f, 0.15f, 0f), 0.28f, 0.16f, CornYellow, PointAlongX),
         Box(new(-0.27f, 0.15f, 0f), new(0.14f, 0.3f, 0.3f), Husk),
-        Box(new(-0.12f, 0.24f, 0.08f), new(0.42f, 0.05f, 0.12f), Husk, Rotations.Euler(0f, 14f, 10f)),
-        Box(new(-0.12f, 0.08f, -0.09f), new(0.4f, 0.05f, 0.12f), Husk, Rotations.Euler(0f, -14f, -8f)));
+        Box(new(-0.12f, 0.25f, 0.06f), new(0.42f, 0.05f, 0.12f), Husk, Rotations.Euler(0f, 8f, 10f)),
+        Box(new(-0.12f, 0.07f, -0.06f), new(0.4f, 0.05f, 0.12f), Husk, Rotations.Euler(0f, -8f, -8f)));
 
     public static readonly Model Wheat = Make("Product.Wheat",
         Box(new(0f, 0.15f, 0f), new(0.72f, 0.3f, 0.3f), WheatGold),
@@ -95,7 +95,7 @@ public static class ProductModels
         Cylinder(new(-0.1f, 0.25f, 0f), 0.52f, 0.06f, CheeseRind, AxisAlongZ),
         Ellipsoid(new(-0.02f, 0.32f, 0.14f), new(0.09f, 0.09f, 0.02f), CheeseHole),
         Ellipsoid(new(-0.2f, 0.2f, 0.14f), new(0.07f, 0.07f, 0.02f), CheeseHole),
-        Box(new(0.26f, 0.1f, 0f), new(0.24f, 0.2f, 0.28f), CheeseYellow, Rotations.Euler(0f, 0f, -8f)),
+        Box(new(0.26f, 0.12f, 0f), new(0.24f, 0.2f, 0.28f), CheeseYellow, Rotations.Euler(0f, 0f, -8f)),
         Ellipsoid(new(0.27f, 0.12f, 0.14f), new(0.06f, 0.06f, 0.02f), CheeseHole));
 
     public static readonly Model Apple = FruitCrate("Product.apple", AppleRed, 0.26f);
