@@ -24,7 +24,8 @@ public static class DecorBuilder
     private const float InsideFar = 3.2f;
 
     /// <param name="Clearance">Least distance from the fence: trees stand back so they do not crowd the camera.</param>
-    private readonly record struct Piece(Model Model, float Spacing, bool Shadow, float MinScale, float MaxScale, float Clearance);
+    /// <param name="Flat">Scaled only across, so it stays a thin layer on the ground, under the shadows.</param>
+    private readonly record struct Piece(Model Model, float Spacing, bool Shadow, float MinScale, float MaxScale, float Clearance, bool Flat = false);
 
     private static readonly Piece[] Outside =
     {
@@ -35,6 +36,13 @@ public static class DecorBuilder
         new(DecorModels.Bush, 1.6f, false, 0.8f, 1.3f, 1.5f),
         new(DecorModels.Rock, 1.4f, false, 0.7f, 1.4f, 1.5f),
         new(DecorModels.HayBale, 2f, false, 1f, 1f, 3f),
+    };
+
+    /// <summary>Unit discs scaled to a few units across.</summary>
+    private static readonly Piece[] Patches =
+    {
+        new(DecorModels.LightPatch, 6f, false, 3f, 7f, 0f, Flat: true),
+        new(DecorModels.DarkPatch, 6f, false, 3f, 7f, 0f, Flat: true),
     };
 
     private static readonly Piece[] Inside =
@@ -49,14 +57,16 @@ public static class DecorBuilder
     public static void Build(SceneInstance scene)
     {
         GameObject root = scene.Create("Decor");
-        Place(scene, root.Transform, DecorModels.Meadow, Vector3.Zero, 0f, 1f, shadow: false);
-        Place(scene, root.Transform, DecorModels.RoadStretch, new Vector3(Width / 2f, 0f, RoadZ), 0f, 1f, shadow: false);
-        Place(scene, root.Transform, DecorModels.RoadStretch, new Vector3(-Width / 2f, 0f, RoadZ), 180f, 1f, shadow: false);
+        Place(scene, root.Transform, DecorModels.Meadow, Vector3.Zero, 0f, Vector3.One, shadow: false);
+        Place(scene, root.Transform, DecorModels.RoadStretch, new Vector3(Width / 2f, 0f, RoadZ), 0f, Vector3.One, shadow: false);
+        Place(scene, root.Transform, DecorModels.RoadStretch, new Vector3(-Width / 2f, 0f, RoadZ), 180f, Vector3.One, shadow: false);
 
         var random = new SeededRandom(LayoutSeed);
         var taken = new List<(Vector2 At, float Spacing)>();
         Scatter(scene, root.Transform, random, taken, Outside, 160, OutsideSpot);
         Scatter(scene, root.Transform, random, taken, Inside, 90, InsideSpot);
+        // Patches lie flat under everything else, so they do not take room from it.
+        Scatter(scene, root.Transform, random, new List<(Vector2 At, float Spacing)>(), Patches, 40, PatchSpot);
     }
 
     /// <summary>Tries <paramref name="attempts"/> spots, keeping those clear of everything placed so far.</summary>
@@ -68,7 +78,8 @@ public static class DecorBuilder
             Piece piece = pieces[random.Next(pieces.Length)];
             if (spot(random, piece.Clearance) is not { } at || IsCrowded(taken, at, piece.Spacing)) continue;
             taken.Add((at, piece.Spacing));
-            float scale = random.Range(piece.MinScale, piece.MaxScale);
+            float size = random.Range(piece.MinScale, piece.MaxScale);
+            var scale = piece.Flat ? new Vector3(size, 1f, size) : new Vector3(size);
             Place(scene, parent, piece.Model, new Vector3(at.X, 0f, at.Y), random.Range(0f, 360f), scale, piece.Shadow);
         }
     }
@@ -110,27 +121,35 @@ public static class DecorBuilder
         return IsNearRoad(at, 2f) || IsOnPlot(at) ? null : at;
     }
 
+    /// <summary>Anywhere on the farm's grass, clear of the road and the plots.</summary>
+    private static Vector2? PatchSpot(IRandomSource random, float clearance)
+    {
+        float halfW = Width / 2f - 4f, halfD = Depth / 2f - 4f;
+        Vector2 at = new(random.Range(-halfW, halfW), random.Range(-halfD, halfD));
+        return IsNearRoad(at, 4f) || IsOnPlot(at, 3.5f) ? null : at;
+    }
+
     private static bool IsNearRoad(Vector2 at, float margin) => MathF.Abs(at.Y - RoadZ) < RoadWidth / 2f + margin;
 
     /// <summary>On or next to a field or an orchard, bought or not.</summary>
-    private static bool IsOnPlot(Vector2 at)
+    private static bool IsOnPlot(Vector2 at, float margin = 1f)
     {
         foreach (PlannedUnlock field in FarmPlan.Fields)
-            if (IsWithin(at, field.Position, PlantModels.FieldSize / 2f + 1f)) return true;
+            if (IsWithin(at, field.Position, PlantModels.FieldSize / 2f + margin)) return true;
         foreach (PlannedUnlock orchard in FarmPlan.Orchards)
-            if (IsWithin(at, orchard.Position, PlantModels.OrchardSize / 2f + 1f)) return true;
+            if (IsWithin(at, orchard.Position, PlantModels.OrchardSize / 2f + margin)) return true;
         return false;
     }
 
     private static bool IsWithin(Vector2 at, Vector3 centre, float half) =>
         MathF.Abs(at.X - centre.X) < half && MathF.Abs(at.Y - centre.Z) < half;
 
-    private static void Place(SceneInstance scene, Transform parent, Model model, Vector3 position, float yaw, float scale, bool shadow)
+    private static void Place(SceneInstance scene, Transform parent, Model model, Vector3 position, float yaw, Vector3 scale, bool shadow)
     {
         GameObject obj = scene.Create(model.Name, parent);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
-        obj.Transform.LocalScale = new Vector3(scale);
+        obj.Transform.LocalScale = scale;
         MeshRenderer.On(obj, model, isStatic: true).CastsBlobShadow = shadow;
     }
 }

@@ -30,7 +30,8 @@ public static class DecorModels
 
     public static readonly Model Meadow = Make("Decor.Meadow", MeadowParts());
 
-    public static readonly Model RoadStretch = Make("Decor.RoadStretch", RoadStretchParts());
+    /// <summary>The road beyond one side fence, from the fence outwards along +x.</summary>
+    public static readonly Model RoadStretch = Make("Decor.RoadStretch", FarmModels.RoadParts(0f, MeadowReach, 12));
 
     public static readonly Model Pine = Make("Decor.Pine",
         Cylinder(new(0f, 0.5f, 0f), 0.3f, 1f, Trunk),
@@ -60,6 +61,10 @@ public static class DecorModels
         Box(new(0f, 0.14f, 0f), new(0.06f, 0.28f, 0.06f), Tuft, Rotations.Euler(0f, 0f, 12f)),
         Box(new(0.08f, 0.12f, 0.03f), new(0.06f, 0.24f, 0.06f), Tuft, Rotations.Euler(10f, 0f, -18f)),
         Box(new(-0.07f, 0.11f, -0.04f), new(0.06f, 0.22f, 0.06f), Tuft, Rotations.Euler(-8f, 0f, -4f)));
+
+    /// <summary>Round patches a shade off the farm's grass, so the ground is not one flat colour.</summary>
+    public static readonly Model LightPatch = Make("Decor.LightPatch", Cylinder(new(0f, 0.003f, 0f), 1f, 0.004f, FarmPalette.GrassLight));
+    public static readonly Model DarkPatch = Make("Decor.DarkPatch", Cylinder(new(0f, 0.003f, 0f), 1f, 0.004f, FarmPalette.GrassDark));
 
     public static readonly Model HayBale = Make("Decor.HayBale",
         Cylinder(new(0f, 0.55f, 0f), 1.1f, 1.2f, Hay, AxisAlongX),
@@ -93,18 +98,5 @@ public static class DecorModels
             Plane(new(w + r / 2f, y, 0f), new(r, 0f, 2f * d), grass),
             Plane(new(-w - r / 2f, y, 0f), new(r, 0f, 2f * d), grass),
         };
-    }
-
-    /// <summary>The road beyond one side fence, from the fence outwards along +x.</summary>
-    private static ModelPart[] RoadStretchParts()
-    {
-        float length = MeadowReach;
-        const int dashes = 12;
-        var parts = new ModelPart[dashes + 1];
-        parts[0] = Box(new(length / 2f, 0.02f, 0f), new(length, 0.04f, FarmLayout.RoadWidth), FarmPalette.Road);
-        float spacing = length / dashes;
-        for (int i = 0; i < dashes; i++)
-            parts[i + 1] = Box(new(spacing * (i + 0.5f), 0.045f, 0f), new(spacing * 0.5f, 0.01f, 0.25f), FarmPalette.RoadLine);
-        return parts;
     }
 }

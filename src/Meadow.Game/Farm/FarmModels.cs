@@ -18,7 +18,7 @@ public static class FarmModels
         new ModelPart(PrimitiveKind.Plane, Vector3.Zero, new Vector3(FarmLayout.Width, 0f, FarmLayout.Depth), Grass),
     });
 
-    public static readonly Model Road = new("Road", RoadParts());
+    public static readonly Model Road = new("Road", RoadParts(-FarmLayout.Width / 2f, FarmLayout.Width, 10));
 
     public static readonly Model FenceSection = new("FenceSection", new[]
     {
@@ -84,17 +84,14 @@ public static class FarmModels
 
     private static ModelPart WheelHub(Vector3 center) => new(PrimitiveKind.Cylinder, center, new(0.36f, 0.38f, 0.36f), FarmPalette.Hub, AxleAlongX);
 
-    private static ModelPart[] RoadParts()
+    /// <summary>A straight stretch of road along x from <paramref name="startX"/>, with its centre line dashed.</summary>
+    internal static ModelPart[] RoadParts(float startX, float length, int dashes)
     {
-        const int dashes = 10;
         var parts = new ModelPart[dashes + 1];
-        parts[0] = Box(new(0f, 0.02f, 0f), new(FarmLayout.Width, 0.04f, FarmLayout.RoadWidth), FarmPalette.Road);
-        float spacing = FarmLayout.Width / dashes;
+        parts[0] = Box(new(startX + length / 2f, 0.02f, 0f), new(length, 0.04f, FarmLayout.RoadWidth), FarmPalette.Road);
+        float spacing = length / dashes;
         for (int i = 0; i < dashes; i++)
-        {
-            float x = -FarmLayout.Width / 2f + spacing * (i + 0.5f);
-            parts[i + 1] = Box(new(x, 0.045f, 0f), new(spacing * 0.5f, 0.01f, 0.25f), RoadLine);
-        }
+            parts[i + 1] = Box(new(startX + spacing * (i + 0.5f), 0.045f, 0f), new(spacing * 0.5f, 0.01f, 0.25f), RoadLine);
         return parts;
     }
 }

@@ -6,6 +6,8 @@ namespace Meadow.Game.Farm;
 public static class FarmPalette
 {
     public static readonly Color Grass = Color.FromBytes(118, 186, 74);
+    public static readonly Color GrassLight = Color.FromBytes(125, 192, 78);
+    public static readonly Color GrassDark = Color.FromBytes(108, 176, 68);
     public static readonly Color MeadowGrass = Color.FromBytes(104, 172, 70);
     public static readonly Color Road = Color.FromBytes(96, 96, 104);
     public static readonly Color RoadLine = Color.FromBytes(245, 240, 220);

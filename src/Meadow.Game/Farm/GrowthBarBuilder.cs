@@ -15,7 +15,7 @@ public static class GrowthBarBuilder
     public static readonly Color BarFill = Color.FromBytes(120, 214, 62);
 
     private const float UnitsPerPixel = 0.012f;
-    private static readonly Vector2 BarSize = new(120f, 24f);
+    private static readonly Vector2 BarSize = new(150f, 28f);
 
     /// <summary>Adds the timer to <paramref name="producer"/> and its bar at <paramref name="barPosition"/> (local).</summary>
     public static FillTimer AddTo(SceneInstance scene, GameObject producer, Vector3 barPosition)

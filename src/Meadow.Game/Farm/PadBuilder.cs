@@ -25,8 +25,11 @@ public static class PadBuilder
     /// <summary>The ring is a little wider than the trigger, so standing anywhere on it counts.</summary>
     public const float RingDiameter = 3.2f;
 
-    /// <summary>Height of the price label's centre above the pad.</summary>
-    public const float PriceHeight = 2.1f;
+    /// <summary>
+    /// Where the price label's centre hangs: high, and a little beyond the pad's centre (away from
+    /// the camera), so the vehicle standing on the pad does not hide it nor is hidden by it.
+    /// </summary>
+    public static readonly Vector3 PricePlace = new(0f, 2.7f, 0.8f);
 
     private const float RingPixelsPerUnit = 100f;
     /// <summary>The product's picture fills this share of the ring's width.</summary>
@@ -76,7 +79,7 @@ public static class PadBuilder
     private static Text Price(SceneInstance scene, Transform pad)
     {
         GameObject priceRoot = scene.Create("Price", pad);
-        priceRoot.Transform.LocalPosition = new Vector3(0f, PriceHeight, 0f);
+        priceRoot.Transform.LocalPosition = PricePlace;
         var canvas = priceRoot.AddComponent<WorldCanvas>();
         canvas.Size = new Vector2(240f, 142f);
         canvas.UnitsPerPixel = PriceUnitsPerPixel;
