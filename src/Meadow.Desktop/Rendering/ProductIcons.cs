@@ -118,21 +118,21 @@ internal static class ProductIcons
     {
         var f = new Frame(p, a);
         RColor grain = f.Of(ProductType.Wheat);
-        RColor straw = Shade(grain, 0.8f);
+        RColor straw = Shade(grain, 0.78f);
         for (int s = -1; s <= 1; s++)
         {
-            float lean = s * 14f;
-            float x = s * 0.3f;
-            f.Tri(x - 0.04f, -0.2f, x + 0.04f, -0.2f, s * 0.08f, 0.9f, straw);
-            for (int g = 0; g < 4; g++)
+            float lean = s * 16f;
+            float x = s * 0.34f;
+            f.Tri(x - 0.07f, -0.3f, x + 0.07f, -0.3f, s * 0.1f, 0.9f, straw);
+            for (int g = 0; g < 3; g++)
             {
-                float y = -0.82f + g * 0.17f;
-                f.Oval(x - 0.09f + s * g * -0.02f, y, 0.08f, 0.14f, lean - 30f, grain);
-                f.Oval(x + 0.09f + s * g * -0.02f, y, 0.08f, 0.14f, lean + 30f, grain);
+                float y = -0.72f + g * 0.22f;
+                f.RimmedOval(x - 0.11f, y, 0.1f, 0.17f, lean - 28f, grain);
+                f.RimmedOval(x + 0.11f, y, 0.1f, 0.17f, lean + 28f, grain);
             }
-            f.Oval(x, -0.9f, 0.06f, 0.12f, lean, grain);
+            f.RimmedOval(x, -0.88f, 0.08f, 0.15f, lean, grain);
         }
-        f.Box(0f, 0.32f, 0.5f, 0.14f, 0.05f, f.Of(Stem));
+        f.Box(0f, 0.3f, 0.56f, 0.16f, 0.05f, f.Of(Stem));
     }
 
     private static void DrawHerbs(ShapePainter p, in SpriteArgs a)

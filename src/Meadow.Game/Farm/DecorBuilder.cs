@@ -23,6 +23,8 @@ public static class DecorBuilder
     private const float InsideNear = 1.4f;
     private const float InsideFar = 3.2f;
 
+    private const float PatchMaxSize = 7f;
+
     /// <param name="Clearance">Least distance from the fence: trees stand back so they do not crowd the camera.</param>
     /// <param name="Flat">Scaled only across, so it stays a thin layer on the ground, under the shadows.</param>
     private readonly record struct Piece(Model Model, float Spacing, bool Shadow, float MinScale, float MaxScale, float Clearance, bool Flat = false);
@@ -41,8 +43,8 @@ public static class DecorBuilder
     /// <summary>Unit discs scaled to a few units across.</summary>
     private static readonly Piece[] Patches =
     {
-        new(DecorModels.LightPatch, 6f, false, 3f, 7f, 0f, Flat: true),
-        new(DecorModels.DarkPatch, 6f, false, 3f, 7f, 0f, Flat: true),
+        new(DecorModels.LightPatch, 6f, false, 3f, PatchMaxSize, 0f, Flat: true),
+        new(DecorModels.DarkPatch, 6f, false, 3f, PatchMaxSize, 0f, Flat: true),
     };
 
     private static readonly Piece[] Inside =
@@ -79,8 +81,10 @@ public static class DecorBuilder
             if (spot(random, piece.Clearance) is not { } at || IsCrowded(taken, at, piece.Spacing)) continue;
             taken.Add((at, piece.Spacing));
             float size = random.Range(piece.MinScale, piece.MaxScale);
-            var scale = piece.Flat ? new Vector3(size, 1f, size) : new Vector3(size);
-            Place(scene, parent, piece.Model, new Vector3(at.X, 0f, at.Y), random.Range(0f, 360f), scale, piece.Shadow);
+            float yaw = random.Range(0f, 360f);
+            // A flat patch is round: turning it would change nothing but its bounds.
+            if (piece.Flat) Place(scene, parent, piece.Model, new Vector3(at.X, 0f, at.Y), 0f, new Vector3(size, 1f, size), piece.Shadow);
+            else Place(scene, parent, piece.Model, new Vector3(at.X, 0f, at.Y), yaw, new Vector3(size), piece.Shadow);
         }
     }
 
@@ -121,12 +125,14 @@ public static class DecorBuilder
         return IsNearRoad(at, 2f) || IsOnPlot(at) ? null : at;
     }
 
-    /// <summary>Anywhere on the farm's grass, clear of the road and the plots.</summary>
+    /// <summary>Anywhere on the farm's grass where the widest patch stays clear of the road, the plots and the start.</summary>
     private static Vector2? PatchSpot(IRandomSource random, float clearance)
     {
-        float halfW = Width / 2f - 4f, halfD = Depth / 2f - 4f;
+        const float reach = PatchMaxSize / 2f + 1f;
+        float halfW = Width / 2f - reach, halfD = Depth / 2f - reach;
         Vector2 at = new(random.Range(-halfW, halfW), random.Range(-halfD, halfD));
-        return IsNearRoad(at, 4f) || IsOnPlot(at, 3.5f) ? null : at;
+        bool nearStart = Vector2.Distance(at, new Vector2(VehicleStart.X, VehicleStart.Z)) < reach + 4f;
+        return IsNearRoad(at, reach) || IsOnPlot(at, reach) || nearStart ? null : at;
     }
 
     private static bool IsNearRoad(Vector2 at, float margin) => MathF.Abs(at.Y - RoadZ) < RoadWidth / 2f + margin;
