@@ -2,11 +2,9 @@ using Meadow.Engine.Rendering;
 
 namespace Meadow.Desktop.Rendering;
 
-/// <summary>One mesh per model, built on first use; meshes unused for a while are released.</summary>
+/// <summary>One mesh per model, built on first use; meshes no longer drawn after a scene change are released.</summary>
 internal sealed class ModelMeshCache : IDisposable
 {
-    private const int FramesBeforeRelease = 1800;
-
     private readonly Dictionary<Model, InstanceBatch> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Model> _released = new();
 
@@ -24,12 +22,12 @@ internal sealed class ModelMeshCache : IDisposable
         return batch;
     }
 
-    /// <summary>Frees the meshes of models nothing has drawn for a while (models of unloaded scenes).</summary>
-    public void ReleaseUnused(long frame)
+    /// <summary>Frees the meshes of models nothing has drawn since <paramref name="frame"/> (models of an unloaded scene).</summary>
+    public void ReleaseUnusedSince(long frame)
     {
         _released.Clear();
         foreach (KeyValuePair<Model, InstanceBatch> pair in _batches)
-            if (frame - pair.Value.LastUsedFrame > FramesBeforeRelease) _released.Add(pair.Key);
+            if (pair.Value.LastUsedFrame < frame) _released.Add(pair.Key);
         foreach (Model model in _released)
         {
             _batches[model].Dispose();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Rendering;
+using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -18,7 +19,11 @@ public sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const int ReleaseMeshesEveryFrames = 600;
+    /// <summary>
+    /// Meshes are released this long after the loaded scene changes, once the new scene has drawn
+    /// what it shows; within a scene none are, so a model that comes back costs no rebuild.
+    /// </summary>
+    private const int ReleaseMeshesAfterSceneChange = 120;
 
     public static readonly RColor SkyColor = new(142, 204, 240, 255);
 
@@ -34,6 +39,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldWidgets _worldWidgets;
     private ScreenCanvas[] _screenOrder = new ScreenCanvas[8];
     private long _frame;
+    private SceneInstance? _scene;
+    private long _sceneChangedAt = -1;
     private bool _disposed;
     private FrameCounts _counts;
 
@@ -77,7 +84,7 @@ public sealed class SceneRenderer : IDisposable
         EndFlat();
         long end = Stopwatch.GetTimestamp();
 
-        if (_frame % ReleaseMeshesEveryFrames == 0) _meshes.ReleaseUnused(_frame);
+        ReleaseMeshesOfOldScenes(host.Scenes.Active);
         Stats = new RenderStats(
             _counts.MeshDraws, _counts.Instances, _counts.Culled, _counts.Triangles, _counts.Vertices,
             _scenery.ChunkCount, world ? _shadows.Count : 0, _drawer.ImagesDrawn, _texts.Drawn,
@@ -86,6 +93,16 @@ public sealed class SceneRenderer : IDisposable
             WorldWidgetsMs: Milliseconds(ends.Ground, ends.WorldWidgets),
             ScreenWidgetsMs: Milliseconds(ends.WorldWidgets, end),
             TotalMs: Milliseconds(start, end));
+    }
+
+    private void ReleaseMeshesOfOldScenes(SceneInstance? active)
+    {
+        if (!ReferenceEquals(active, _scene))
+        {
+            _scene = active;
+            _sceneChangedAt = _frame;
+        }
+        if (_sceneChangedAt >= 0 && _frame == _sceneChangedAt + ReleaseMeshesAfterSceneChange) _meshes.ReleaseUnusedSince(_sceneChangedAt);
     }
 
     /// <summary>When each pass of the world ended (timestamps), for the frame's statistics.</summary>
