@@ -14,6 +14,7 @@ internal static class BuiltInSprites
     public const string Coin = "coin";
     public const string Arrow = "arrow";
     public const string Bar = "bar";
+    public const string PadRing = "padring";
 
     public static void RegisterAll(SpriteLibrary library)
     {
@@ -24,6 +25,7 @@ internal static class BuiltInSprites
         library.Register(Coin, DrawCoin);
         library.Register(Arrow, DrawArrow);
         library.Register(Bar, DrawBar);
+        library.Register(PadRing, DrawPadRing);
     }
 
     public static RColor Shade(RColor c, float brightness, float alpha = 1f) => new(
@@ -51,6 +53,24 @@ internal static class BuiltInSprites
         }
         p.Ring(c, inner, outer, 0f, 360f, Shade(a.Color, 0.45f, 0.6f));
         p.Ring(c, inner, outer, 0f, 360f * a.Amount, a.Color);
+    }
+
+    private static readonly RColor PadRim = new(255, 251, 236, 255);
+    private static readonly RColor PadTrack = new(52, 66, 50, 150);
+
+    /// <summary>
+    /// A pay pad's ring: a cream outline around a dark track that the image's colour fills
+    /// clockwise from the top. Only the fill takes the image's colour.
+    /// </summary>
+    private static void DrawPadRing(ShapePainter p, in SpriteArgs a)
+    {
+        float r = Radius(a);
+        Vector2 c = a.Rect.Center;
+        float alpha = a.Color.A / 255f;
+        p.Ring(c, r * 0.86f, r, 0f, 360f, Shade(PadRim, 1f, alpha));
+        p.Ring(c, r * 0.6f, r * 0.66f, 0f, 360f, Shade(PadRim, 1f, alpha));
+        p.Ring(c, r * 0.66f, r * 0.86f, 0f, 360f, Shade(PadTrack, 1f, alpha));
+        p.Ring(c, r * 0.66f, r * 0.86f, 0f, 360f * a.Amount, a.Color);
     }
 
     private static void DrawCircle(ShapePainter p, in SpriteArgs a)
@@ -111,14 +131,20 @@ internal static class BuiltInSprites
         p.Rect(new UiRect(r.Center.X - shaft * 0.5f, headBottom - 0.5f, shaft, r.Bottom - headBottom + 0.5f), a.Color);
     }
 
-    /// <summary>A horizontal gauge: a dark track and the filled share in the colour.</summary>
+    private static readonly RColor BarRim = new(255, 251, 236, 235);
+    private static readonly RColor BarTrack = new(40, 44, 52, 200);
+
+    /// <summary>A horizontal gauge: a cream rim around a dark track, the filled share in the colour.</summary>
     private static void DrawBar(ShapePainter p, in SpriteArgs a)
     {
         UiRect r = a.Rect;
-        float radius = r.Height * 0.5f;
-        p.RoundedRect(r, radius, new RColor((byte)30, (byte)30, (byte)40, (byte)(a.Color.A * 0.55f)));
-        float inset = MathF.Min(r.Height * 0.15f, 4f);
-        var inner = new UiRect(r.X + inset, r.Y + inset, (r.Width - 2f * inset) * a.Amount, r.Height - 2f * inset);
+        float alpha = a.Color.A / 255f;
+        p.RoundedRect(r, r.Height * 0.5f, Shade(BarRim, 1f, alpha));
+        float rim = MathF.Max(r.Height * 0.14f, 1f);
+        var track = new UiRect(r.X + rim, r.Y + rim, r.Width - 2f * rim, r.Height - 2f * rim);
+        p.RoundedRect(track, track.Height * 0.5f, Shade(BarTrack, 1f, alpha));
+        float inset = MathF.Max(track.Height * 0.12f, 0.5f);
+        var inner = new UiRect(track.X + inset, track.Y + inset, (track.Width - 2f * inset) * a.Amount, track.Height - 2f * inset);
         if (inner.Width > 0.5f) p.RoundedRect(inner, inner.Height * 0.5f, a.Color);
     }
 }

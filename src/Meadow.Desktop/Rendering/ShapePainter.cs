@@ -113,6 +113,30 @@ public sealed class ShapePainter
         Rlgl.End();
     }
 
+    /// <summary>An ellipse with radii along its own axes, turned clockwise by <paramref name="degrees"/>.</summary>
+    public void Ellipse(Vector2 center, Vector2 radii, float degrees, RColor color)
+    {
+        if (color.A == 0 || radii.X <= 0f || radii.Y <= 0f) return;
+        int n = Segments(MathF.Max(radii.X, radii.Y), 360f);
+        float turn = degrees * (MathF.PI / 180f);
+        float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+        Begin(n * 3, color);
+        Vector2 previous = OnEllipse(center, radii, cos, sin, 0f);
+        for (int i = 1; i <= n; i++)
+        {
+            Vector2 p = OnEllipse(center, radii, cos, sin, MathF.Tau * i / n);
+            Fan(center, previous, p);
+            previous = p;
+        }
+        Rlgl.End();
+    }
+
+    private static Vector2 OnEllipse(Vector2 center, Vector2 radii, float cos, float sin, float angle)
+    {
+        float x = radii.X * MathF.Sin(angle), y = -radii.Y * MathF.Cos(angle);
+        return new Vector2(center.X + x * cos - y * sin, center.Y + x * sin + y * cos);
+    }
+
     public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float sweepDegrees, RColor color)
     {
         if (color.A == 0 || outerRadius <= innerRadius || sweepDegrees <= 0f) return;

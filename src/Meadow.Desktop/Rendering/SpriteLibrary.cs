@@ -24,10 +24,11 @@ public sealed class SpriteLibrary
     public SpriteLibrary()
     {
         BuiltInSprites.RegisterAll(this);
+        ProductIcons.RegisterAll(this);
         _fallback = _routines[BuiltInSprites.Rounded];
     }
 
-    /// <summary>Adds or replaces a sprite (product icons: "icon:Corn", ...).</summary>
+    /// <summary>Adds or replaces a sprite. Every product kind has one already: "icon:Corn", "icon:eggs", ...</summary>
     public void Register(string name, SpriteRoutine routine) => _routines[name] = routine;
 
     public bool Contains(string name) => _routines.ContainsKey(name);

@@ -16,8 +16,8 @@ public static class FarmLayout
     public static readonly Vector3 VehicleStart = new(-4f, 0f, -7f);
 
     /// <summary>The camera's place relative to the vehicle: behind and above, looking along +z.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 12f, -13f);
+    public static readonly Vector3 CameraOffset = new(0f, 12.5f, -15.5f);
 
     /// <summary>The point ahead of the vehicle the camera looks at.</summary>
-    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 4f);
+    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 6f);
 }

@@ -18,7 +18,7 @@ public static class FarmModels
         new ModelPart(PrimitiveKind.Plane, Vector3.Zero, new Vector3(FarmLayout.Width, 0f, FarmLayout.Depth), Grass),
     });
 
-    public static readonly Model Road = new("Road", RoadParts());
+    public static readonly Model Road = new("Road", RoadParts(-FarmLayout.Width / 2f, FarmLayout.Width, 10));
 
     public static readonly Model FenceSection = new("FenceSection", new[]
     {
@@ -42,15 +42,29 @@ public static class FarmModels
     public static readonly Model PickupBody = new("PickupBody", new[]
     {
         Box(new(0f, 0.6f, 0f), new(1.7f, 0.5f, 3.2f), Body),
+        Box(new(0f, 0.37f, 0f), new(1.72f, 0.06f, 3.22f), BodyTrim),
         Box(new(0f, 1.25f, 0.35f), new(1.5f, 0.8f, 1.2f), Body),
+        Box(new(0f, 1.66f, 0.35f), new(1.4f, 0.04f, 1.1f), BodyTrim),
         Box(new(0f, 1.3f, 0.97f), new(1.3f, 0.5f, 0.04f), Glass),
-        Box(new(0f, 1.7f, 0.35f), new(0.5f, 0.12f, 0.25f), Hub),
+        Box(new(0f, 1.36f, -0.27f), new(1.24f, 0.42f, 0.04f), Glass),
+        Box(new(-0.76f, 1.34f, 0.4f), new(0.04f, 0.4f, 0.86f), Glass),
+        Box(new(0.76f, 1.34f, 0.4f), new(0.04f, 0.4f, 0.86f), Glass),
+        Box(new(0f, 1.72f, 0.35f), new(0.9f, 0.1f, 0.2f), Hub),
+        Box(new(0f, 0.86f, -0.9f), new(1.5f, 0.02f, 1.3f), BedLiner),
         Box(new(-0.8f, 1.0f, -0.9f), new(0.1f, 0.3f, 1.4f), BodyTrim),
         Box(new(0.8f, 1.0f, -0.9f), new(0.1f, 0.3f, 1.4f), BodyTrim),
         Box(new(0f, 1.0f, -1.55f), new(1.7f, 0.3f, 0.1f), BodyTrim),
-        Box(new(-0.55f, 0.7f, 1.61f), new(0.35f, 0.2f, 0.02f), Lamp),
-        Box(new(0.55f, 0.7f, 1.61f), new(0.35f, 0.2f, 0.02f), Lamp),
+        Box(new(0f, 1.16f, -1.55f), new(1.72f, 0.04f, 0.14f), Stripe),
+        Box(new(-0.66f, 0.7f, -1.61f), new(0.26f, 0.16f, 0.03f), TailLamp),
+        Box(new(0.66f, 0.7f, -1.61f), new(0.26f, 0.16f, 0.03f), TailLamp),
+        Box(new(0f, 0.42f, -1.65f), new(1.8f, 0.14f, 0.12f), Bumper),
+        Box(new(0f, 0.86f, 1.3f), new(0.5f, 0.02f, 0.6f), Stripe),
+        Box(new(0f, 0.66f, 1.61f), new(0.7f, 0.22f, 0.02f), Bumper),
+        Box(new(-0.58f, 0.7f, 1.61f), new(0.3f, 0.18f, 0.03f), Lamp),
+        Box(new(0.58f, 0.7f, 1.61f), new(0.3f, 0.18f, 0.03f), Lamp),
         Box(new(0f, 0.4f, 1.65f), new(1.8f, 0.16f, 0.12f), Bumper),
+        Box(new(-0.82f, 1.32f, 0.9f), new(0.12f, 0.1f, 0.08f), BodyTrim),
+        Box(new(0.82f, 1.32f, 0.9f), new(0.12f, 0.1f, 0.08f), BodyTrim),
         Wheel(new(-0.9f, 0.4f, -0.95f)),
         WheelHub(new(-0.9f, 0.4f, -0.95f)),
         Wheel(new(0.9f, 0.4f, -0.95f)),
@@ -70,17 +84,14 @@ public static class FarmModels
 
     private static ModelPart WheelHub(Vector3 center) => new(PrimitiveKind.Cylinder, center, new(0.36f, 0.38f, 0.36f), FarmPalette.Hub, AxleAlongX);
 
-    private static ModelPart[] RoadParts()
+    /// <summary>A straight stretch of road along x from <paramref name="startX"/>, with its centre line dashed.</summary>
+    internal static ModelPart[] RoadParts(float startX, float length, int dashes)
     {
-        const int dashes = 10;
         var parts = new ModelPart[dashes + 1];
-        parts[0] = Box(new(0f, 0.02f, 0f), new(FarmLayout.Width, 0.04f, FarmLayout.RoadWidth), FarmPalette.Road);
-        float spacing = FarmLayout.Width / dashes;
+        parts[0] = Box(new(startX + length / 2f, 0.02f, 0f), new(length, 0.04f, FarmLayout.RoadWidth), FarmPalette.Road);
+        float spacing = length / dashes;
         for (int i = 0; i < dashes; i++)
-        {
-            float x = -FarmLayout.Width / 2f + spacing * (i + 0.5f);
-            parts[i + 1] = Box(new(x, 0.045f, 0f), new(spacing * 0.5f, 0.01f, 0.25f), RoadLine);
-        }
+            parts[i + 1] = Box(new(startX + spacing * (i + 0.5f), 0.045f, 0f), new(spacing * 0.5f, 0.01f, 0.25f), RoadLine);
         return parts;
     }
 }

@@ -6,6 +6,9 @@ namespace Meadow.Game.Farm;
 public static class FarmPalette
 {
     public static readonly Color Grass = Color.FromBytes(118, 186, 74);
+    public static readonly Color GrassLight = Color.FromBytes(125, 192, 78);
+    public static readonly Color GrassDark = Color.FromBytes(108, 176, 68);
+    public static readonly Color MeadowGrass = Color.FromBytes(104, 172, 70);
     public static readonly Color Road = Color.FromBytes(96, 96, 104);
     public static readonly Color RoadLine = Color.FromBytes(245, 240, 220);
     public static readonly Color Fence = Color.FromBytes(240, 228, 200);
@@ -19,4 +22,7 @@ public static class FarmPalette
     public static readonly Color Hub = Color.FromBytes(255, 210, 60);
     public static readonly Color Lamp = Color.FromBytes(255, 250, 190);
     public static readonly Color Bumper = Color.FromBytes(70, 70, 78);
+    public static readonly Color BedLiner = Color.FromBytes(64, 58, 60);
+    public static readonly Color Stripe = Color.FromBytes(250, 246, 236);
+    public static readonly Color TailLamp = Color.FromBytes(255, 70, 60);
 }

@@ -14,6 +14,7 @@ namespace Meadow.Game.Farm;
 public static class FieldBuilder
 {
     private const int PlantsPerSide = 3;
+    private const float GrowthBarHeight = 2f;
 
     public static FarmArea Build(SceneInstance scene, PlannedUnlock plan, FarmTemplates templates)
     {
@@ -24,7 +25,7 @@ public static class FieldBuilder
 
         GameObject locked = scene.Create("Locked", root.Transform);
         MeshRenderer.On(locked, PlantModels.FieldOutline);
-        var pad = PadBuilder.Build(scene, locked.Transform, Vector3.Zero, plan.Price);
+        var pad = PadBuilder.Build(scene, locked.Transform, Vector3.Zero, plan.Price, plan.Product);
 
         GameObject field = scene.Create("Field", root.Transform);
         MeshRenderer.On(field, PlantModels.SoilPatch);
@@ -42,7 +43,7 @@ public static class FieldBuilder
     private static FarmProducer Producer(SceneInstance scene, GameObject field, ProductType crop, FarmTemplates templates)
     {
         var producer = field.AddComponent<FarmProducer>();
-        producer.BasicTimer = field.AddComponent<BasicTimer>();
+        producer.BasicTimer = GrowthBarBuilder.AddTo(scene, field, new Vector3(0f, GrowthBarHeight, 0f));
         producer.SpawnTime = FarmTuning.GrowthSeconds(crop);
         producer.FarmProduct = templates.Product(crop);
         TriggerVolume.Box(field, new Vector3(PlantModels.FieldSize - 0.6f, 2f, PlantModels.FieldSize - 0.6f), new Vector3(0f, 1f, 0f));

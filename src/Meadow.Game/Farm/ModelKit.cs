@@ -7,7 +7,9 @@ namespace Meadow.Game.Farm;
 /// <summary>Short forms for the primitives the farm's models are made of.</summary>
 internal static class ModelKit
 {
+    /// <summary>Turns a part's up (+y) to -x; for a cone, <see cref="PointAlongX"/> aims its tip at +x.</summary>
     public static readonly Quaternion AxisAlongX = Rotations.Euler(0f, 0f, 90f);
+    public static readonly Quaternion PointAlongX = Rotations.Euler(0f, 0f, -90f);
     public static readonly Quaternion AxisAlongZ = Rotations.Euler(90f, 0f, 0f);
 
     public static ModelPart Box(Vector3 center, Vector3 size, Color color) => new(PrimitiveKind.Box, center, size, color);
@@ -31,6 +33,8 @@ internal static class ModelKit
 
     public static ModelPart Cone(Vector3 center, float diameter, float height, Color color, Quaternion rotation) =>
         new(PrimitiveKind.Cone, center, new Vector3(diameter, height, diameter), color, rotation);
+
+    public static ModelPart Plane(Vector3 center, Vector3 size, Color color) => new(PrimitiveKind.Plane, center, size, color);
 
     public static Model Make(string name, params ModelPart[] parts) => new(name, parts);
 }

@@ -15,6 +15,7 @@ namespace Meadow.Game.Farm;
 public static class OrchardBuilder
 {
     private const float TreeSpacing = 3.2f;
+    private const float GrowthBarHeight = 3.5f;
 
     public static SellPurchasable Build(SceneInstance scene, PlannedUnlock plan, FarmTemplates templates)
     {
@@ -24,7 +25,7 @@ public static class OrchardBuilder
         GameObject hidden = scene.Create("Hidden", root.Transform);
         GameObject locked = scene.Create("Locked", root.Transform);
         MeshRenderer.On(locked, PlantModels.OrchardOutline);
-        FarmLock pad = PadBuilder.Build(scene, locked.Transform, Vector3.Zero, plan.Price);
+        FarmLock pad = PadBuilder.Build(scene, locked.Transform, Vector3.Zero, plan.Price, plan.Product);
 
         GameObject orchard = scene.Create("Trees", root.Transform);
         var area = orchard.AddComponent<TreeArea>();
@@ -51,15 +52,15 @@ public static class OrchardBuilder
     {
         GameObject tree = scene.Create("Tree", parent);
         tree.Transform.LocalPosition = at;
-        MeshRenderer.On(tree, PlantModels.TreeTrunk).CastsBlobShadow = true;
+        MeshRenderer.On(tree, PlantModels.TreeTrunk);
 
         var producer = tree.AddComponent<FarmProducer>();
-        producer.BasicTimer = tree.AddComponent<BasicTimer>();
+        producer.BasicTimer = GrowthBarBuilder.AddTo(scene, tree, new Vector3(0f, GrowthBarHeight, 0f));
         producer.SpawnTime = FarmTuning.GrowthSeconds(fruit);
         producer.FarmProduct = templates.Product(fruit);
 
         GameObject canopy = scene.Create("Canopy", tree.Transform);
-        MeshRenderer.On(canopy, PlantModels.TreeCanopy);
+        MeshRenderer.On(canopy, PlantModels.TreeCanopy).CastsBlobShadow = true;
         producer.ProductsShake.Add(canopy.Transform);
 
         GameObject fruitCluster = scene.Create("Fruit", canopy.Transform);

@@ -5,65 +5,95 @@ using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
+using Meadow.Game.Frame;
 using Meadow.Game.Unlocking;
 
 namespace Meadow.Game.Farm;
 
-/// <summary>Builds a pay pad: a disc on the ground with a ring that fills, and the price above it.</summary>
+/// <summary>
+/// Builds a pay pad: a cream platform on the ground with a ring that fills in yellow, clockwise,
+/// while the vehicle stands on it, and the price in large digits under a coin, hanging above it.
+/// </summary>
 public static class PadBuilder
 {
-    public static readonly Color RingBack = new(0f, 0f, 0f, 0.35f);
-    public static readonly Color RingFill = Color.FromBytes(255, 214, 64);
+    public static readonly Color RingFill = Color.FromBytes(255, 196, 18);
     public static readonly Color PriceColor = Color.White;
 
-    /// <summary>Side of the pad's trigger box, and about the ring's diameter.</summary>
+    /// <summary>Side of the pad's trigger box.</summary>
     public const float Size = 2.6f;
 
-    public static FarmLock Build(SceneInstance scene, Transform parent, Vector3 localPosition, int price)
+    /// <summary>The ring is a little wider than the trigger, so standing anywhere on it counts.</summary>
+    public const float RingDiameter = 3.2f;
+
+    /// <summary>
+    /// Where the price label's centre hangs: high, and a little beyond the pad's centre (away from
+    /// the camera), so the vehicle standing on the pad does not hide it nor is hidden by it.
+    /// </summary>
+    public static readonly Vector3 PricePlace = new(0f, 2.7f, 0.8f);
+
+    private const float RingPixelsPerUnit = 100f;
+    /// <summary>The product's picture fills this share of the ring's width.</summary>
+    private const float IconShare = 0.5f;
+    private const float PriceUnitsPerPixel = 0.016f;
+
+    /// <param name="sells">What buying the pad starts producing; its picture lies in the ring.</param>
+    public static FarmLock Build(SceneInstance scene, Transform parent, Vector3 localPosition, int price, ProductType? sells = null)
     {
         GameObject pad = scene.Create("Pad", parent);
         pad.Transform.LocalPosition = localPosition;
         MeshRenderer.On(pad, EffectModels.PadDisc);
         TriggerVolume.Box(pad, new Vector3(Size - 0.4f, 2f, Size - 0.4f), new Vector3(0f, 1f, 0f));
 
-        GameObject ringRoot = scene.Create("Ring", pad.Transform);
-        ringRoot.Transform.LocalPosition = new Vector3(0f, 0.09f, 0f);
-        var ringCanvas = ringRoot.AddComponent<WorldCanvas>();
-        ringCanvas.Size = new Vector2(Size * 100f, Size * 100f);
-        ringCanvas.UnitsPerPixel = 0.01f;
-        Image back = Widget<Image>(scene, "Img_RingBack", ringRoot.Transform);
-        back.Sprite = "ring";
-        back.Color = RingBack;
-        back.FlatOnGround = true;
-        Image fill = Widget<Image>(scene, "Img_RingFill", ringRoot.Transform);
-        fill.Sprite = "ring";
-        fill.Color = RingFill;
-        fill.Fill = FillMethod.Radial;
-        fill.FillAmount = 0f;
-        fill.FlatOnGround = true;
-
-        GameObject priceRoot = scene.Create("Price", pad.Transform);
-        priceRoot.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
-        var priceCanvas = priceRoot.AddComponent<WorldCanvas>();
-        priceCanvas.Size = new Vector2(220f, 80f);
-        priceCanvas.UnitsPerPixel = 0.012f;
-        priceRoot.AddComponent<CanvasLookAtCamera>();
-        Image coin = Widget<Image>(scene, "Img_Coin", priceRoot.Transform);
-        coin.Sprite = "coin";
-        WidgetRect.On(coin.GameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(64f, 64f));
-        Text cost = Widget<Text>(scene, "Text_Cost", priceRoot.Transform);
-        cost.FontSize = 64f;
-        cost.Color = PriceColor;
-        cost.Alignment = TextAlignment.Left;
-        WidgetRect.On(cost.GameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(76f, 0f), new Vector2(150f, 76f));
-
         var farmLock = pad.AddComponent<FarmLock>();
-        farmLock.ProgressFill = fill;
-        farmLock.TextCost = cost;
+        farmLock.ProgressFill = Ring(scene, pad.Transform, sells);
+        farmLock.TextCost = Price(scene, pad.Transform);
         farmLock.Cost = price;
         return farmLock;
     }
 
-    private static T Widget<T>(SceneInstance scene, string name, Transform parent) where T : Component, new() =>
-        scene.Create<T>(name, parent);
+    private static Image Ring(SceneInstance scene, Transform pad, ProductType? sells)
+    {
+        GameObject ringRoot = scene.Create("Ring", pad);
+        ringRoot.Transform.LocalPosition = new Vector3(0f, EffectModels.PadHeight + 0.01f, 0f);
+        var canvas = ringRoot.AddComponent<WorldCanvas>();
+        canvas.Size = new Vector2(RingDiameter * RingPixelsPerUnit, RingDiameter * RingPixelsPerUnit);
+        canvas.UnitsPerPixel = 1f / RingPixelsPerUnit;
+        Image fill = scene.Create<Image>("Img_RingFill", ringRoot.Transform);
+        fill.Sprite = "padring";
+        fill.Color = RingFill;
+        fill.Fill = FillMethod.Radial;
+        fill.FillAmount = 0f;
+        fill.FlatOnGround = true;
+        if (sells is { } kind)
+        {
+            Image icon = scene.Create<Image>("Img_Product", ringRoot.Transform);
+            icon.Sprite = ProductModels.IconSprite(kind);
+            icon.FlatOnGround = true;
+            float side = RingDiameter * RingPixelsPerUnit * IconShare;
+            WidgetRect.On(icon.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side));
+        }
+        return fill;
+    }
+
+    /// <summary>The coin on top, the digits below it, both centred over the pad.</summary>
+    private static Text Price(SceneInstance scene, Transform pad)
+    {
+        GameObject priceRoot = scene.Create("Price", pad);
+        priceRoot.Transform.LocalPosition = PricePlace;
+        var canvas = priceRoot.AddComponent<WorldCanvas>();
+        canvas.Size = new Vector2(240f, 142f);
+        canvas.UnitsPerPixel = PriceUnitsPerPixel;
+        priceRoot.AddComponent<CanvasLookAtCamera>();
+
+        Image coin = scene.Create<Image>("Img_Coin", priceRoot.Transform);
+        coin.Sprite = "coin";
+        WidgetRect.On(coin.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(58f, 58f));
+
+        Text cost = scene.Create<Text>("Text_Cost", priceRoot.Transform);
+        cost.FontSize = 80f;
+        cost.Color = PriceColor;
+        cost.Alignment = TextAlignment.Center;
+        WidgetRect.On(cost.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(240f, 84f));
+        return cost;
+    }
 }

@@ -20,14 +20,18 @@ public static class PlantModels
     private static readonly Color Stalk = Color.FromBytes(86, 170, 64);
     private static readonly Color DarkLeaf = Color.FromBytes(58, 140, 54);
     private static readonly Color CornYellow = Color.FromBytes(255, 210, 50);
-    private static readonly Color WheatStraw = Color.FromBytes(214, 196, 100);
-    private static readonly Color WheatGold = Color.FromBytes(240, 196, 80);
+    private static readonly Color WheatGold = Color.FromBytes(244, 190, 60);
     private static readonly Color HerbGreen = Color.FromBytes(70, 176, 96);
-    private static readonly Color HerbFlower = Color.FromBytes(190, 120, 220);
+    private static readonly Color HerbFlower = Color.FromBytes(190, 110, 230);
+    private static readonly Color HerbFlowerLight = Color.FromBytes(236, 150, 220);
+    private static readonly Color Leaf = Color.FromBytes(96, 184, 70);
+    private static readonly Color Tassel = Color.FromBytes(226, 200, 110);
+    private static readonly Color WheatStalk = Color.FromBytes(150, 196, 84);
     private static readonly Color Bark = Color.FromBytes(128, 86, 52);
-    private static readonly Color Canopy = Color.FromBytes(70, 160, 70);
-    private static readonly Color CanopyLight = Color.FromBytes(104, 190, 84);
-    private static readonly Color Outline = Color.FromBytes(255, 255, 255, 200);
+    private static readonly Color Canopy = Color.FromBytes(84, 176, 72);
+    private static readonly Color CanopyLight = Color.FromBytes(122, 204, 88);
+    private static readonly Color Outline = Color.FromBytes(255, 253, 240);
+    private static readonly Color PlotGrass = Color.FromBytes(150, 206, 98);
 
     public static readonly Model SoilPatch = Make("Field.Soil", SoilParts());
 
@@ -39,34 +43,49 @@ public static class PlantModels
 
     public static readonly Model OrchardOutline = Make("Orchard.Outline", OutlineParts(OrchardSize));
 
+    // A plant is a clump of two or more stalks, so nine of them fill a field; its ripe part sits on
+    // the same stalks and grows in when a product is ready.
+
     public static readonly Model CornPlant = Make("Plant.Corn",
-        Box(new(0f, 0.55f, 0f), new(0.1f, 1.1f, 0.1f), Stalk),
-        Box(new(0.18f, 0.6f, 0f), new(0.38f, 0.05f, 0.12f), DarkLeaf, Rotations.Euler(0f, 0f, 25f)),
-        Box(new(-0.16f, 0.85f, 0f), new(0.34f, 0.05f, 0.12f), DarkLeaf, Rotations.Euler(0f, 0f, -25f)),
-        Box(new(0f, 1.12f, 0f), new(0.05f, 0.2f, 0.05f), WheatStraw));
+        Box(new(-0.2f, 0.6f, -0.05f), new(0.1f, 1.2f, 0.1f), Stalk),
+        Box(new(-0.02f, 0.62f, -0.05f), new(0.4f, 0.05f, 0.13f), DarkLeaf, Rotations.Euler(0f, 0f, 25f)),
+        Box(new(-0.38f, 0.9f, -0.05f), new(0.36f, 0.05f, 0.13f), Leaf, Rotations.Euler(0f, 0f, -28f)),
+        Box(new(-0.2f, 1.26f, -0.05f), new(0.05f, 0.2f, 0.05f), Tassel),
+        Box(new(0.22f, 0.5f, 0.1f), new(0.1f, 1f, 0.1f), Stalk),
+        Box(new(0.22f, 0.55f, 0.28f), new(0.13f, 0.05f, 0.38f), Leaf, Rotations.Euler(-25f, 0f, 0f)),
+        Box(new(0.22f, 1.06f, 0.1f), new(0.05f, 0.18f, 0.05f), Tassel));
 
     public static readonly Model CornRipe = Make("Ripe.Corn",
-        Cylinder(new(0.12f, 0.72f, 0f), 0.16f, 0.36f, CornYellow, Rotations.Euler(0f, 0f, -18f)),
-        Box(new(0.14f, 0.56f, 0f), new(0.12f, 0.16f, 0.12f), Stalk));
+        Cylinder(new(-0.08f, 0.78f, -0.05f), 0.2f, 0.42f, CornYellow, Rotations.Euler(0f, 0f, -20f)),
+        Box(new(-0.12f, 0.6f, -0.05f), new(0.14f, 0.16f, 0.14f), Leaf),
+        Cylinder(new(0.34f, 0.66f, 0.1f), 0.2f, 0.4f, CornYellow, Rotations.Euler(0f, 0f, -20f)),
+        Box(new(0.3f, 0.48f, 0.1f), new(0.14f, 0.16f, 0.14f), Leaf));
 
     public static readonly Model WheatPlant = Make("Plant.Wheat",
-        Box(new(-0.08f, 0.35f, 0f), new(0.05f, 0.7f, 0.05f), WheatStraw),
-        Box(new(0.08f, 0.32f, 0.04f), new(0.05f, 0.64f, 0.05f), WheatStraw),
-        Box(new(0f, 0.3f, -0.08f), new(0.05f, 0.6f, 0.05f), WheatStraw));
+        Box(new(-0.22f, 0.38f, 0f), new(0.05f, 0.76f, 0.05f), WheatStalk, Rotations.Euler(0f, 0f, 6f)),
+        Box(new(0f, 0.42f, -0.14f), new(0.05f, 0.84f, 0.05f), WheatStalk),
+        Box(new(0.2f, 0.36f, 0.02f), new(0.05f, 0.72f, 0.05f), WheatStalk, Rotations.Euler(0f, 0f, -6f)),
+        Box(new(-0.06f, 0.34f, 0.2f), new(0.05f, 0.68f, 0.05f), WheatStalk, Rotations.Euler(6f, 0f, 0f)),
+        Box(new(0.1f, 0.4f, -0.3f), new(0.05f, 0.8f, 0.05f), WheatStalk, Rotations.Euler(-6f, 0f, 0f)));
 
     public static readonly Model WheatRipe = Make("Ripe.Wheat",
-        Box(new(-0.08f, 0.78f, 0f), new(0.1f, 0.24f, 0.1f), WheatGold),
-        Box(new(0.08f, 0.72f, 0.04f), new(0.1f, 0.24f, 0.1f), WheatGold),
-        Box(new(0f, 0.68f, -0.08f), new(0.1f, 0.22f, 0.1f), WheatGold));
+        Box(new(-0.25f, 0.84f, 0f), new(0.12f, 0.3f, 0.12f), WheatGold, Rotations.Euler(0f, 0f, 6f)),
+        Box(new(0f, 0.92f, -0.14f), new(0.12f, 0.3f, 0.12f), WheatGold),
+        Box(new(0.23f, 0.8f, 0.02f), new(0.12f, 0.28f, 0.12f), WheatGold, Rotations.Euler(0f, 0f, -6f)),
+        Box(new(-0.06f, 0.76f, 0.24f), new(0.12f, 0.28f, 0.12f), WheatGold, Rotations.Euler(6f, 0f, 0f)),
+        Box(new(0.1f, 0.88f, -0.34f), new(0.12f, 0.3f, 0.12f), WheatGold, Rotations.Euler(-6f, 0f, 0f)));
 
     public static readonly Model HerbPlant = Make("Plant.ferbs",
-        Ball(new(0f, 0.2f, 0f), 0.42f, HerbGreen),
-        Ball(new(0.16f, 0.16f, 0.1f), 0.28f, DarkLeaf));
+        Ball(new(0f, 0.24f, 0f), 0.5f, HerbGreen),
+        Ball(new(0.26f, 0.18f, 0.12f), 0.36f, DarkLeaf),
+        Ball(new(-0.24f, 0.17f, -0.1f), 0.34f, Leaf));
 
     public static readonly Model HerbRipe = Make("Ripe.ferbs",
-        Ball(new(-0.06f, 0.45f, 0f), 0.14f, HerbFlower),
-        Ball(new(0.1f, 0.42f, 0.08f), 0.12f, HerbFlower),
-        Ball(new(0.02f, 0.48f, -0.1f), 0.12f, HerbFlower));
+        Ball(new(-0.08f, 0.52f, 0f), 0.16f, HerbFlower),
+        Ball(new(0.12f, 0.5f, 0.1f), 0.15f, HerbFlower),
+        Ball(new(0.04f, 0.54f, -0.14f), 0.15f, HerbFlowerLight),
+        Ball(new(0.3f, 0.36f, 0.14f), 0.13f, HerbFlowerLight),
+        Ball(new(-0.28f, 0.34f, -0.1f), 0.13f, HerbFlower));
 
     public static readonly Model TreeTrunk = Make("Tree.Trunk",
         Cylinder(new(0f, 0.7f, 0f), 0.34f, 1.4f, Bark));
@@ -100,13 +119,15 @@ public static class PlantModels
         lock (FruitClusters)
         {
             if (FruitClusters.TryGetValue(fruit, out Model? m)) return m;
-            Color c = ProductModels.For(fruit).Parts[0].Color;
+            Color c = ProductModels.ColorOf(fruit);
             m = Make("Ripe." + fruit,
-                Ball(new(0.7f, 1.7f, 0.55f), 0.32f, c),
-                Ball(new(-0.65f, 2.1f, 0.5f), 0.32f, c),
-                Ball(new(0.2f, 2.5f, 0.7f), 0.3f, c),
-                Ball(new(-0.3f, 1.55f, 0.8f), 0.3f, c),
-                Ball(new(0.75f, 2.3f, -0.2f), 0.3f, c));
+                Ball(new(0.75f, 1.75f, 0.6f), 0.42f, c),
+                Ball(new(-0.7f, 2.1f, 0.55f), 0.42f, c),
+                Ball(new(0.2f, 2.6f, 0.75f), 0.4f, c),
+                Ball(new(-0.3f, 1.55f, 0.85f), 0.4f, c),
+                Ball(new(0.85f, 2.35f, -0.2f), 0.4f, c),
+                Ball(new(-0.85f, 1.9f, -0.4f), 0.4f, c),
+                Ball(new(0.1f, 2.95f, -0.3f), 0.38f, c));
             FruitClusters[fruit] = m;
             return m;
         }
@@ -123,16 +144,32 @@ public static class PlantModels
         return parts.ToArray();
     }
 
+    /// <summary>
+    /// A plot for sale: a dashed white border with solid corners around a patch of paler grass.
+    /// </summary>
     private static ModelPart[] OutlineParts(float size)
     {
+        const float thickness = 0.16f, height = 0.03f, dashShare = 0.6f, corner = 0.5f;
         float h = size / 2f;
-        const float t = 0.12f;
-        return new[]
+        var parts = new List<ModelPart> { Plane(new(0f, 0.012f, 0f), new(size, 0f, size), PlotGrass) };
+        float inner = size - 2f * corner;
+        int dashes = Math.Max(1, (int)MathF.Round(inner / 0.8f));
+        float pitch = inner / dashes;
+        for (int side = 0; side < 4; side++)
         {
-            Box(new(0f, 0.03f, h), new(size, 0.04f, t), Outline),
-            Box(new(0f, 0.03f, -h), new(size, 0.04f, t), Outline),
-            Box(new(h, 0.03f, 0f), new(t, 0.04f, size), Outline),
-            Box(new(-h, 0.03f, 0f), new(t, 0.04f, size), Outline),
-        };
+            // Sides in turn: far, near, right, left; each is laid along x, then turned onto its edge.
+            bool alongX = side < 2;
+            float edge = side % 2 == 0 ? h : -h;
+            Vector3 Place(float along) => alongX ? new(along, height / 2f, edge) : new(edge, height / 2f, along);
+            Vector3 Size(float length) => alongX ? new(length, height, thickness) : new(thickness, height, length);
+            parts.Add(Box(Place(h - corner / 2f), Size(corner), Outline));
+            parts.Add(Box(Place(-h + corner / 2f), Size(corner), Outline));
+            for (int i = 0; i < dashes; i++)
+            {
+                float centre = -inner / 2f + pitch * (i + 0.5f);
+                parts.Add(Box(Place(centre), Size(pitch * dashShare), Outline));
+            }
+        }
+        return parts.ToArray();
     }
 }

@@ -1,0 +1,44 @@
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Scene;
+using Meadow.Engine.Storage;
+using Meadow.Game;
+using Meadow.Game.Frame;
+using Meadow.Game.Production;
+using Meadow.Game.Unlocking;
+using Meadow.Tests.Support;
+
+namespace Meadow.Tests.Look;
+
+/// <summary>The real farm on a headless host, optionally with some purchases already made.</summary>
+internal static class LookStage
+{
+    /// <summary>Starts the farm with <paramref name="bought"/> (names from the farm plan) unlocked in the save.</summary>
+    public static HeadlessHost StartFarm(TestGame game, params string[] bought)
+    {
+        MeadowGame.Install(game.Host, new GameOptions { Seed = 7 }, game.Store);
+        foreach (string name in bought) Buy(name);
+        game.Host.Scenes.LoadNow(MeadowGame.LoadingSceneIndex);
+        game.Host.RunUntil(() => game.Host.Scenes.Active?.Index == MeadowGame.GameSceneIndex, 300, "the farm to load");
+        game.Host.RunFrames(2);
+        return game.Host;
+    }
+
+    public static GameObject Find(TestGame game, string name) =>
+        game.Scene.FindByName(name) ?? throw new InvalidOperationException($"No object named '{name}' on the farm.");
+
+    /// <summary>Every producer of the farm: the fields' and the orchards' trees, bought or not.</summary>
+    public static List<FarmProducer> Producers(TestGame game)
+    {
+        var producers = new List<FarmProducer>();
+        game.Scene.FindAll(producers, includeInactive: true);
+        return producers;
+    }
+
+    private static void Buy(string name)
+    {
+        if (Meadow.Game.Farm.FarmPlan.Fields.FirstOrDefault(f => f.Name == name) is { } field)
+            DataManager.SaveData(new FarmAreaData { LockType = LockType.Unlock }, field.SaveKey);
+        else
+            DataManager.SaveData(new AnimalSellData { LockType = LockType.Unlock }, Meadow.Game.Farm.FarmPlan.Orchards.First(o => o.Name == name).SaveKey);
+    }
+}
