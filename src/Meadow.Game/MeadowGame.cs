@@ -55,5 +55,10 @@ public sealed class MeadowGame
     }
 
     /// <summary>Opens the loading scene, which hands over to the game scene.</summary>
-    public void Start() => Host.Scenes.LoadNow(LoadingSceneIndex);
+    public void Start()
+    {
+        // The stored sound choice holds from the first frame, before any sound button exists.
+        SoundSwitch.Apply(Host.Audio);
+        Host.Scenes.LoadNow(LoadingSceneIndex);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Meadow.Engine.Hosting;
+using Meadow.Game.Frame;
 using Raylib_cs;
 
 namespace Meadow.Desktop.Shell;
@@ -42,16 +43,20 @@ public sealed unsafe class DebugOverlay : IDisposable
             Refresh(host);
             _lastRefresh = now;
         }
-        Raylib.DrawRectangle(8, 8, 330, 128, new Color(0, 0, 0, 160));
-        Raylib.DrawText(_text.Pointer, 18, 16, FontSize, Color.RayWhite);
+        // Top right, clear of the money panel.
+        int left = Raylib.GetScreenWidth() - 338;
+        Raylib.DrawRectangle(left, 8, 330, 150, new Color(0, 0, 0, 160));
+        Raylib.DrawText(_text.Pointer, left + 10, 16, FontSize, Color.RayWhite);
     }
 
     private void Refresh(GameHost host)
     {
         int samples = Math.Max(1, _samples);
         int objects = host.Scenes.Persistent.Objects.Count + (host.Scenes.Active?.Objects.Count ?? 0);
+        int pooled = 0;
+        foreach (PoolClass pool in PoolSystem.pools) pooled += pool.pools.Count;
         _scratch.AsSpan().TryWrite(
-            $"fps {Raylib.GetFPS()}\nupdate {_updateMsSum / samples:0.00} ms\ndraw {_drawMsSum / samples:0.00} ms\nobjects {objects}\ntweens {host.Tweens.RunningCount}  routines {host.Routines.Count}",
+            $"fps {Raylib.GetFPS()}\nupdate {_updateMsSum / samples:0.00} ms\ndraw {_drawMsSum / samples:0.00} ms\nobjects {objects}\npooled {pooled} idle\ntweens {host.Tweens.RunningCount}  routines {host.Routines.Count}",
             out int written);
         _text.Set(_scratch.AsSpan(0, written));
         _updateMsSum = _drawMsSum = 0;

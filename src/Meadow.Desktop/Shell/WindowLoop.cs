@@ -5,6 +5,7 @@ using Meadow.Desktop.Rendering;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Time;
 using Meadow.Game;
+using Meadow.Game.Frame;
 using Raylib_cs;
 
 namespace Meadow.Desktop.Shell;
@@ -53,6 +54,7 @@ public sealed class WindowLoop : GameLoop
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
+            if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundSwitch.Toggle(Host.Audio);
 
             long start = Stopwatch.GetTimestamp();
             RaylibInput.Read(Host.Input);

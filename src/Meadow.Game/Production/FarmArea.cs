@@ -51,14 +51,7 @@ public class FarmArea : Component, IUnlockableObject
         UpdateLockObjects();
     }
 
-    public void UpdateLockObjects()
-    {
-        GameObject shown = LockObjects[(int)LockType];
-        // The shown one is never switched off on the way, so a pad the vehicle stands on is not entered again.
-        foreach (GameObject lockObject in LockObjects)
-            if (lockObject != shown) lockObject.SetActive(false);
-        shown.SetActive(true);
-    }
+    public void UpdateLockObjects() => LockStateView.Show(LockObjects, LockType);
 
     public void Unlocked()
     {

@@ -72,14 +72,7 @@ public sealed class SellPurchasable : Component, IUnlockableObject
     }
 
     /// <summary>Shows the object of the current state and hides the others.</summary>
-    public void UpdateLockObjects()
-    {
-        GameObject shown = LockObjects[(int)LockType];
-        // The shown one is never switched off on the way, so a pad the vehicle stands on is not entered again.
-        for (int i = 0; i < LockObjects.Count; i++)
-            if (LockObjects[i] != shown) LockObjects[i].SetActive(false);
-        shown.SetActive(true);
-    }
+    public void UpdateLockObjects() => LockStateView.Show(LockObjects, LockType);
 
     public void Unlocked()
     {

@@ -1,0 +1,43 @@
+using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Storage;
+using Meadow.Game;
+using Meadow.Game.Frame;
+
+namespace Meadow.Tests.Scenarios;
+
+public sealed class SoundSwitchScenarioTests
+{
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 1f)]
+    public void The_stored_sound_choice_holds_from_the_first_frame(int stored, float volume)
+    {
+        Log.RemoveStandardError();
+        var store = new MemoryPreferenceStore();
+        store.SetInt("AudioEnabled", stored);
+        var host = new HeadlessHost();
+        MeadowGame.Install(host, new GameOptions(), store).Start();
+        Assert.Equal(volume, host.Audio.MasterVolume);
+        host.Quit();
+    }
+
+    [Fact]
+    public void Toggling_mutes_everything_and_is_remembered_for_the_next_start()
+    {
+        Log.RemoveStandardError();
+        var store = new MemoryPreferenceStore();
+        var host = new HeadlessHost();
+        MeadowGame.Install(host, new GameOptions(), store).Start();
+        Assert.Equal(1f, host.Audio.MasterVolume);
+
+        Assert.False(SoundSwitch.Toggle(host.Audio));
+        Assert.Equal(0f, host.Audio.MasterVolume);
+        host.Quit();
+
+        var next = new HeadlessHost();
+        MeadowGame.Install(next, new GameOptions(), store).Start();
+        Assert.Equal(0f, next.Audio.MasterVolume);
+        next.Quit();
+    }
+}
