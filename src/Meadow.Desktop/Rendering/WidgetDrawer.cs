@@ -55,7 +55,7 @@ internal sealed class WidgetDrawer : IWidgetVisitor
         _scale = 1f;
     }
 
-    public void Visit(GameObject widget, in UiRect rect, float alpha)
+    public void Visit(GameObject widget, in UiRect rect, float alpha, float scale)
     {
         Image? image = widget.GetComponent<Image>();
         if (image is { Enabled: true } && Shows(image))
@@ -66,7 +66,7 @@ internal sealed class WidgetDrawer : IWidgetVisitor
         }
         if (_mode == Mode.Ground) return;
         Text? text = widget.GetComponent<Text>();
-        if (text is { Enabled: true }) _texts.Draw(text, rect.Map(_origin, _scale), _scale, alpha);
+        if (text is { Enabled: true }) _texts.Draw(text, rect.Map(_origin, _scale), _scale * scale, alpha);
     }
 
     private bool Shows(Image image) => _mode switch

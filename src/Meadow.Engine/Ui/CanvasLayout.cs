@@ -1,3 +1,4 @@
+using System.Numerics;
 using Meadow.Engine.Scene;
 
 namespace Meadow.Engine.Ui;
@@ -16,31 +17,44 @@ public static class CanvasLayout
     public static void Walk(GameObject canvas, UiRect root, IWidgetVisitor visitor, float alpha = 1f)
     {
         if (!canvas.ActiveSelf) return;
-        VisitTree(canvas, root, alpha, visitor, isCanvas: true);
+        VisitTree(canvas, root, alpha, 1f, visitor, isCanvas: true);
     }
 
-    private static void VisitTree(GameObject obj, UiRect parentRect, float parentAlpha, IWidgetVisitor visitor, bool isCanvas)
+    private static void VisitTree(GameObject obj, UiRect parentRect, float parentAlpha, float parentScale, IWidgetVisitor visitor, bool isCanvas)
     {
         UiRect rect = isCanvas ? parentRect : RectIn(obj, parentRect);
+        // The canvas object's own scale belongs to the world it stands in, not to its widgets.
+        float scale = isCanvas ? parentScale : parentScale * WidgetScale(obj);
         float alpha = parentAlpha * GroupAlpha(obj);
         if (alpha < InvisibleAlpha) return;
-        visitor.Visit(obj, rect, alpha);
+        visitor.Visit(obj, rect, alpha, scale);
 
         Transform t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             GameObject child = t.GetChild(i).GameObject;
             if (!child.ActiveSelf || child.IsDestroyed || IsCanvas(child)) continue;
-            VisitTree(child, rect, alpha, visitor, isCanvas: false);
+            VisitTree(child, rect, alpha, scale, visitor, isCanvas: false);
         }
     }
 
-    /// <summary>The rectangle of a widget object inside its parent's rectangle.</summary>
+    /// <summary>
+    /// The rectangle of a widget object inside its parent's rectangle, grown or shrunk around its
+    /// pivot by its transform's scale (so a label can pulse).
+    /// </summary>
     public static UiRect RectIn(GameObject obj, UiRect parentRect)
     {
         WidgetRect? r = obj.GetComponent<WidgetRect>();
-        return r == null ? parentRect : r.Resolve(parentRect);
+        UiRect rect = r == null ? parentRect : r.Resolve(parentRect);
+        float k = WidgetScale(obj);
+        if (k == 1f) return rect;
+        Vector2 pivot = r?.Pivot ?? new Vector2(0.5f, 0.5f);
+        float px = rect.X + rect.Width * pivot.X, py = rect.Y + rect.Height * pivot.Y;
+        return new UiRect(px - (px - rect.X) * k, py - (py - rect.Y) * k, rect.Width * k, rect.Height * k);
     }
+
+    /// <summary>A widget's own uniform scale: its transform's x scale.</summary>
+    public static float WidgetScale(GameObject obj) => obj.Transform.LocalScale.X;
 
     /// <summary>The opacity an object's own canvas group gives its subtree (1 without one).</summary>
     public static float GroupAlpha(GameObject obj)

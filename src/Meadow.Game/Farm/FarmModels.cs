@@ -29,15 +29,6 @@ public static class FarmModels
         Box(new(0f, 0.9f, 0f), new(FenceSectionLength, 0.16f, 0.1f), Fence),
     });
 
-    /// <summary>A patch of tilled soil with a few rows of a crop, so the placeholder farm reads as one.</summary>
-    public static readonly Model CropPatch = new("CropPatch", new[]
-    {
-        Box(new(0f, 0.05f, 0f), new(6f, 0.1f, 5f), Soil),
-        Box(new(-2f, 0.3f, 0f), new(0.6f, 0.4f, 4.4f), Crop),
-        Box(new(0f, 0.3f, 0f), new(0.6f, 0.4f, 4.4f), Crop),
-        Box(new(2f, 0.3f, 0f), new(0.6f, 0.4f, 4.4f), Crop),
-    });
-
     /// <summary>The player's pickup without its front wheels, which are separate objects so they can steer.</summary>
     public static readonly Model PickupBody = new("PickupBody", new[]
     {

@@ -14,7 +14,6 @@ public static class FarmPalette
     public static readonly Color Fence = Color.FromBytes(240, 228, 200);
     public static readonly Color FencePost = Color.FromBytes(176, 120, 72);
     public static readonly Color Soil = Color.FromBytes(150, 100, 60);
-    public static readonly Color Crop = Color.FromBytes(250, 206, 60);
     public static readonly Color Body = Color.FromBytes(224, 58, 46);
     public static readonly Color BodyTrim = Color.FromBytes(180, 40, 34);
     public static readonly Color Glass = Color.FromBytes(160, 220, 250);

@@ -29,6 +29,7 @@ public static class FarmScene
         Scenery(scene, "Ground", FarmModels.Ground, Vector3.Zero, 0f);
         Scenery(scene, "Road", FarmModels.Road, new Vector3(0f, 0f, RoadZ), 0f);
         BorderFences(scene);
+        DecorBuilder.Build(scene);
 
         var joystick = scene.Create<Joystick>("Joystick");
         Player player = VehicleBuilder.Build(scene, joystick);

@@ -11,6 +11,9 @@ public static class HudBuilder
 {
     public static readonly Color PanelColor = new(0.1f, 0.18f, 0.1f, 0.55f);
 
+    /// <summary>Where the money label's pulse ends.</summary>
+    public const float LabelRestScale = 1.5f;
+
     public static CurrencyUI Build(SceneInstance scene)
     {
         GameObject hud = scene.Create("HUD");
@@ -26,10 +29,12 @@ public static class HudBuilder
         WidgetRect.On(coin, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(48f, 48f));
         coin.AddComponent<Image>().Sprite = "coin";
 
+        // The label rests at the scale its short-of-money pulse ends on, so the pulse returns it home.
         GameObject label = scene.Create("Text_Money", panel.Transform);
-        WidgetRect.On(label, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(150f, 56f));
+        label.Transform.LocalScale = new Vector3(LabelRestScale);
+        WidgetRect.On(label, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(150f, 56f) / LabelRestScale);
         Text text = label.AddComponent<Text>();
-        text.FontSize = 44f;
+        text.FontSize = 44f / LabelRestScale;
         text.Alignment = TextAlignment.Left;
 
         var money = label.AddComponent<CurrencyUI>();

@@ -17,8 +17,8 @@ public static class VehicleBuilder
     public const string RightFrontWheelName = "FrontWheelRight";
     public const string CameraName = "Main Camera";
 
-    /// <summary>Where the stack starts on the pickup's bed; columns grow towards the tailgate.</summary>
-    private static readonly Vector3 BedStart = new(0f, 0.95f, -0.45f);
+    /// <summary>Where the stack starts on the pickup's bed; columns grow towards the rear left corner.</summary>
+    private static readonly Vector3 BedStart = new(0.3f, 0.9f, -0.55f);
 
     public static Player Build(SceneInstance scene, Joystick joystick)
     {
@@ -31,7 +31,9 @@ public static class VehicleBuilder
 
         GameObject bed = scene.Create("StackStart", vehicle.Transform);
         bed.Transform.LocalPosition = BedStart;
-        bed.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        // Columns grow diagonally towards the rear left corner, so the camera behind the pickup
+        // sees them side by side and each item shows two faces.
+        bed.Transform.LocalRotation = Rotations.Euler(0f, -135f, 0f);
 
         var stack = vehicle.AddComponent<StackController>();
         stack.stackStartPoint = bed.Transform;

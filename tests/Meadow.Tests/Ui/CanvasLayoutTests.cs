@@ -9,8 +9,13 @@ public class CanvasLayoutTests
     private sealed class Recorder : IWidgetVisitor
     {
         public readonly List<(string Name, UiRect Rect, float Alpha)> Visits = new();
+        public readonly Dictionary<string, float> Scales = new();
 
-        public void Visit(GameObject widget, in UiRect rect, float alpha) => Visits.Add((widget.Name, rect, alpha));
+        public void Visit(GameObject widget, in UiRect rect, float alpha, float scale)
+        {
+            Visits.Add((widget.Name, rect, alpha));
+            Scales[widget.Name] = scale;
+        }
 
         public (string Name, UiRect Rect, float Alpha) Of(string name) => Visits.Single(v => v.Name == name);
     }
@@ -116,5 +121,25 @@ public class CanvasLayoutTests
 
         Assert.False(CanvasLayout.TryGetScreenRect(price, 1280, 720, out _));
         Assert.False(CanvasLayout.TryGetScreenRect(new GameObject("Loose"), 1280, 720, out _));
+    }
+
+    [Fact]
+    public void A_scaled_widget_grows_around_its_pivot_and_passes_its_scale_to_its_children()
+    {
+        GameObject canvas = Canvas();
+        GameObject label = Child(canvas, "Label");
+        WidgetRect.On(label, anchor: Vector2.Zero, pivot: new(0, 0.5f), offset: new(100, 50), size: new(40, 20));
+        label.Transform.LocalScale = new Vector3(1.5f);
+        GameObject inner = Child(label, "Inner");
+
+        var recorder = new Recorder();
+        CanvasLayout.Walk(canvas, new UiRect(0, 0, 1280, 720), recorder);
+
+        // Pivot at the left middle (100, 50): the left edge and the middle stay put.
+        Assert.Equal(new UiRect(100, 35, 60, 30), recorder.Of("Label").Rect);
+        Assert.Equal(new UiRect(100, 35, 60, 30), recorder.Of("Inner").Rect);
+        Assert.Equal(1.5f, recorder.Scales["Label"]);
+        Assert.Equal(1.5f, recorder.Scales["Inner"]);
+        Assert.Equal(1f, recorder.Scales["Canvas"]);
     }
 }
