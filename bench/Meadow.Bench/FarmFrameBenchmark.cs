@@ -5,6 +5,7 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Randomness;
 using Meadow.Engine.Storage;
 using Meadow.Game;
+using Meadow.Game.Farm;
 
 namespace Meadow.Bench;
 
@@ -23,12 +24,20 @@ public sealed class FarmFrameBenchmark : IBenchmark
     public IEnumerable<string> Run()
     {
         Log.RemoveStandardError();
+        foreach (string line in RunFarm("new game", new MemoryPreferenceStore())) yield return line;
+        var everything = new MemoryPreferenceStore();
+        foreach (PlannedUnlock plan in FarmPlan.Fields.Concat(FarmPlan.Orchards)) everything.SetString(plan.SaveKey, "{\"LockType\":2}");
+        foreach (string line in RunFarm("everything bought", everything)) yield return line;
+    }
+
+    private static IEnumerable<string> RunFarm(string save, MemoryPreferenceStore store)
+    {
         var host = new HeadlessHost(1f / 60f, new SeededRandom(5));
-        MeadowGame.Install(host, new GameOptions { Seed = 5 }, new MemoryPreferenceStore()).Start();
+        MeadowGame.Install(host, new GameOptions { Seed = 5 }, store).Start();
         host.RunUntil(() => host.Scenes.Active?.Index == MeadowGame.GameSceneIndex, 600);
         for (int i = 0; i < WarmUpFrames; i++) host.RunFrame();
 
-        yield return $"farm: {host.Scenes.Active!.Objects.Count} objects, {host.UpdatingComponentCount} updating components, {host.Tweens.RunningCount} tweens, {host.Routines.Count} routines";
+        yield return $"{save}: {host.Scenes.Active!.Objects.Count} objects, {host.UpdatingComponentCount} updating components, {host.Tweens.RunningCount} tweens, {host.Routines.Count} routines";
         yield return Measure("standing still", host, static (_, _) => { });
 
         yield return Measure("driving a loop", host, (h, frame) =>
