@@ -312,8 +312,9 @@ public abstract class Tween
         double total = TotalDuration;
         if (!_rendered || _position != total) SeekTo(total);
         if (_run != run) return; // restarted by its completion: the new run goes on
-        if (IsActive) Finish(); // already shown at its end, its completion not yet run
-        if (_run == run) _killed = true;
+        bool pending = IsActive; // already shown at its end, its completion not yet run
+        _killed = true;
+        if (pending) Finish(); // a restart from the completion brings it back to life
     }
 
     private void Finish()
