@@ -86,6 +86,7 @@ public abstract class Tween
 
     /// <summary>Where the engine lists the tween; -1 once it was dropped from the list.</summary>
     internal int ListIndex { get; set; } = -1;
+
     internal bool HasStarted => _started;
     private protected bool IsKilled => _killed;
     internal Action? CompleteAction { get; set; }

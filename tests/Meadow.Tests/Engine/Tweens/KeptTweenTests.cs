@@ -11,8 +11,6 @@ public class KeptTweenTests
     private readonly List<string> _events = new();
     private float _value;
 
-    private long Frame => _stage.Host.Time.FrameCount;
-
     private Tween KeptValue(float end = 1f, float seconds = 1f) =>
         _stage.Tweens.To(() => _value, v => _value = v, end, seconds).SetEase(Ease.Linear).SetAutoKill(false);
 
@@ -58,13 +56,13 @@ public class KeptTweenTests
         var kept = new List<long>();
         void Fresh()
         {
-            fresh.Add(Frame);
+            fresh.Add(_stage.Frame);
             _stage.Tweens.DelayedCall(0.25f, Fresh);
         }
         Tween repeat = null!;
         repeat = _stage.Tweens.DelayedCall(0.25f, () =>
         {
-            kept.Add(Frame);
+            kept.Add(_stage.Frame);
             repeat.Restart();
         }).SetAutoKill(false);
         _stage.Tweens.DelayedCall(0.25f, Fresh);
@@ -84,11 +82,11 @@ public class KeptTweenTests
     [Fact]
     public void A_restart_moves_the_tween_to_the_end_of_the_running_order_and_from_a_callback_it_first_advances_next_frame()
     {
-        Tween kept = KeptValue().OnUpdate(() => _events.Add($"kept@{Frame}"));
+        Tween kept = KeptValue().OnUpdate(() => _events.Add($"kept@{_stage.Frame}"));
         bool restartFromCallback = false;
         _stage.Tweens.To(() => 0f, _ => { }, 1f, 10f).OnUpdate(() =>
         {
-            _events.Add($"other@{Frame}");
+            _events.Add($"other@{_stage.Frame}");
             if (restartFromCallback) kept.Restart();
             restartFromCallback = false;
         });
@@ -115,11 +113,13 @@ public class KeptTweenTests
     public void A_restart_from_the_tweens_own_callback_starts_a_new_run_that_goes_on(RestartFrom from, int completions)
     {
         int completed = 0;
+        bool restarted = false;
         Tween kept = null!;
         void RestartOnce()
         {
-            if (completed == 0 && _events.Count == 0) kept.Restart(0f);
-            _events.Add("restarted");
+            if (restarted) return;
+            restarted = true;
+            kept.Restart(0f);
         }
         kept = _stage.Tweens.To(() => _value, v =>
             {
