@@ -111,6 +111,7 @@ public sealed class Sequence : Tween
         if (tween.Engine != Engine) throw new InvalidOperationException("The tween belongs to another host.");
         if (tween.Owner != null) throw new InvalidOperationException("The tween is in a sequence already.");
         if (tween.HasStarted || !tween.IsActive) throw new InvalidOperationException("Only a tween that has not started can join a sequence.");
+        if (!tween.AutoKill) throw new InvalidOperationException("A kept tween is restarted on its own, so it cannot join a sequence.");
         if (tween.IsSpeedBased) throw new InvalidOperationException("A speed-based tween has no length to lay out in a sequence.");
         double length = tween.TotalDuration;
         if (double.IsInfinity(length)) throw new InvalidOperationException("A tween that loops forever would never let the sequence end.");

@@ -6,7 +6,8 @@ namespace Meadow.Engine.Tweens;
 /// Handle of one animation run by a <see cref="TweenEngine"/>: a value moving from where it is when the
 /// tween starts to an end value, a delayed call, or a <see cref="Sequence"/> of them.
 /// Configure it with the fluent settings of <see cref="TweenSettings"/> right after creating it; delay,
-/// loops and speed are fixed once it starts or joins a sequence.
+/// loops and speed are fixed once it starts or joins a sequence. A tween set to
+/// <see cref="TweenSettings.SetAutoKill{T}"/>(false) can be played again with <see cref="Restart()"/>.
 /// </summary>
 public abstract class Tween
 {
@@ -17,6 +18,7 @@ public abstract class Tween
     private float _speed;
     private float _delay;
     private int _loops = 1;
+    private int _loopsAsSet = 1;
     private LoopType _loopType;
     private double _position;
     private bool _started;
@@ -25,6 +27,9 @@ public abstract class Tween
     private bool _killed;
     private bool _rendering;
     private bool _completeRequested;
+
+    // Bumped by every restart, so a step whose callback restarted the tween leaves the new run alone.
+    private int _run;
 
     private protected Tween(TweenEngine engine, float duration, object? target)
     {
@@ -57,6 +62,9 @@ public abstract class Tween
 
     public bool IsSpeedBased { get; private set; }
 
+    /// <summary>False for a kept tween: one that can be played again with <see cref="Restart()"/> after it ends.</summary>
+    public bool AutoKill { get; private set; } = true;
+
     public float Delay
     {
         get => _delay;
@@ -75,6 +83,10 @@ public abstract class Tween
 
     internal TweenEngine Engine { get; }
     internal Sequence? Owner { get; set; }
+
+    /// <summary>Where the engine lists the tween; -1 once it was dropped from the list.</summary>
+    internal int ListIndex { get; set; } = -1;
+
     internal bool HasStarted => _started;
     private protected bool IsKilled => _killed;
     internal Action? CompleteAction { get; set; }
@@ -105,12 +117,53 @@ public abstract class Tween
         CompleteNow();
     }
 
+    /// <summary>
+    /// Plays a kept tween again from the start, as if it were created now: its delay first, then its
+    /// start values read anew at its first step, whether it was running, completed or killed. The
+    /// timing rules of a new tween apply, and it runs its callbacks after the tweens made before it.
+    /// </summary>
+    public void Restart()
+    {
+        EnsureRestartable();
+        _run++;
+        _position = 0.0;
+        _loops = _loopsAsSet;
+        _started = false;
+        _rendered = false;
+        _complete = false;
+        _killed = false;
+        _completeRequested = false;
+        Engine.Relist(this);
+    }
+
+    /// <summary>
+    /// Restarts a kept tween towards a new end value (a new offset, for a tween made with
+    /// <see cref="TweenEngine.By"/>), given as the type the tween animates.
+    /// </summary>
+    public void Restart<T>(T end) where T : struct
+    {
+        EnsureRestartable();
+        if (this is not ValueTween<T> value)
+            throw new InvalidOperationException($"A {GetType().Name} has no end value of type {typeof(T).Name}.");
+        value.ChangeGoal(end);
+        Restart();
+    }
+
     internal void ApplyLoops(int loops, LoopType type)
     {
         EnsureLayoutOpen();
         if (loops == 0 || loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops are 1 or more, or -1 for endless.");
         _loops = loops;
+        _loopsAsSet = loops;
         _loopType = type;
+    }
+
+    internal void ApplyAutoKill(bool autoKill)
+    {
+        EnsureLayoutOpen();
+        // Restarting a timeline would mean rewinding every part; nothing needs that yet.
+        if (!autoKill && this is Sequence) throw new InvalidOperationException("A sequence cannot be kept.");
+        AutoKill = autoKill;
     }
 
     internal void MakeSpeedBased()
@@ -143,6 +196,7 @@ public abstract class Tween
         if (_rendered && position == _position) return;
         _position = position;
         _rendered = true;
+        int run = _run;
 
         _rendering = true;
         try
@@ -153,7 +207,7 @@ public abstract class Tween
         {
             _rendering = false;
         }
-        if (_killed) return;
+        if (_killed || _run != run) return;
         if (_completeRequested)
         {
             _completeRequested = false;
@@ -169,7 +223,7 @@ public abstract class Tween
         }
         if (_complete) return;
         UpdateAction?.Invoke();
-        if (!IsActive) return;
+        if (!IsActive || _run != run) return;
         Finish();
     }
 
@@ -193,6 +247,11 @@ public abstract class Tween
     }
 
     private protected void SetDuration(float seconds) => _duration = seconds;
+
+    private void EnsureRestartable()
+    {
+        if (AutoKill) throw new InvalidOperationException("Only a tween kept with SetAutoKill(false) can be restarted.");
+    }
 
     /// <summary>Eased progress at <paramref name="time"/> seconds into one loop.</summary>
     private protected float Eased(float time) => _duration > 0f ? Eases.Evaluate(Ease, time / _duration) : 1f;
@@ -248,12 +307,15 @@ public abstract class Tween
 
     private void CompleteNow()
     {
+        int run = _run;
         if (!_started) Begin();
         if (_loops < 0) _loops = CurrentLoop + 1;
         double total = TotalDuration;
         if (!_rendered || _position != total) SeekTo(total);
-        if (IsActive) Finish(); // already shown at its end, its completion not yet run
+        if (_run != run) return; // restarted by its completion: the new run goes on
+        bool pending = IsActive; // already shown at its end, its completion not yet run
         _killed = true;
+        if (pending) Finish(); // a restart from the completion brings it back to life
     }
 
     private void Finish()

@@ -22,12 +22,27 @@ namespace Meadow.Engine.Tweens;
 /// <item>Killing or creating tweens from inside callbacks is safe. A callback that throws ends its
 /// tween (its whole sequence) and the exception leaves the frame.</item>
 /// </list>
-/// Stepping allocates nothing: finished tweens are squeezed out of the array in place.
+/// <para>Kept tweens (<see cref="TweenSettings.SetAutoKill{T}"/>(false)) let a repeating animation reuse
+/// one tween:</para>
+/// <list type="bullet">
+/// <item>When a kept tween completes, is killed or loses its target it leaves the running tweens like any
+/// other: it is no longer active, <see cref="RunningCount"/>, <see cref="IsTweening"/> and
+/// <see cref="Kill"/> no longer see it, and nothing holds it but its caller.</item>
+/// <item><see cref="Tween.Restart()"/>, optionally with a new end value, plays it again from the start in
+/// any of those states and even while it runs. It counts as created at that moment: the timing rules
+/// above apply (restarted in a callback, it first advances next frame) and its callbacks run after those
+/// of the tweens made before the restart. A restart from its own completion callback starts the next run
+/// without carrying over the time the last frame overshot.</item>
+/// <item>A kept tween cannot join a sequence and a sequence cannot be kept; ordinary tweens cannot be restarted.</item>
+/// </list>
+/// Stepping allocates nothing: finished tweens are squeezed out of the array in place, and restarting a
+/// kept tween allocates nothing once the array has grown to the busiest frame.
 /// </summary>
 public sealed class TweenEngine
 {
     private readonly GameTime _time;
-    private Tween[] _tweens = new Tween[64];
+    // In running order; a restart leaves a hole where the tween was, squeezed out with the finished ones.
+    private Tween?[] _tweens = new Tween?[64];
     private int _count;
 
     internal TweenEngine(GameTime time) => _time = time;
@@ -39,7 +54,7 @@ public sealed class TweenEngine
         {
             int running = 0;
             for (int i = 0; i < _count; i++)
-                if (IsOwnActive(_tweens[i])) running++;
+                if (_tweens[i] is { } t && IsOwnActive(t)) running++;
             return running;
         }
     }
@@ -76,8 +91,7 @@ public sealed class TweenEngine
     {
         for (int i = 0; i < _count; i++)
         {
-            Tween t = _tweens[i];
-            if (t.Owner == null && t.IsTweening(target)) return true;
+            if (_tweens[i] is { Owner: null } t && t.IsTweening(target)) return true;
         }
         return false;
     }
@@ -90,8 +104,7 @@ public sealed class TweenEngine
         int stepping = _count;
         for (int i = 0; i < stepping; i++)
         {
-            Tween t = _tweens[i];
-            if (!IsOwnActive(t)) continue;
+            if (_tweens[i] is not { } t || !IsOwnActive(t)) continue;
             try
             {
                 t.Advance(t.IsUnscaled ? unscaled : scaled);
@@ -106,9 +119,17 @@ public sealed class TweenEngine
         Compact();
     }
 
+    /// <summary>Moves a restarted tween to the end of the running order, as a new one would be.</summary>
+    internal void Relist(Tween tween)
+    {
+        if (tween.ListIndex >= 0) _tweens[tween.ListIndex] = null;
+        Add(tween);
+    }
+
     private T Add<T>(T tween) where T : Tween
     {
         if (_count == _tweens.Length) Array.Resize(ref _tweens, _tweens.Length * 2);
+        tween.ListIndex = _count;
         _tweens[_count++] = tween;
         return tween;
     }
@@ -120,8 +141,7 @@ public sealed class TweenEngine
         int existing = _count;
         for (int i = 0; i < existing; i++)
         {
-            Tween t = _tweens[i];
-            if (t.Owner == null) t.KillMatching(key, byId, complete);
+            if (_tweens[i] is { Owner: null } t) t.KillMatching(key, byId, complete);
         }
     }
 
@@ -130,8 +150,13 @@ public sealed class TweenEngine
         int kept = 0;
         for (int i = 0; i < _count; i++)
         {
-            Tween t = _tweens[i];
-            if (IsOwnActive(t)) _tweens[kept++] = t;
+            if (_tweens[i] is not { } t) continue;
+            if (IsOwnActive(t))
+            {
+                t.ListIndex = kept;
+                _tweens[kept++] = t;
+            }
+            else t.ListIndex = -1;
         }
         Array.Clear(_tweens, kept, _count - kept);
         _count = kept;

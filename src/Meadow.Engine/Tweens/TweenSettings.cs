@@ -37,6 +37,17 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// With false, the tween is kept: when it ends it leaves the running tweens but can be played again
+    /// with <see cref="Tween.Restart()"/>, so a repeating animation needs no new tween each time.
+    /// Set before it starts; not for sequences or their parts.
+    /// </summary>
+    public static T SetAutoKill<T>(this T tween, bool autoKill) where T : Tween
+    {
+        tween.ApplyAutoKill(autoKill);
+        return tween;
+    }
+
     public static T SetId<T>(this T tween, object? id) where T : Tween
     {
         tween.Id = id;

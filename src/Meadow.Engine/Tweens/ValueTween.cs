@@ -5,7 +5,7 @@ internal abstract class ValueTween<T> : Tween where T : struct
 {
     private readonly Func<T> _get;
     private readonly Action<T> _set;
-    private readonly T _goal;
+    private T _goal;
     private readonly bool _relative;
     private T _start;
     private T _end;
@@ -18,6 +18,9 @@ internal abstract class ValueTween<T> : Tween where T : struct
         _goal = goal;
         _relative = relative;
     }
+
+    /// <summary>Sets the end value, or the offset of a relative tween, for the next start; used by a restart.</summary>
+    internal void ChangeGoal(T goal) => _goal = goal;
 
     private protected override bool CanBeSpeedBased => true;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Meadow.Engine.Mathematics;
 using Meadow.Engine.Physics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
@@ -50,6 +51,10 @@ public class FarmProducer : Component, IInteractEnterable<Player>
     private Action? _shake;
     private Action? _zoneOff;
     private Action? _zoneOn;
+
+    // Kept and restarted every sway, so the loop allocates nothing after its first round.
+    private readonly List<Tween> _sways = new();
+    private Tween? _swayRepeat;
 
     public bool HasProducedAnyFarm => ProductCount > 0;
 
@@ -109,13 +114,22 @@ public class FarmProducer : Component, IInteractEnterable<Player>
     public void Shake()
     {
         if (ProductsShake.Count == 0) return;
-        foreach (Transform plant in ProductsShake)
+        for (int i = 0; i < ProductsShake.Count; i++)
         {
-            float angle = Host.Random.Range(-SwayDegrees, SwayDegrees);
-            plant.RotateLocalEulerTo(new Vector3(0f, 0f, angle), SwaySeconds).SetEase(Ease.Linear);
+            Transform plant = ProductsShake[i];
+            Quaternion lean = Rotations.Euler(0f, 0f, Host.Random.Range(-SwayDegrees, SwayDegrees));
+            if (i < _sways.Count && ReferenceEquals(_sways[i].Target, plant)) _sways[i].Restart(lean);
+            else KeepSway(i, plant.RotateLocalTo(lean, SwaySeconds).SetEase(Ease.Linear).SetAutoKill(false));
         }
         // Targeted at the producer so the loop ends with its object, not with anyone's kill of the plants.
-        Tweens.DelayedCall(SwayRepeatSeconds, _shake!).SetTarget(this);
+        if (_swayRepeat == null) _swayRepeat = Tweens.DelayedCall(SwayRepeatSeconds, _shake!).SetTarget(this).SetAutoKill(false);
+        else _swayRepeat.Restart();
+    }
+
+    private void KeepSway(int index, Tween sway)
+    {
+        if (index < _sways.Count) _sways[index] = sway; // the list was changed since the last sway
+        else _sways.Add(sway);
     }
 
     private void SwitchZoneOff()

@@ -16,6 +16,7 @@ internal sealed class TweenStage
 
     public HeadlessHost Host { get; }
     public TweenEngine Tweens => Host.Tweens;
+    public long Frame => Host.Time.FrameCount;
 
     public Transform Spawn(string name = "thing") => Host.Scenes.Active!.Create(name).Transform;
 

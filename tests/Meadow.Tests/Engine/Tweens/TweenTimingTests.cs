@@ -13,8 +13,6 @@ public class TweenTimingTests
     private readonly List<string> _events = new();
     private float _value;
 
-    private long Frame => _stage.Host.Time.FrameCount;
-
     private Tween TweenValue(float seconds = 1f) =>
         _stage.Tweens.To(() => _value, v => _value = v, 1f, seconds).SetEase(Ease.Linear);
 
@@ -76,7 +74,7 @@ public class TweenTimingTests
     {
         var maker = _stage.Spawn<Maker>("maker");
         maker.Events = _events;
-        _stage.Tweens.DelayedCall(0.2f, () => _events.Add($"complete@{Frame}"));
+        _stage.Tweens.DelayedCall(0.2f, () => _events.Add($"complete@{_stage.Frame}"));
 
         _stage.Host.RunFrames(2);
 
