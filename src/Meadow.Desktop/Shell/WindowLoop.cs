@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Meadow.Desktop.Audio;
 using Meadow.Desktop.Input;
 using Meadow.Desktop.Rendering;
+using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Time;
 using Meadow.Game;
@@ -21,6 +22,7 @@ public sealed class WindowLoop : GameLoop
     private readonly JoystickView _joystick = new();
     private readonly DebugOverlay _overlay = new();
     private readonly RaylibAudioOutput? _audio;
+    private readonly FrameTimes _frames = new();
 
     public WindowLoop(GameOptions options) : base(new GameHost(new RealClock { Speed = options.Speed }))
     {
@@ -67,8 +69,10 @@ public sealed class WindowLoop : GameLoop
             _overlay.Measure(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, Stopwatch.GetElapsedTime(updated).TotalMilliseconds);
             if (last && _options.Screenshot is { } path) Screenshot.Save(path);
             Raylib.EndDrawing();
+            _frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (last) break;
         }
+        Log.Info("Window: " + _frames.Summary());
     }
 
     private void Draw()
