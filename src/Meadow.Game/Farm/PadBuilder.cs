@@ -22,8 +22,8 @@ public static class PadBuilder
     /// <summary>Side of the pad's trigger box.</summary>
     public const float Size = 2.6f;
 
-    /// <summary>The ring is a little wider than the trigger, so standing anywhere on it counts.</summary>
-    public const float RingDiameter = 3.2f;
+    /// <summary>The ring is wider than the trigger and than the pickup, so its fill shows around a vehicle standing on it.</summary>
+    public const float RingDiameter = 4.0f;
 
     /// <summary>
     /// Where the price label's centre hangs: high, and a little beyond the pad's centre (away from
