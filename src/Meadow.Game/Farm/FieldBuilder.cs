@@ -18,14 +18,7 @@ public static class FieldBuilder
 
     public static FarmArea Build(SceneInstance scene, PlannedUnlock plan, FarmTemplates templates)
     {
-        GameObject root = scene.Create(plan.Name);
-        root.Transform.LocalPosition = plan.Position;
-
-        GameObject hidden = scene.Create("Hidden", root.Transform);
-
-        GameObject locked = scene.Create("Locked", root.Transform);
-        MeshRenderer.On(locked, PlantModels.FieldOutline);
-        var pad = PadBuilder.Build(scene, locked.Transform, Vector3.Zero, plan.Price, plan.Product);
+        var (root, hidden, locked, pad) = PlotBuilder.ForSale(scene, plan, PlantModels.FieldOutline);
 
         GameObject field = scene.Create("Field", root.Transform);
         MeshRenderer.On(field, PlantModels.SoilPatch);
@@ -42,26 +35,13 @@ public static class FieldBuilder
 
     private static FarmProducer Producer(SceneInstance scene, GameObject field, ProductType crop, FarmTemplates templates)
     {
-        var producer = field.AddComponent<FarmProducer>();
-        producer.BasicTimer = GrowthBarBuilder.AddTo(scene, field, new Vector3(0f, GrowthBarHeight, 0f));
-        producer.SpawnTime = FarmTuning.GrowthSeconds(crop);
-        producer.FarmProduct = templates.Product(crop);
+        FarmProducer producer = PlotBuilder.Producer(scene, field, crop, templates, GrowthBarHeight);
         TriggerVolume.Box(field, new Vector3(PlantModels.FieldSize - 0.6f, 2f, PlantModels.FieldSize - 0.6f), new Vector3(0f, 1f, 0f));
 
         float step = PlantModels.FieldSize / PlantsPerSide;
         for (int i = 0; i < PlantsPerSide; i++)
         for (int j = 0; j < PlantsPerSide; j++)
-        {
-            GameObject plant = scene.Create("Plant", field.Transform);
-            plant.Transform.LocalPosition = new Vector3((i - 1) * step, 0.08f, (j - 1) * step);
-            MeshRenderer.On(plant, PlantModels.Plant(crop));
-            producer.ProductsShake.Add(plant.Transform);
-
-            GameObject ripe = scene.Create("Ripe", plant.Transform);
-            ripe.Transform.LocalScale = Vector3.Zero;
-            MeshRenderer.On(ripe, PlantModels.Ripe(crop));
-            producer.Products.Add(ripe.Transform);
-        }
+            PlotBuilder.Sway(scene, producer, field.Transform, "Plant", new Vector3((i - 1) * step, 0.08f, (j - 1) * step), PlantModels.Plant(crop), PlantModels.Ripe(crop));
         return producer;
     }
 }

@@ -19,13 +19,7 @@ public static class OrchardBuilder
 
     public static SellPurchasable Build(SceneInstance scene, PlannedUnlock plan, FarmTemplates templates)
     {
-        GameObject root = scene.Create(plan.Name);
-        root.Transform.LocalPosition = plan.Position;
-
-        GameObject hidden = scene.Create("Hidden", root.Transform);
-        GameObject locked = scene.Create("Locked", root.Transform);
-        MeshRenderer.On(locked, PlantModels.OrchardOutline);
-        FarmLock pad = PadBuilder.Build(scene, locked.Transform, Vector3.Zero, plan.Price, plan.Product);
+        var (root, hidden, locked, pad) = PlotBuilder.ForSale(scene, plan, PlantModels.OrchardOutline);
 
         GameObject orchard = scene.Create("Trees", root.Transform);
         var area = orchard.AddComponent<TreeArea>();
@@ -54,19 +48,9 @@ public static class OrchardBuilder
         tree.Transform.LocalPosition = at;
         MeshRenderer.On(tree, PlantModels.TreeTrunk);
 
-        var producer = tree.AddComponent<FarmProducer>();
-        producer.BasicTimer = GrowthBarBuilder.AddTo(scene, tree, new Vector3(0f, GrowthBarHeight, 0f));
-        producer.SpawnTime = FarmTuning.GrowthSeconds(fruit);
-        producer.FarmProduct = templates.Product(fruit);
-
-        GameObject canopy = scene.Create("Canopy", tree.Transform);
-        MeshRenderer.On(canopy, PlantModels.TreeCanopy).CastsBlobShadow = true;
-        producer.ProductsShake.Add(canopy.Transform);
-
-        GameObject fruitCluster = scene.Create("Fruit", canopy.Transform);
-        fruitCluster.Transform.LocalScale = Vector3.Zero;
-        MeshRenderer.On(fruitCluster, PlantModels.FruitCluster(fruit));
-        producer.Products.Add(fruitCluster.Transform);
+        FarmProducer producer = PlotBuilder.Producer(scene, tree, fruit, templates, GrowthBarHeight);
+        GameObject canopy = PlotBuilder.Sway(scene, producer, tree.Transform, "Canopy", Vector3.Zero, PlantModels.TreeCanopy, PlantModels.FruitCluster(fruit));
+        canopy.GetComponent<MeshRenderer>()!.CastsBlobShadow = true;
         return producer;
     }
 }
