@@ -15,6 +15,7 @@ internal static class BuiltInSprites
     public const string Arrow = "arrow";
     public const string Bar = "bar";
     public const string PadRing = "padring";
+    public const string Rect = "rect";
 
     public static void RegisterAll(SpriteLibrary library)
     {
@@ -26,6 +27,7 @@ internal static class BuiltInSprites
         library.Register(Arrow, DrawArrow);
         library.Register(Bar, DrawBar);
         library.Register(PadRing, DrawPadRing);
+        library.Register(Rect, DrawRect);
     }
 
     public static RColor Shade(RColor c, float brightness, float alpha = 1f) => new(
@@ -87,6 +89,8 @@ internal static class BuiltInSprites
         p.Sector(a.Rect.Center, r, 0f, sweep, Shade(a.Color, 0.78f));
         p.Sector(a.Rect.Center, r * 0.86f, 0f, sweep, a.Color);
     }
+
+    private static void DrawRect(ShapePainter p, in SpriteArgs a) => p.Rect(FilledPart(a), a.Color);
 
     private static void DrawRounded(ShapePainter p, in SpriteArgs a)
     {

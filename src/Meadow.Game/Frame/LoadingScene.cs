@@ -16,16 +16,20 @@ public static class LoadingScene
     public static void Build(SceneInstance scene, SoundBank sounds)
     {
         BackgroundMusicScript.CreateIn(scene, sounds.Music);
-        // TODO(lead, at merge): hang these under a ScreenCanvas with rect components. Until then the
-        // position holds the widget's centre in reference pixels (1280 × 720, y down) and the scale its size.
-        Widget<Image>(scene, "Background", new Vector2(640f, 360f), new Vector2(1280f, 720f)).Color = Background;
+        GameObject canvas = scene.Create("Canvas");
+        canvas.AddComponent<ScreenCanvas>();
 
-        Text title = Widget<Text>(scene, "Text_Title", new Vector2(640f, 300f), Vector2.One);
+        Image background = Widget<Image>(scene, canvas, "Background", null, Vector2.Zero);
+        background.Sprite = "rect";
+        background.Color = Background;
+
+        Text title = Widget<Text>(scene, canvas, "Text_Title", new Vector2(0f, -60f), new Vector2(900f, 140f));
         title.Value = "Meadow";
         title.FontSize = 96f;
 
-        Widget<Image>(scene, "Img_BarBack", new Vector2(640f, 440f), new Vector2(520f, 28f)).Color = BarBack;
-        Image fill = Widget<Image>(scene, "Img_BarFill", new Vector2(640f, 440f), new Vector2(512f, 20f));
+        Widget<Image>(scene, canvas, "Img_BarBack", new Vector2(0f, 80f), new Vector2(520f, 28f)).Color = BarBack;
+        Image fill = Widget<Image>(scene, canvas, "Img_BarFill", new Vector2(0f, 80f), new Vector2(512f, 20f));
+        fill.Sprite = "bar";
         fill.Color = BarFill;
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0f;
@@ -36,11 +40,11 @@ public static class LoadingScene
         progress.Bar = fill;
     }
 
-    private static T Widget<T>(SceneInstance scene, string name, Vector2 center, Vector2 size) where T : Component, new()
+    /// <summary>A widget centred on the window, offset in reference pixels; no size fills the window.</summary>
+    private static T Widget<T>(SceneInstance scene, GameObject canvas, string name, Vector2? offset, Vector2 size) where T : Component, new()
     {
-        T widget = scene.Create<T>(name);
-        widget.Transform.LocalPosition = new Vector3(center, 0f);
-        widget.Transform.LocalScale = new Vector3(size, 1f);
+        T widget = scene.Create<T>(name, canvas.Transform);
+        if (offset is { } at) WidgetRect.On(widget.GameObject, new Vector2(0.5f), new Vector2(0.5f), at, size);
         return widget;
     }
 }
