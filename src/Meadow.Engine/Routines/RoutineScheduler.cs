@@ -56,7 +56,8 @@ public sealed class RoutineScheduler
         for (int i = 0; i < n; i++)
         {
             Routine r = _routines[i];
-            if (!r.IsRunning) continue;
+            // Stopped from outside (Routine.Stop): swept below with the ones that ended.
+            if (!r.IsRunning) { _hasStopped = true; continue; }
             bool ready = r.Kind switch
             {
                 RoutineWait.NextFrame => r.ResumeFrame < _time.FrameCount,

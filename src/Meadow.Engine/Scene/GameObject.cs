@@ -116,9 +116,15 @@ public sealed class GameObject
         Scene?.RootsChanged();
     }
 
+    /// <summary>Moves the object and its children into <paramref name="scene"/>'s object list.</summary>
     internal void SetSceneRecursive(SceneInstance? scene)
     {
-        Scene = scene;
+        if (Scene != scene)
+        {
+            Scene?.Unregister(this);
+            Scene = scene;
+            scene?.RegisterSingle(this);
+        }
         foreach (Transform child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
     }
 

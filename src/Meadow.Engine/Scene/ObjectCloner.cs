@@ -7,8 +7,8 @@ namespace Meadow.Engine.Scene;
 
 /// <summary>
 /// Deep copy of an object tree. References to objects, components and transforms inside the
-/// copied tree are pointed at their copies; lists are copied; callbacks are not carried over.
-/// Anything else (models, clips, settings) is shared with the template.
+/// copied tree are pointed at their copies; lists and arrays are copied; callbacks are not carried
+/// over. Anything else (models, clips, settings, other collections) is shared with the template.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -73,7 +73,15 @@ internal static class ObjectCloner
             if (value == null) continue;
             if (value is Delegate) { f.SetValue(clone, null); continue; }
             if (map.TryGetValue(value, out object? mapped)) { f.SetValue(clone, mapped); continue; }
-            if (value is IList list && value.GetType().IsGenericType && !value.GetType().IsArray)
+            if (value is Array array)
+            {
+                var copy = (Array)array.Clone();
+                for (int i = 0; i < copy.Length; i++)
+                    if (copy.GetValue(i) is { } item && map.TryGetValue(item, out object? m)) copy.SetValue(m, i);
+                f.SetValue(clone, copy);
+                continue;
+            }
+            if (value is IList list && value.GetType().IsGenericType)
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (object? item in list)

@@ -63,6 +63,13 @@ public sealed class SceneInstance
         foreach (Transform child in obj.Transform.Children) Register(child.GameObject);
     }
 
+    internal void RegisterSingle(GameObject obj)
+    {
+        obj.Scene = this;
+        if (!_objects.Contains(obj)) _objects.Add(obj);
+        _rootsDirty = true;
+    }
+
     internal void Unregister(GameObject obj)
     {
         _objects.Remove(obj);

@@ -80,3 +80,78 @@ public class ActivationTests
         Assert.Same(kept, host.Scenes.Persistent.FindByName("kept"));
     }
 }
+
+public class SceneMembershipTests
+{
+    [Fact]
+    public void An_object_attached_under_a_kept_object_moves_with_it_into_the_kept_scene()
+    {
+        var host = new HeadlessHost();
+        GameObject kept = null!, carried = null!;
+        host.Scenes.Register(0, "A", scene =>
+        {
+            kept = scene.Create("kept");
+            carried = scene.Create("carried");
+        });
+        host.Scenes.Register(1, "B", _ => { });
+        host.Scenes.LoadNow(0);
+        kept.KeepAcrossLoads();
+        carried.Transform.SetParent(kept.Transform);
+
+        Assert.DoesNotContain(carried, host.Scenes.Active!.Objects);
+        host.Scenes.LoadNow(1);
+
+        Assert.False(carried.IsDestroyed);
+        Assert.Same(carried, host.Scenes.Persistent.FindByName("carried"));
+    }
+
+    private sealed class Idle : Component
+    {
+        public System.Collections.IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_routine_stopped_from_outside_leaves_the_scheduler()
+    {
+        var host = new HeadlessHost();
+        Idle idle = null!;
+        host.Scenes.Register(1, "Game", scene => idle = scene.Create<Idle>("idle"));
+        host.Scenes.LoadNow(1);
+        var routine = idle.StartRoutine(idle.Forever());
+        host.RunFrames(2);
+        Assert.Equal(1, host.Routines.Count);
+
+        idle.StopRoutine(routine);
+        host.RunFrame();
+        Assert.Equal(0, host.Routines.Count);
+    }
+
+    private sealed class WithArray : Component
+    {
+        public Transform?[] Marks = new Transform?[2];
+        public int[] Counts = { 1, 2 };
+    }
+
+    [Fact]
+    public void Clones_get_their_own_arrays_pointing_at_their_own_children()
+    {
+        var host = new HeadlessHost();
+        host.Scenes.Register(1, "Game", _ => { });
+        host.Scenes.LoadNow(1);
+        var template = new GameObject("t");
+        var child = new GameObject("c");
+        child.Transform.SetParent(template.Transform);
+        var holder = template.AddComponent<WithArray>();
+        holder.Marks[0] = child.Transform;
+
+        WithArray copy = GameObject.Instantiate(template, host).GetComponent<WithArray>()!;
+        copy.Counts[0] = 99;
+
+        Assert.Same(copy.Transform.GetChild(0), copy.Marks[0]);
+        Assert.Equal(1, holder.Counts[0]);
+        Assert.Same(child.Transform, holder.Marks[0]);
+    }
+}
