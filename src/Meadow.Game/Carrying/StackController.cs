@@ -143,17 +143,18 @@ public class StackController : Component
             Log.Warning($"Stack data holds {kinds.Count} items, more than the {Capacity} the stack can carry; keeping the oldest {Capacity} for key: {SaveKey}");
             kinds.RemoveRange(Capacity, kinds.Count - Capacity);
         }
-        PoolManager? pools = PoolManager.Instance;
+        // A scene without a pool manager is a configuration fault, not a reason to drop the load.
+        PoolManager pools = PoolManager.Instance ?? throw new InvalidOperationException("The scene has no PoolManager to rebuild the stack from.");
         foreach (ProductType kind in kinds)
         {
-            if (pools?.GetFarmProduct(kind) != null) continue;
+            if (pools.GetFarmProduct(kind) != null) continue;
             Log.Error($"Stack data names product kind {(int)kind} that has no pool template; reset to an empty stack for key: {SaveKey}");
             StartEmpty();
             return;
         }
 
         StackData = stored;
-        foreach (ProductType kind in kinds) AddObjects(PoolSystem.InstantiniatePool(pools!.GetFarmProduct(kind)!));
+        foreach (ProductType kind in kinds) AddObjects(PoolSystem.InstantiniatePool(pools.GetFarmProduct(kind)!));
         // The store should hold what the stack really carries.
         if (cut) Save();
     }

@@ -16,11 +16,6 @@ namespace Meadow.Game.Farm;
 /// <summary>Scene 1: the farm, with its managers, the player's pickup, the fields and orchards, and the HUD.</summary>
 public static class FarmScene
 {
-    public const string VehicleName = VehicleBuilder.VehicleName;
-    public const string LeftFrontWheelName = VehicleBuilder.LeftFrontWheelName;
-    public const string RightFrontWheelName = VehicleBuilder.RightFrontWheelName;
-    public const string CameraName = VehicleBuilder.CameraName;
-
     public static void Build(SceneInstance scene, SoundBank sounds)
     {
         FarmTemplates templates = FarmTemplates.Create();

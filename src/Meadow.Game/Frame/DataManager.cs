@@ -51,7 +51,8 @@ public static class DataManager
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or NotSupportedException or InvalidOperationException)
         {
-            Log.Error($"Save data unreadable for key: {saveKey} ({e.Message})");
+            // The stored text goes into the log: the owner replaces the entry, and this is then the only copy.
+            Log.Error($"Save data unreadable for key: {saveKey} ({e.Message}); it held: {Shorten(text)}");
             return null;
         }
     }
@@ -87,6 +88,8 @@ public static class DataManager
         Store = new MemoryPreferenceStore();
         OnCoinCountChanged = null;
     }
+
+    private static string Shorten(string text) => text.Length <= 2000 ? text : text[..2000] + "...";
 
     private static string ParameterText<T>(T data) => data switch
     {

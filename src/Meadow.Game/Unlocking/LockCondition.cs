@@ -25,7 +25,9 @@ public sealed class LockCondition : Component
 
     private void PrerequisiteUnlocked()
     {
-        UnlockableTarget!.Locked();
+        // Only a hidden target is revealed: one offered or bought by another way (a tutorial step,
+        // an older save) must not be put back on sale after the player paid for it.
+        if (UnlockableTarget!.LockType == Frame.LockType.Hidden) UnlockableTarget.Locked();
         UnlockableObject!.OnUnlocked -= PrerequisiteUnlocked;
     }
 }

@@ -37,10 +37,10 @@ public class BootstrapTests
         Assert.Equal(MeadowGame.GameSceneIndex, Active.Index);
         Assert.NotNull(Active.FindFirstActive<Camera>());
         Assert.NotNull(Active.FindFirstActive<Joystick>());
-        GameObject vehicle = Active.FindByName(FarmScene.VehicleName)!;
+        GameObject vehicle = Active.FindByName(VehicleBuilder.VehicleName)!;
         Assert.True(vehicle.GetComponent<MeshRenderer>()!.CastsBlobShadow);
-        Assert.NotNull(vehicle.Transform.Find(FarmScene.LeftFrontWheelName)?.GameObject.GetComponent<MeshRenderer>());
-        Assert.NotNull(vehicle.Transform.Find(FarmScene.RightFrontWheelName)?.GameObject.GetComponent<MeshRenderer>());
+        Assert.NotNull(vehicle.Transform.Find(VehicleBuilder.LeftFrontWheelName)?.GameObject.GetComponent<MeshRenderer>());
+        Assert.NotNull(vehicle.Transform.Find(VehicleBuilder.RightFrontWheelName)?.GameObject.GetComponent<MeshRenderer>());
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class BootstrapTests
         _host.RunSeconds(1.5f);
 
         Transform camera = Active.FindFirstActive<Camera>()!.Transform;
-        Transform vehicle = Active.FindByName(FarmScene.VehicleName)!.Transform;
+        Transform vehicle = Active.FindByName(VehicleBuilder.VehicleName)!.Transform;
         Assert.True(camera.Position.Y > vehicle.Position.Y + 5f);
         Assert.True(camera.Position.Z < vehicle.Position.Z);
         Assert.True(camera.Forward.Z > 0.3f, $"forward {camera.Forward}");
@@ -91,7 +91,7 @@ public class BootstrapTests
         Active.FindAll(renderers);
         Assert.All(renderers.Where(r => r.Name is "Ground" or "Road" or "Fence"), r => Assert.True(r.IsStatic, r.Name));
         Assert.Contains(renderers, r => r.Name == "Fence");
-        Assert.All(renderers.Where(r => r.Transform.Root().GameObject.Name == FarmScene.VehicleName), r => Assert.False(r.IsStatic, r.Name));
+        Assert.All(renderers.Where(r => r.Transform.Root().GameObject.Name == VehicleBuilder.VehicleName), r => Assert.False(r.IsStatic, r.Name));
     }
 
     [Fact]

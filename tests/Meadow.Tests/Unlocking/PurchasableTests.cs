@@ -73,6 +73,22 @@ public class PurchasableTests
     }
 
     [Theory]
+    [InlineData(LockType.Lock)]
+    [InlineData(LockType.Unlock)]
+    public void Buying_the_prerequisite_leaves_a_target_that_was_already_offered_or_bought_as_it_is(LockType earlier)
+    {
+        using var game = new TestGame();
+        var farm = new PadFarm(game, money: 250, price: 100);
+        // Offered or bought by another way first (a tutorial step reveals hidden targets itself).
+        if (earlier == LockType.Unlock) farm.Barn.Unlocked(); else farm.Barn.Locked();
+
+        Buy(farm);
+
+        Assert.Equal(earlier, farm.Barn.LockType);
+        Assert.Equal($"{{\"LockType\":{(int)earlier}}}", game.Store.GetString(PadFarm.BarnKey));
+    }
+
+    [Theory]
     [InlineData(PurchasableTypes.None, ProductType.Corn, false)]
     [InlineData(PurchasableTypes.Animal, ProductType.chicken, true)]
     [InlineData(PurchasableTypes.Unit, ProductType.chees, false)]
