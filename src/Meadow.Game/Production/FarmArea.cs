@@ -1,5 +1,4 @@
 using System.Numerics;
-using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Game.Frame;
@@ -51,7 +50,7 @@ public class FarmArea : Component, IUnlockableObject
         UpdateLockObjects();
     }
 
-    public void UpdateLockObjects() => LockStateView.Show(LockObjects, LockType);
+    public void UpdateLockObjects() => LockStateRules.Show(LockObjects, LockType);
 
     public void Unlocked()
     {
@@ -76,12 +75,7 @@ public class FarmArea : Component, IUnlockableObject
     /// </summary>
     private void Load()
     {
-        FarmAreaData? stored = DataManager.HasSave(SaveKey) ? DataManager.LoadData<FarmAreaData>(SaveKey) : null;
-        if (stored != null && !Enum.IsDefined(stored.LockType))
-        {
-            Log.Error($"Save data has an unknown lock state for key: {SaveKey} ({(int)stored.LockType})");
-            stored = null;
-        }
+        FarmAreaData? stored = LockStateRules.LoadUsable<FarmAreaData>(SaveKey, static r => r.LockType);
         if (stored == null)
         {
             FarmAreaData = new FarmAreaData { LockType = LockType };

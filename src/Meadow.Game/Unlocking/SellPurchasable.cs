@@ -1,4 +1,3 @@
-using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Scene;
 using Meadow.Game.Frame;
 using Meadow.Game.Services;
@@ -49,16 +48,12 @@ public sealed class SellPurchasable : Component, IUnlockableObject
     /// <summary>Takes the stored state; without a usable record the authored state is stored as the record.</summary>
     public void Load()
     {
-        if (DataManager.HasSave(SaveKey))
+        AnimalSellData? stored = LockStateRules.LoadUsable<AnimalSellData>(SaveKey, static r => r.LockType);
+        if (stored != null)
         {
-            AnimalSellData? stored = DataManager.LoadData<AnimalSellData>(SaveKey);
-            if (stored != null && Enum.IsDefined(stored.LockType))
-            {
-                AnimalSellData = stored;
-                LockType = stored.LockType;
-                return;
-            }
-            if (stored != null) Log.Error($"Save data unreadable for key: {SaveKey} (no lock state {(int)stored.LockType})");
+            AnimalSellData = stored;
+            LockType = stored.LockType;
+            return;
         }
         AnimalSellData = new AnimalSellData();
         Save();
@@ -72,7 +67,7 @@ public sealed class SellPurchasable : Component, IUnlockableObject
     }
 
     /// <summary>Shows the object of the current state and hides the others.</summary>
-    public void UpdateLockObjects() => LockStateView.Show(LockObjects, LockType);
+    public void UpdateLockObjects() => LockStateRules.Show(LockObjects, LockType);
 
     public void Unlocked()
     {
