@@ -15,12 +15,10 @@ internal static class LookStage
     /// <summary>Starts the farm with <paramref name="bought"/> (names from the farm plan) unlocked in the save.</summary>
     public static HeadlessHost StartFarm(TestGame game, params string[] bought)
     {
-        MeadowGame.Install(game.Host, new GameOptions { Seed = 7 }, game.Store);
-        foreach (string name in bought) Buy(name);
-        game.Host.Scenes.LoadNow(MeadowGame.LoadingSceneIndex);
-        game.Host.RunUntil(() => game.Host.Scenes.Active?.Index == MeadowGame.GameSceneIndex, 300, "the farm to load");
-        game.Host.RunFrames(2);
-        return game.Host;
+        return game.Host.StartFarm(new GameOptions { Seed = 7 }, game.Store, () =>
+        {
+            foreach (string name in bought) Buy(name);
+        });
     }
 
     public static GameObject Find(TestGame game, string name) =>

@@ -8,6 +8,8 @@ using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
 
+using Meadow.Tests.Support;
+
 namespace Meadow.Tests.Scenarios;
 
 /// <summary>The real farm started on a save whose entries were damaged one by one.</summary>
@@ -81,14 +83,7 @@ public sealed class DamagedSaveScenarioTests : IDisposable
         host.Quit();
     }
 
-    private HeadlessHost Start()
-    {
-        var host = new HeadlessHost();
-        MeadowGame.Install(host, new GameOptions { Seed = 3 }, _store).Start();
-        host.RunUntil(() => host.Scenes.Active?.Index == MeadowGame.GameSceneIndex, 300, "the farm to load");
-        host.RunFrames(2);
-        return host;
-    }
+    private HeadlessHost Start() => new HeadlessHost().StartFarm(new GameOptions { Seed = 3 }, _store);
 
     public void Dispose() => _log.Dispose();
 }

@@ -9,6 +9,8 @@ using Meadow.Game.Production;
 using Meadow.Game.Sales;
 using Meadow.Game.Unlocking;
 
+using Meadow.Tests.Support;
+
 namespace Meadow.Tests.Scenarios;
 
 /// <summary>A new player's first minute, played through the real farm with joystick input only.</summary>
@@ -68,16 +70,12 @@ public sealed class FirstPlayScenarioTests : IDisposable
 
     private HeadlessHost StartGame(bool newGame, out FilePreferenceStore store)
     {
-        var host = new HeadlessHost();
         store = FilePreferenceStore.Open(_saveDir);
-        MeadowGame.Install(host, new GameOptions { SaveDir = _saveDir, NewGame = newGame, Seed = 7 }, store).Start();
-        host.RunUntil(() => host.Scenes.Active?.Index == MeadowGame.GameSceneIndex, 300, "the farm to load");
-        host.RunFrames(2);
-        return host;
+        return new HeadlessHost().StartFarm(new GameOptions { SaveDir = _saveDir, NewGame = newGame, Seed = 7 }, store);
     }
 
     private static FarmArea Area(string name) =>
-        Meadow.Engine.Hosting.GameHost.Current!.Scenes.Active!.FindByName(name)!.GetComponent<FarmArea>()!;
+        GameHost.Current!.Scenes.Active!.FindByName(name)!.GetComponent<FarmArea>()!;
 
     private static ProductType[] Kinds(Player player) =>
         player.StackController.stackObjects.Select(i => i.ProductType).ToArray();

@@ -8,6 +8,8 @@ using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Sales;
 
+using Meadow.Tests.Support;
+
 namespace Meadow.Tests.Scenarios;
 
 /// <summary>
@@ -26,9 +28,7 @@ public sealed class WanderingDriverScenarioTests
         using LogCapture log = Log.Capture();
         var store = new MemoryPreferenceStore();
         store.SetString(CurrencyManager.SaveKey, "{\"CurrencySets\":[{\"CurrencyType\":0,\"Amount\":400}]}");
-        var host = new HeadlessHost(1f / 60f, new SeededRandom(seed));
-        MeadowGame.Install(host, new GameOptions { Seed = seed }, store).Start();
-        host.RunUntil(() => host.Scenes.Active?.Index == MeadowGame.GameSceneIndex, 300);
+        HeadlessHost host = new HeadlessHost(1f / 60f, new SeededRandom(seed)).StartFarm(new GameOptions { Seed = seed }, store);
 
         var wheel = new SeededRandom(seed * 7 + 1);
         Vector2 axis = Vector2.Zero;
