@@ -27,21 +27,15 @@ public sealed class MeadowGame
 
     public static MeadowGame Install(GameHost host, GameOptions options, IPreferenceStore store)
     {
-        // Singletons, pools and the save gateway are class-wide: a second host in the same process
-        // (tests, a restart) must not see the first one's.
-        ClassWideState.ResetAll();
+        GameState state = GameState.Of(host);
         if (options.NewGame)
         {
             store.DeleteAll();
             store.Flush();
         }
-        DataManager.Store = store;
+        state.Store = store;
         if (options.Showcase) Showcase.SeedSave(store);
-        if (options.Seed is int seed)
-        {
-            host.Random = new SeededRandom(seed);
-            Utilities.RandomSource = new SeededRandom(unchecked(seed * 31 + 7));
-        }
+        if (options.Seed is int seed) state.Random = new SeededRandom(seed);
 
         // Synthesised once per run; both scenes play from the same clips.
         SoundBank sounds = SoundBank.Create();
@@ -57,6 +51,7 @@ public sealed class MeadowGame
     /// <summary>Opens the loading scene, which hands over to the game scene.</summary>
     public void Start()
     {
+        using HostScope scope = Host.Enter();
         // The stored sound choice holds from the first frame, before any sound button exists.
         SoundSwitch.Apply(Host.Audio);
         Host.Scenes.LoadNow(LoadingSceneIndex);

@@ -23,7 +23,8 @@ public class GameHost
     public GameHost(IFrameClock clock, IRandomSource? random = null)
     {
         Clock = clock;
-        Random = random ?? ClockSeededRandom.Shared;
+        // Unseeded runs still get one stream of their own, seeded once from the clock.
+        Random = random ?? new SeededRandom(unchecked((int)System.Diagnostics.Stopwatch.GetTimestamp()));
         Time = new GameTime();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -33,11 +34,31 @@ public class GameHost
         Audio = new AudioSystem(Time);
         AddSystem(Audio);
         Input = new InputState();
-        Current = this;
+        _running = this;
     }
 
-    /// <summary>The host that most recently ran or was made; what class-wide lookups search.</summary>
-    public static GameHost? Current { get; private set; }
+    // Per thread, so hosts on different threads (parallel tests) never see each other.
+    [ThreadStatic] private static GameHost? _running;
+
+    /// <summary>
+    /// The host whose frame, quit or scope is running on this thread, or else the one that last ran
+    /// or was made here. The game's class-wide names (singletons, pools, the save gateway) resolve
+    /// through it, so two hosts side by side each see only their own state.
+    /// </summary>
+    public static GameHost? Running => _running;
+
+    /// <summary>Makes this host the running one until the scope ends (work between frames, a scene build).</summary>
+    public HostScope Enter()
+    {
+        var scope = new HostScope(_running);
+        _running = this;
+        return scope;
+    }
+
+    internal static void MakeRunning(GameHost? host) => _running = host;
+
+    /// <summary>The host's own state, found by type (the game's registries, its save gateway).</summary>
+    public HostServices Services { get; } = new();
 
     public IFrameClock Clock { get; }
     public IRandomSource Random { get; set; }
@@ -67,7 +88,7 @@ public class GameHost
     public void RunFrame(float seconds)
     {
         if (HasQuit) throw new InvalidOperationException("The host has quit.");
-        Current = this;
+        _running = this;
         Time.Advance(seconds);
         Lifecycle.RunStarts();
         Triggers.Step();
@@ -84,7 +105,7 @@ public class GameHost
     public void Quit()
     {
         if (HasQuit) return;
-        Current = this;
+        _running = this;
         Lifecycle.Quit();
         Scenes.UnloadActive();
         Lifecycle.DestroyScene(Scenes.Persistent);

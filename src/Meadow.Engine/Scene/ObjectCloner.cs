@@ -7,8 +7,9 @@ namespace Meadow.Engine.Scene;
 
 /// <summary>
 /// Deep copy of an object tree. References to objects, components and transforms inside the
-/// copied tree are pointed at their copies; lists and arrays are copied; callbacks are not carried
-/// over. Anything else (models, clips, settings, other collections) is shared with the template.
+/// copied tree are pointed at their copies; lists, arrays, dictionaries and sets are copied (with
+/// their comparers); callbacks are not carried over. Anything else (models, clips, settings) is
+/// shared with the template.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -87,8 +88,43 @@ internal static class ObjectCloner
                 foreach (object? item in list)
                     copy.Add(item != null && map.TryGetValue(item, out object? m) ? m : item);
                 f.SetValue(clone, copy);
+                continue;
+            }
+            if (value is IDictionary dictionary && value.GetType().IsGenericType)
+            {
+                var copy = (IDictionary)NewWithComparer(value);
+                foreach (DictionaryEntry entry in dictionary)
+                    copy[Mapped(entry.Key, map)] = entry.Value == null ? null : Mapped(entry.Value, map);
+                f.SetValue(clone, copy);
+                continue;
+            }
+            if (IsSet(value.GetType(), out MethodInfo? add))
+            {
+                object copy = NewWithComparer(value);
+                foreach (object? item in (IEnumerable)value) add.Invoke(copy, new[] { item == null ? null : Mapped(item, map) });
+                f.SetValue(clone, copy);
             }
         }
+    }
+
+    private static object Mapped(object item, Dictionary<object, object> map) => map.TryGetValue(item, out object? m) ? m : item;
+
+    /// <summary>An empty collection of the same type, ordered or hashed the same way.</summary>
+    private static object NewWithComparer(object collection)
+    {
+        Type type = collection.GetType();
+        object? comparer = type.GetProperty("Comparer")?.GetValue(collection);
+        return comparer != null ? Activator.CreateInstance(type, comparer)! : Activator.CreateInstance(type)!;
+    }
+
+    private static bool IsSet(Type type, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MethodInfo? add)
+    {
+        add = null;
+        if (!type.IsGenericType) return false;
+        Type? set = type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ISet<>));
+        if (set == null) return false;
+        add = type.GetMethod("Add", new[] { set.GetGenericArguments()[0] });
+        return add != null;
     }
 
     private static FieldInfo[] Fields(Type t) => FieldCache.GetOrAdd(t, static type =>

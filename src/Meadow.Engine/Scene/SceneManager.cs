@@ -51,6 +51,8 @@ public sealed class SceneManager
     public void LoadNow(int index)
     {
         var (name, build) = _builders[index];
+        // A load between frames runs game code (builders, creation steps) that must see this host.
+        using HostScope scope = _host.Enter();
         UnloadActive();
 
         var scene = new SceneInstance(_host, index, name);

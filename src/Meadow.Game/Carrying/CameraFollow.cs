@@ -11,10 +11,8 @@ namespace Meadow.Game.Carrying;
 /// </summary>
 public sealed class CameraFollow : Component
 {
-    /// <summary>The first camera follower created.</summary>
-    public static CameraFollow? instance;
-
-    static CameraFollow() => ClassWideState.Register(static () => instance = null);
+    /// <summary>The running host's first camera follower.</summary>
+    public static CameraFollow? instance => GameState.RunningOrNull?.Camera;
 
     public Transform target = null!;
 
@@ -44,7 +42,7 @@ public sealed class CameraFollow : Component
     /// <summary>The camera's own local rotation at start.</summary>
     public Vector3 localEulerAngles;
 
-    protected override void OnCreate() => instance ??= this;
+    protected override void OnCreate() => GameState.Of(Host).Camera ??= this;
 
     protected override void OnStart()
     {
@@ -65,7 +63,8 @@ public sealed class CameraFollow : Component
     protected override void OnDestroy()
     {
         // A reloaded scene brings its own camera; the old one must not be found any more.
-        if (instance == this) instance = null;
+        GameState state = GameState.Of(Host);
+        if (state.Camera == this) state.Camera = null;
     }
 
     public void GetOffSet() => offset = target.Position - Transform.Position;

@@ -9,16 +9,18 @@ namespace Meadow.Game.Frame;
 /// </summary>
 public sealed class BackgroundMusicScript : Component
 {
-    public static GameObject? bgInstance;
+    /// <summary>The running host's music object.</summary>
+    public static GameObject? bgInstance => GameState.RunningOrNull?.Music;
 
     protected override void OnCreate()
     {
-        if (IsKept(bgInstance) && bgInstance != GameObject)
+        GameState state = GameState.Of(Host);
+        if (state.Music is { IsDestroyed: false } kept && kept != GameObject)
         {
             GameObject.Destroy(GameObject);
             return;
         }
-        bgInstance = GameObject;
+        state.Music = GameObject;
         GameObject.KeepAcrossLoads();
     }
 
@@ -36,7 +38,4 @@ public sealed class BackgroundMusicScript : Component
         source.PlayOnEnable = true;
         return obj.AddComponent<BackgroundMusicScript>();
     }
-
-    // An object of an earlier host in the same process (tests) does not count.
-    private bool IsKept(GameObject? kept) => kept is { IsDestroyed: false } && kept.Host == GameObject.Host;
 }

@@ -14,10 +14,18 @@ public static class DataManager
     private const string AudioKey = "AudioEnabled";
     private const string CoinKey = "CoinCount";
 
-    /// <summary>The store of the running game; the game's start sets the file store.</summary>
-    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+    /// <summary>The store of the running host; the game's start sets the file store.</summary>
+    public static IPreferenceStore Store
+    {
+        get => GameState.Running.Store;
+        set => GameState.Running.Store = value;
+    }
 
-    public static event Action? OnCoinCountChanged;
+    public static event Action? OnCoinCountChanged
+    {
+        add => GameState.Running.CoinCountChanged += value;
+        remove => GameState.Running.CoinCountChanged -= value;
+    }
 
     public static void SaveData<T>(T data, string saveKey)
     {
@@ -79,14 +87,9 @@ public static class DataManager
 
     public static void SetCoinCount(float count)
     {
-        Store.SetFloat(CoinKey, count);
-        OnCoinCountChanged?.Invoke();
-    }
-
-    internal static void ResetForNewHost()
-    {
-        Store = new MemoryPreferenceStore();
-        OnCoinCountChanged = null;
+        GameState state = GameState.Running;
+        state.Store.SetFloat(CoinKey, count);
+        state.CoinCountChanged?.Invoke();
     }
 
     private static string Shorten(string text) => text.Length <= 2000 ? text : text[..2000] + "...";

@@ -26,6 +26,6 @@ public sealed class PoolManager : Singleton<PoolManager>
         base.OnCreate();
         // The registry outlives a reload of the game scene, but the parked objects of the old
         // scene went away with it: start the new scene with empty pools.
-        PoolSystem.ClearPools();
+        GameState.Of(Host).Pools = new List<PoolClass>();
     }
 }

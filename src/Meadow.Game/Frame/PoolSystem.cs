@@ -10,7 +10,8 @@ namespace Meadow.Game.Frame;
 /// </summary>
 public static class PoolSystem
 {
-    public static List<PoolClass> pools { get; private set; } = new();
+    /// <summary>The running host's pools.</summary>
+    public static List<PoolClass> pools => GameState.Running.Pools;
 
     public static T InstantiniatePool<T>(T template) where T : Component =>
         InstantiniatePool(template, Vector3.Zero, Quaternion.Identity, null);
@@ -20,7 +21,7 @@ public static class PoolSystem
 
     public static T InstantiniatePool<T>(T template, Vector3 position, Quaternion rotation, Transform? parent) where T : Component
     {
-        GameHost host = GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+        GameHost host = GameState.Running.Host;
         string key = template.GameObject.Name;
         PoolClass pool = FindOrAdd(key);
 
@@ -59,7 +60,7 @@ public static class PoolSystem
         obj.SetActive(false);
     }
 
-    public static void ClearPools() => pools = new List<PoolClass>();
+    public static void ClearPools() => GameState.Running.Pools = new List<PoolClass>();
 
     private static PoolClass FindOrAdd(string key)
     {

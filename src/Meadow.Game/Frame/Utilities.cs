@@ -4,8 +4,12 @@ namespace Meadow.Game.Frame;
 
 public static class Utilities
 {
-    /// <summary>Where the shared random pick draws from; tests put a seeded source here.</summary>
-    public static IRandomSource RandomSource { get; set; } = ClockSeededRandom.Shared;
+    /// <summary>Where the random pick draws from: the running host's one stream.</summary>
+    public static IRandomSource RandomSource
+    {
+        get => GameState.Running.Random;
+        set => GameState.Running.Random = value;
+    }
 
     /// <summary>One element chosen uniformly; the element type's default for an empty sequence.</summary>
     public static T? Random<T>(IEnumerable<T> sequence)

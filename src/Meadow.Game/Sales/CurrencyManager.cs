@@ -17,21 +17,23 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     /// <summary>The record written on save; its list is pointed at <see cref="CurrencySets"/> first.</summary>
     public CurrencyData CurrencyData = new();
 
-    static CurrencyManager() => ClassWideState.Register(static () => OnCurrencyCountChanged = null);
-
-    /// <summary>Raised after every change of a balance, and once after loading.</summary>
-    public static event Action? OnCurrencyCountChanged;
+    /// <summary>Raised after every change of a balance on the running host, and once after loading.</summary>
+    public static event Action? OnCurrencyCountChanged
+    {
+        add => GameState.Running.CurrencyCountChanged += value;
+        remove => GameState.Running.CurrencyCountChanged -= value;
+    }
 
     protected override void OnStart()
     {
         Load();
-        OnCurrencyCountChanged?.Invoke();
+        NotifyChanged();
     }
 
     public void AddCurrency(CurrencyType currencyType, int amount)
     {
         Find(currencyType).Amount += amount;
-        OnCurrencyCountChanged?.Invoke();
+        NotifyChanged();
         Save();
     }
 
@@ -39,7 +41,7 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     public void UseCurrency(CurrencyType currencyType, int amount)
     {
         Find(currencyType).Amount -= amount;
-        OnCurrencyCountChanged?.Invoke();
+        NotifyChanged();
         Save();
     }
 
@@ -82,6 +84,8 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
             if (IndexOf(stored.CurrencySets, configured.CurrencyType) < 0) return false;
         return true;
     }
+
+    private void NotifyChanged() => GameState.Of(Host).CurrencyCountChanged?.Invoke();
 
     // The first entry of the type wins, as the list is scanned from the front.
     private CurrencySet Find(CurrencyType currencyType)

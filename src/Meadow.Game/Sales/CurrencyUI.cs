@@ -20,22 +20,22 @@ public sealed class CurrencyUI : Component
     /// <summary>Marks the HUD's money label, the one a pay pad pulses when the player is short of money.</summary>
     public bool IsHudLabel;
 
-    static CurrencyUI() => ClassWideState.Register(static () => HudLabel = null);
-
-    /// <summary>The HUD's money label while one exists.</summary>
-    public static CurrencyUI? HudLabel { get; private set; }
+    /// <summary>The running host's HUD money label while one exists.</summary>
+    public static CurrencyUI? HudLabel => GameState.RunningOrNull?.HudLabel;
 
     protected override void OnCreate()
     {
-        if (IsHudLabel) HudLabel = this;
+        GameState state = GameState.Of(Host);
+        if (IsHudLabel) state.HudLabel = this;
         UpdateText();
-        CurrencyManager.OnCurrencyCountChanged += UpdateText;
+        state.CurrencyCountChanged += UpdateText;
     }
 
     protected override void OnDestroy()
     {
-        CurrencyManager.OnCurrencyCountChanged -= UpdateText;
-        if (HudLabel == this) HudLabel = null;
+        GameState state = GameState.Of(Host);
+        state.CurrencyCountChanged -= UpdateText;
+        if (state.HudLabel == this) state.HudLabel = null;
     }
 
     public void UpdateText() =>

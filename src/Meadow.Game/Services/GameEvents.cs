@@ -8,20 +8,22 @@ namespace Meadow.Game.Services;
 /// </summary>
 public static class GameEvents
 {
-    static GameEvents() => ClassWideState.Register(static () =>
+    /// <summary>Show the unlock dialog filled for this pair (on the running host).</summary>
+    public static event Action<PurchasableTypes, ProductType>? UnlockDialogRequested
     {
-        UnlockDialogRequested = null;
-        AnalyticsEventRequested = null;
-    });
+        add => GameState.Running.UnlockDialogRequested += value;
+        remove => GameState.Running.UnlockDialogRequested -= value;
+    }
 
-    /// <summary>Show the unlock dialog filled for this pair.</summary>
-    public static event Action<PurchasableTypes, ProductType>? UnlockDialogRequested;
+    /// <summary>Log an analytics event with this name and no parameters (on the running host).</summary>
+    public static event Action<string>? AnalyticsEventRequested
+    {
+        add => GameState.Running.AnalyticsEventRequested += value;
+        remove => GameState.Running.AnalyticsEventRequested -= value;
+    }
 
-    /// <summary>Log an analytics event with this name and no parameters.</summary>
-    public static event Action<string>? AnalyticsEventRequested;
+    internal static void RaiseUnlockDialogRequested(GameState state, PurchasableTypes purchasableType, ProductType productType) =>
+        state.UnlockDialogRequested?.Invoke(purchasableType, productType);
 
-    internal static void RaiseUnlockDialogRequested(PurchasableTypes purchasableType, ProductType productType) =>
-        UnlockDialogRequested?.Invoke(purchasableType, productType);
-
-    internal static void RaiseAnalyticsEventRequested(string eventName) => AnalyticsEventRequested?.Invoke(eventName);
+    internal static void RaiseAnalyticsEventRequested(GameState state, string eventName) => state.AnalyticsEventRequested?.Invoke(eventName);
 }

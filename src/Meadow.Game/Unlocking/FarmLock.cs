@@ -92,7 +92,7 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
         if (!_entryCoveredCost)
         {
             SoundManager.Instance!.PlayFX(SoundType.Negative);
-            CurrencyUI.HudLabel?.PlayAnimation();
+            GameState.Of(Host).HudLabel?.PlayAnimation();
             return;
         }
         IUnlockableObject!.Unlocked();

@@ -76,8 +76,8 @@ public sealed class SellPurchasable : Component, IUnlockableObject
         OnUnlocked?.Invoke();
         SoundManager.Instance!.PlayFX(SoundType.OpenFarm);
         if (PurchasableTypesForMenu != PurchasableTypes.None)
-            GameEvents.RaiseUnlockDialogRequested(PurchasableTypesForMenu, ProductTypeForMenu);
-        if (SendUnlockEvent) GameEvents.RaiseAnalyticsEventRequested(EventText);
+            GameEvents.RaiseUnlockDialogRequested(GameState.Of(Host), PurchasableTypesForMenu, ProductTypeForMenu);
+        if (SendUnlockEvent) GameEvents.RaiseAnalyticsEventRequested(GameState.Of(Host), EventText);
     }
 
     public void Locked()

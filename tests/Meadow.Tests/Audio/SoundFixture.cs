@@ -19,9 +19,7 @@ internal sealed class SoundFixture
 
     public SoundFixture()
     {
-        Singleton<SoundManager>.ResetForNewHost();
-        BackgroundMusicScript.bgInstance = null;
-        DataManager.Store = Store;
+        GameState.Of(Host).Store = Store;
         Recording = Host.Audio.Record();
         Host.Scenes.Register(LoadingScene, "Loading", scene => BackgroundMusicScript.CreateIn(scene, Bank.Music));
         Host.Scenes.Register(GameScene, "Game", scene => SoundManager.CreateIn(scene, Bank));

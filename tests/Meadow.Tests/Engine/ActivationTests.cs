@@ -154,4 +154,34 @@ public class SceneMembershipTests
         Assert.Equal(1, holder.Counts[0]);
         Assert.Same(child.Transform, holder.Marks[0]);
     }
+
+    private sealed class WithStates : Component
+    {
+        public Dictionary<string, float> States = new(StringComparer.OrdinalIgnoreCase) { ["Hungry"] = 1f };
+        public Dictionary<string, Transform> Places = new();
+        public HashSet<string> Tags = new(StringComparer.OrdinalIgnoreCase) { "Barn" };
+    }
+
+    [Fact]
+    public void Clones_get_their_own_dictionaries_and_sets_with_the_same_comparers_and_inner_references()
+    {
+        var host = new HeadlessHost();
+        host.Scenes.Register(1, "Game", _ => { });
+        host.Scenes.LoadNow(1);
+        var template = new GameObject("t");
+        var child = new GameObject("c");
+        child.Transform.SetParent(template.Transform);
+        var holder = template.AddComponent<WithStates>();
+        holder.Places["home"] = child.Transform;
+
+        WithStates copy = GameObject.Instantiate(template, host).GetComponent<WithStates>()!;
+        copy.States["Hungry"] = 0f;
+        copy.Tags.Add("Field");
+
+        Assert.Equal(1f, holder.States["Hungry"]);
+        Assert.Single(holder.Tags);
+        Assert.Equal(0f, copy.States["HUNGRY"]);
+        Assert.Contains("barn", copy.Tags);
+        Assert.Same(copy.Transform.GetChild(0), copy.Places["home"]);
+    }
 }

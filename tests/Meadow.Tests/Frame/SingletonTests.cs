@@ -36,23 +36,59 @@ public class SingletonTests
         Assert.Same(first, Manager.Instance);
     }
 
+    /// <summary>Created after the managers, so its quit step runs after theirs.</summary>
+    private sealed class QuitProbe : Component
+    {
+        public GameObject Extra = null!;
+        public bool LookedUp;
+        public Manager? Found;
+
+        protected override void OnApplicationQuit()
+        {
+            GameObject.Destroy(Extra);
+            Found = Manager.Instance;
+            LookedUp = true;
+        }
+    }
+
     [Fact]
     public void Lookup_after_quit_with_an_empty_registration_does_not_search()
     {
         using var game = new TestGame();
-        game.Load(scene => scene.Create<Manager>("manager"));
-        game.Host.Quit();
-
-        Manager kept = null!, extra = null!;
-        game.StartNextHost(scene =>
+        Manager kept = null!;
+        QuitProbe probe = null!;
+        game.Load(scene =>
         {
             kept = scene.Create<Manager>("kept");
-            extra = scene.Create<Manager>("extra");
+            Manager extra = scene.Create<Manager>("extra");
+            probe = scene.Create<QuitProbe>("probe");
+            probe.Extra = extra.GameObject;
         });
-        Assert.Same(kept, Manager.Instance); // still registered by its creation step
-        GameObject.Destroy(extra.GameObject);
-        Assert.Null(Manager.Instance);
-        Assert.True(kept.GameObject.ActiveInHierarchy);
+        Assert.Same(kept, Manager.Instance);
+
+        game.Host.Quit();
+
+        Assert.True(probe.LookedUp);
+        Assert.Null(probe.Found); // the kept manager was still active, but the lookup no longer searched
+    }
+
+    [Fact]
+    public void Each_host_has_its_own_registration_and_quit()
+    {
+        using var game = new TestGame();
+        Manager first = null!;
+        game.Load(scene => first = scene.Create<Manager>("first"));
+        game.Host.Quit();
+
+        Manager second = null!;
+        var next = game.StartNextHost(scene => second = scene.Create<Manager>("second"));
+        Assert.Same(second, Manager.Instance);
+        GameObject.Destroy(second.GameObject);
+        Manager third = null!;
+        next.Scenes.Register(2, "Scene2", scene => third = scene.Create<Manager>("third"));
+        next.Scenes.LoadNow(2);
+        // The first host's quit does not stop this host's lookups.
+        Assert.Same(third, Manager.Instance);
     }
 
     [Theory]

@@ -75,7 +75,7 @@ public sealed class FirstPlayScenarioTests : IDisposable
     }
 
     private static FarmArea Area(string name) =>
-        GameHost.Current!.Scenes.Active!.FindByName(name)!.GetComponent<FarmArea>()!;
+        GameHost.Running!.Scenes.Active!.FindByName(name)!.GetComponent<FarmArea>()!;
 
     private static ProductType[] Kinds(Player player) =>
         player.StackController.stackObjects.Select(i => i.ProductType).ToArray();

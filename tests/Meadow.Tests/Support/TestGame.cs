@@ -9,20 +9,18 @@ using EngineLog = Meadow.Engine.Diagnostics.Log;
 namespace Meadow.Tests.Support;
 
 /// <summary>
-/// One test's game: its own headless host, a memory store, seeded random picks and a log capture,
-/// on fresh class-wide state that is reset again when the test ends.
+/// One test's game: its own headless host (and with it its own game state), a memory store, a
+/// seeded random stream and a log capture.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
     public TestGame(int seed = 1234, float step = 1f / 60f)
     {
-        ClassWideState.ResetAll();
         EngineLog.RemoveStandardError();
         Store = new MemoryPreferenceStore();
-        DataManager.Store = Store;
-        Utilities.RandomSource = new SeededRandom(seed);
         Log = EngineLog.Capture();
         Host = new HeadlessHost(step, new SeededRandom(seed));
+        GameState.Of(Host).Store = Store;
     }
 
     public HeadlessHost Host { get; }
@@ -44,11 +42,12 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// A later host in the same process, with scene 1 built by <paramref name="build"/> and loaded,
-    /// on the class-wide state this game left behind (as after a quit and a new start).
+    /// on the same store (as after a quit and a new start).
     /// </summary>
     public HeadlessHost StartNextHost(Action<SceneInstance>? build = null)
     {
         var next = new HeadlessHost(Host.Step);
+        GameState.Of(next).Store = Store;
         next.Scenes.Register(1, "Scene1", build ?? (static _ => { }));
         next.Scenes.LoadNow(1);
         return next;
@@ -57,6 +56,5 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        ClassWideState.ResetAll();
     }
 }

@@ -1,0 +1,57 @@
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Randomness;
+using Meadow.Engine.Storage;
+using Meadow.Game.Sales;
+
+namespace Meadow.Game.Frame;
+
+/// <summary>
+/// Everything the game keeps beyond one scene object, owned by one host: the save store, the
+/// scene singletons, the pools, the class-wide notifications. The game's class-wide names
+/// (<c>Instance</c>, <c>DataManager.Store</c>, <c>PoolSystem</c>, the <c>On…</c> events) read the
+/// state of the host that is running, so two hosts side by side never share any of it.
+/// </summary>
+public sealed class GameState
+{
+    private GameState(GameHost host) => Host = host;
+
+    public GameHost Host { get; }
+
+    public IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+
+    /// <summary>The host's one random stream.</summary>
+    public IRandomSource Random
+    {
+        get => Host.Random;
+        set => Host.Random = value;
+    }
+
+    public SingletonRegistry Singletons { get; } = new();
+
+    /// <summary>Settings assets loaded on this host, by type.</summary>
+    internal Dictionary<Type, object> SettingsAssets { get; } = new();
+
+    public List<PoolClass> Pools { get; set; } = new();
+
+    /// <summary>The HUD's money label while one exists.</summary>
+    public CurrencyUI? HudLabel { get; internal set; }
+
+    /// <summary>The music object kept across scene loads.</summary>
+    internal Engine.Scene.GameObject? Music { get; set; }
+
+    internal Carrying.CameraFollow? Camera { get; set; }
+
+    internal Action? CoinCountChanged;
+    internal Action? CurrencyCountChanged;
+    internal Action<PurchasableTypes, ProductType>? UnlockDialogRequested;
+    internal Action<string>? AnalyticsEventRequested;
+
+    public static GameState Of(GameHost host) => host.Services.GetOrAdd(() => new GameState(host));
+
+    /// <summary>The running host's state; outside any host there is none.</summary>
+    public static GameState Running =>
+        GameHost.Running is { } host ? Of(host) : throw new InvalidOperationException("No game host is running on this thread.");
+
+    /// <summary>The running host's state, or null when no host has run on this thread.</summary>
+    public static GameState? RunningOrNull => GameHost.Running is { } host ? Of(host) : null;
+}
