@@ -5,7 +5,8 @@ namespace Meadow.Engine.Scene;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent.
-/// World values are derived on demand from the parent chain, so nothing can go stale.
+/// The world matrix is cached and recomputed only after a change of this transform or of one above
+/// it (a change marks the whole subtree dirty), so a frame's many reads cost one computation.
 /// </summary>
 public sealed class Transform
 {
@@ -13,6 +14,9 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    // Dirty here means dirty below too: a child is only recomputed after its parent.
+    private bool _worldDirty = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -28,19 +32,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set { _localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Version++; }
+        set { _localRotation = Quaternion.Normalize(value); Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; }
+        set { _localScale = value; Changed(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -57,10 +61,26 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4 m = LocalMatrix;
-            for (Transform? p = Parent; p != null; p = p.Parent) m *= p.LocalMatrix;
-            return m;
+            if (_worldDirty)
+            {
+                _world = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+                _worldDirty = false;
+            }
+            return _world;
         }
+    }
+
+    private void Changed()
+    {
+        Version++;
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
     }
 
     public Vector3 Position
@@ -141,7 +161,7 @@ public sealed class Transform
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
         }
-        Version++;
+        Changed();
         GameObject.OnParentChanged(wasActive);
     }
 
@@ -160,5 +180,6 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        MarkWorldDirty();
     }
 }

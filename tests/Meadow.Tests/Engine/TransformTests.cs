@@ -63,4 +63,32 @@ public class TransformTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_cached_world_pose_follows_every_later_change_above_it()
+    {
+        var root = new GameObject("root");
+        var middle = new GameObject("middle");
+        var leaf = new GameObject("leaf");
+        middle.Transform.SetParent(root.Transform);
+        leaf.Transform.SetParent(middle.Transform);
+        leaf.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        Assert.Equal(new Vector3(1f, 0f, 0f), leaf.Transform.Position); // cached from here on
+
+        root.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        Assert.Equal(new Vector3(1f, 0f, 5f), leaf.Transform.Position);
+
+        middle.Transform.LocalRotation = Rotations.Euler(0f, 90f, 0f);
+        AssertNear(new Vector3(0f, 0f, 4f), leaf.Transform.Position);
+
+        root.Transform.LocalScale = new Vector3(2f);
+        AssertNear(new Vector3(0f, 0f, 3f), leaf.Transform.Position);
+
+        var other = new GameObject("other");
+        other.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+        middle.Transform.SetParent(other.Transform, keepWorldPose: false);
+        AssertNear(new Vector3(10f, 0f, -1f), leaf.Transform.Position);
+        other.Transform.LocalPosition = Vector3.Zero;
+        AssertNear(new Vector3(0f, 0f, -1f), leaf.Transform.Position);
+    }
 }
