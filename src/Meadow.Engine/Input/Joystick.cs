@@ -8,17 +8,12 @@ namespace Meadow.Engine.Input;
 /// screen right is +<see cref="Horizontal"/> (world +x).
 /// <para>Pointer: a press anywhere sets the base; dragging moves the knob up to <see cref="Radius"/>;
 /// releasing rests it at (0, 0) and hides it. A drag straight up keeps Horizontal exactly 0.</para>
-/// <para>Keyboard and gamepad: the vehicle's movement ignores a horizontal value of exactly 0 (a rest
-/// value of the touch joystick), which would make straight up and down dead on the keys. So keys and
-/// stick never report exactly 0 sideways while pushed: they report ±<see cref="SidewaysNudge"/>, with the
-/// sign of the last sideways input, which turns the heading by an invisible amount. Diagonals have length 1.</para>
+/// <para>Keyboard and gamepad: eight directions (diagonals of length 1) or the stick past its dead
+/// zone; <see cref="FromPointer"/> tells readers which kind of device is driving.</para>
 /// Values are read from the host's input once per frame, on first use, so every reader sees the same frame.
 /// </summary>
 public sealed class Joystick : Component
 {
-    /// <summary>The sideways value keys and stick report instead of 0.</summary>
-    public const float SidewaysNudge = 1e-4f;
-
     /// <summary>Knob travel in reference pixels (see <see cref="InputState.UiScale"/>).</summary>
     public float Radius = 90f;
 
@@ -27,7 +22,7 @@ public sealed class Joystick : Component
 
     private long _readFrame = -1;
     private bool _pointerWasDown;
-    private float _lastSidewaysSign = 1f;
+    private bool _fromPointer;
     private Vector2 _direction;
     private bool _held;
     private bool _visible;
@@ -43,6 +38,9 @@ public sealed class Joystick : Component
 
     /// <summary>The pointer is down, or a key or the stick is pushed: the movement runs only then.</summary>
     public bool IsHeld => Read()._held;
+
+    /// <summary>The pointer drives this frame (rather than keys or the stick).</summary>
+    public bool FromPointer => Read()._fromPointer;
 
     /// <summary>Shown while the pointer is down.</summary>
     public bool Visible => Read()._visible;
@@ -88,8 +86,6 @@ public sealed class Joystick : Component
         Rest();
         Vector2 pushed = input.KeyboardAxis != Vector2.Zero ? Vector2.Normalize(input.KeyboardAxis) : StickWithDeadZone(input.GamepadStick);
         if (pushed == Vector2.Zero) return;
-        if (MathF.Abs(pushed.X) < SidewaysNudge) pushed.X = SidewaysNudge * _lastSidewaysSign;
-        else _lastSidewaysSign = MathF.Sign(pushed.X);
         _direction = pushed;
         _held = true;
     }
@@ -111,6 +107,7 @@ public sealed class Joystick : Component
         _direction = direction;
         _held = true;
         _visible = true;
+        _fromPointer = true;
     }
 
     private Vector2 StickWithDeadZone(Vector2 stick)
@@ -126,5 +123,6 @@ public sealed class Joystick : Component
         _direction = Vector2.Zero;
         _held = false;
         _visible = false;
+        _fromPointer = false;
     }
 }

@@ -36,6 +36,16 @@ public sealed class PlayerMovement : Component
     /// <summary>The wheels turn this much faster than the body.</summary>
     public const float WheelTurnFactor = 1.6f;
 
+    /// <summary>
+    /// The sideways value keys and the stick drive with when they point straight up or down: the
+    /// rule below ignores an exactly-zero sideways input (the touch joystick's rest), which would make
+    /// straight ahead dead on the keys. A hair to the side of the last sideways input turns the heading
+    /// by an invisible amount. The pointer's joystick keeps the rule as it is.
+    /// </summary>
+    public const float KeySidewaysNudge = 1e-4f;
+
+    private float _lastSidewaysSign = 1f;
+
     public void UpdateSpeed(float speedMultiplier) => this.speedMultiplier = speedMultiplier;
 
     protected override void OnUpdate()
@@ -47,6 +57,7 @@ public sealed class PlayerMovement : Component
     {
         float h = dynamicJoystick.Horizontal;
         float v = dynamicJoystick.Vertical;
+        if (!dynamicJoystick.FromPointer) h = NudgedSideways(h);
         if (IsRestingHorizontal(h)) return;
 
         Vector3 p = Transform.Position;
@@ -65,6 +76,16 @@ public sealed class PlayerMovement : Component
         float wheelFactor = lerpRot * dt * WheelTurnFactor;
         if (leftWheel != null) leftWheel.Rotation = Rotations.Slerp(leftWheel.Rotation, look, wheelFactor);
         if (rightWheel != null) rightWheel.Rotation = Rotations.Slerp(rightWheel.Rotation, look, wheelFactor);
+    }
+
+    private float NudgedSideways(float h)
+    {
+        if (MathF.Abs(h) >= KeySidewaysNudge)
+        {
+            _lastSidewaysSign = MathF.Sign(h);
+            return h;
+        }
+        return KeySidewaysNudge * _lastSidewaysSign;
     }
 
     /// <summary>

@@ -91,6 +91,24 @@ public class PlayerMovementTests
     }
 
     [Theory]
+    [InlineData(-1f, -1f)]
+    [InlineData(1f, 1f)]
+    public void Keys_straight_ahead_lean_a_hair_to_the_side_of_the_last_sideways_input(float sideways, float side)
+    {
+        using var drive = new Drive();
+        drive.Input.KeyboardAxis = new Vector2(sideways, 0f);
+        drive.Frames(1);
+        Vector3 start = drive.Vehicle.Position;
+        drive.Input.KeyboardAxis = new Vector2(0f, 1f);
+        drive.Frames(60);
+
+        Vector3 moved = drive.Vehicle.Position - start;
+        Assert.Equal(MoveDelta, moved.Z, 1e-2f);
+        Assert.Equal(side, MathF.Sign(moved.X));
+        Assert.True(MathF.Abs(moved.X) < 1e-2f, $"sideways drift {moved.X}");
+    }
+
+    [Theory]
     [InlineData(0f, true)]
     [InlineData(-2.245895E-07f, true)]
     [InlineData(2.478849E-07f, true)]
@@ -98,7 +116,7 @@ public class PlayerMovementTests
     [InlineData(-2.478849E-07f, false)]
     [InlineData(2.478850E-07f, false)]
     [InlineData(1.401298E-45f, false)] // the smallest sideways deflection there is
-    [InlineData(Joystick.SidewaysNudge, false)]
+    [InlineData(PlayerMovement.KeySidewaysNudge, false)]
     [InlineData(-1f, false)]
     public void Only_zero_and_the_two_resting_values_count_as_no_sideways_input(float h, bool resting)
     {

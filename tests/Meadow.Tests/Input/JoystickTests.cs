@@ -111,33 +111,16 @@ public class JoystickTests
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0f, -1f)]
-    public void Keyboard_straight_up_or_down_nudges_horizontal_by_an_invisible_amount(float x, float y)
+    public void Keyboard_straight_up_or_down_is_held_and_not_from_the_pointer(float x, float y)
     {
         Input.KeyboardAxis = new Vector2(x, y);
         Frame();
 
         Assert.True(_joystick.IsHeld);
         Assert.False(_joystick.Visible);
-        Assert.NotEqual(0f, _joystick.Horizontal);
-        Assert.True(MathF.Abs(_joystick.Horizontal) < 1e-3f);
+        Assert.False(_joystick.FromPointer);
+        Assert.Equal(0f, _joystick.Horizontal);
         Assert.Equal(y, _joystick.Vertical);
-        Assert.Equal(1f, _joystick.Direction.Length(), Tolerance);
-    }
-
-    [Fact]
-    public void Keyboard_nudge_keeps_the_side_of_the_last_sideways_input()
-    {
-        Input.KeyboardAxis = new Vector2(-1f, 0f);
-        Frame();
-        Input.KeyboardAxis = new Vector2(0f, 1f);
-        Frame();
-        Assert.True(_joystick.Horizontal < 0f);
-
-        Input.KeyboardAxis = new Vector2(1f, 1f);
-        Frame();
-        Input.KeyboardAxis = new Vector2(0f, -1f);
-        Frame();
-        Assert.True(_joystick.Horizontal > 0f);
     }
 
     [Theory]
@@ -159,7 +142,7 @@ public class JoystickTests
     [Theory]
     [InlineData(0.15f, 0f, 0f, 0f)] // inside the dead zone
     [InlineData(0.6f, 0f, 0.5f, 0f)] // (0.6 - 0.2) / 0.8
-    [InlineData(0f, 1f, Joystick.SidewaysNudge, 1f)]
+    [InlineData(0f, 1f, 0f, 1f)]
     [InlineData(3f, 4f, 0.6f, 0.8f)] // past full travel: length 1
     public void Gamepad_stick_has_a_dead_zone_and_is_rescaled(float sx, float sy, float h, float v)
     {
