@@ -25,6 +25,7 @@ public static class RaylibInput
             : Vector2.Zero;
         input.PausePressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)
             || (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight));
+        input.SoundTogglePressed = Raylib.IsKeyPressed(KeyboardKey.M);
     }
 
     private static float Axis(KeyboardKey positive, KeyboardKey positiveAlt, KeyboardKey negative, KeyboardKey negativeAlt)

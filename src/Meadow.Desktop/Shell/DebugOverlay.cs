@@ -54,7 +54,7 @@ public sealed unsafe class DebugOverlay : IDisposable
         int samples = Math.Max(1, _samples);
         int objects = host.Scenes.Persistent.Objects.Count + (host.Scenes.Active?.Objects.Count ?? 0);
         int pooled = 0;
-        foreach (PoolClass pool in PoolSystem.pools) pooled += pool.pools.Count;
+        foreach (PoolClass pool in GameState.Of(host).Pools) pooled += pool.pools.Count;
         _scratch.AsSpan().TryWrite(
             $"fps {Raylib.GetFPS()}\nupdate {_updateMsSum / samples:0.00} ms\ndraw {_drawMsSum / samples:0.00} ms\nobjects {objects}\npooled {pooled} idle\ntweens {host.Tweens.RunningCount}  routines {host.Routines.Count}",
             out int written);

@@ -56,7 +56,6 @@ public sealed class WindowLoop : GameLoop
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
-            if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundSwitch.Toggle(Host.Audio);
 
             long start = Stopwatch.GetTimestamp();
             RaylibInput.Read(Host.Input);

@@ -31,6 +31,9 @@ public sealed class InputState
     /// <summary>Esc or P this frame: the pause menu's key.</summary>
     public bool PausePressed { get; set; }
 
+    /// <summary>M this frame: the sound switch's key.</summary>
+    public bool SoundTogglePressed { get; set; }
+
     public Vector2 ScreenSize { get; private set; } = ReferenceSize;
 
     /// <summary>Screen pixels per reference pixel: the layout keeps its proportions and fits the window.</summary>
@@ -67,5 +70,6 @@ public sealed class InputState
         KeyboardAxis = default;
         GamepadStick = default;
         PausePressed = false;
+        SoundTogglePressed = false;
     }
 }

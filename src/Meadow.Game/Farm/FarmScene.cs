@@ -61,6 +61,7 @@ public static class FarmScene
     private static void Managers(SceneInstance scene, SoundBank sounds, FarmTemplates templates)
     {
         SoundManager.CreateIn(scene, sounds);
+        scene.Create<SoundKey>("SoundKey");
 
         var pools = scene.Create<PoolManager>("PoolManager");
         pools.farmObjectPools = templates.Products;

@@ -3,6 +3,7 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Storage;
 using Meadow.Game;
 using Meadow.Game.Frame;
+using Meadow.Tests.Support;
 
 namespace Meadow.Tests.Scenarios;
 
@@ -23,15 +24,17 @@ public sealed class SoundSwitchScenarioTests
     }
 
     [Fact]
-    public void Toggling_mutes_everything_and_is_remembered_for_the_next_start()
+    public void The_sound_key_mutes_everything_and_is_remembered_for_the_next_start()
     {
         Log.RemoveStandardError();
         var store = new MemoryPreferenceStore();
-        var host = new HeadlessHost();
-        MeadowGame.Install(host, new GameOptions(), store).Start();
+        var host = new HeadlessHost().StartFarm(new GameOptions(), store);
         Assert.Equal(1f, host.Audio.MasterVolume);
 
-        Assert.False(SoundSwitch.Toggle(host.Audio));
+        host.Input.SoundTogglePressed = true;
+        host.RunFrame();
+        host.Input.SoundTogglePressed = false;
+        host.RunFrames(3);
         Assert.Equal(0f, host.Audio.MasterVolume);
         host.Quit();
 
