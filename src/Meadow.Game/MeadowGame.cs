@@ -27,6 +27,7 @@ public sealed class MeadowGame
 
     public static MeadowGame Install(GameHost host, GameOptions options, IPreferenceStore store)
     {
+        using HostScope scope = host.Enter();
         GameState state = GameState.Of(host);
         if (options.NewGame)
         {

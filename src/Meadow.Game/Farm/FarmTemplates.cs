@@ -2,6 +2,7 @@ using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
+using Meadow.Game.Production;
 
 namespace Meadow.Game.Farm;
 

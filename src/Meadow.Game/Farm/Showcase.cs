@@ -35,36 +35,14 @@ public static class Showcase
         Seed("Corn Field 4", LockType.Lock);
     }
 
-    public static void Stage(Meadow.Engine.Scene.SceneInstance scene) => scene.Create<ShowcaseDrive>("Showcase");
+    /// <summary>Through a ripe corn field onto the wheat pad.</summary>
+    public static void Stage(Meadow.Engine.Scene.SceneInstance scene)
+    {
+        var drive = scene.Create<ShowcaseDrive>("Showcase");
+        drive.From = FarmPlan.Fields.First(f => f.Name == "Corn Field 1").Position - new Vector3(0f, 0f, 5f);
+        drive.To = FarmPlan.Fields.First(f => f.Name == "Wheat Field 1").Position;
+    }
 
     private static void Seed(string field, LockType state) =>
         DataManager.SaveData(new FarmAreaData { LockType = state }, FarmPlan.Fields.First(f => f.Name == field).SaveKey);
-
-    /// <summary>Moves the pickup along the staged path without touching its controls.</summary>
-    private sealed class ShowcaseDrive : Meadow.Engine.Scene.Component
-    {
-        private const float Speed = 6f;
-        private Vector3 _target;
-
-        protected override void OnStart()
-        {
-            PlannedUnlock through = FarmPlan.Fields.First(f => f.Name == "Corn Field 1");
-            PlannedUnlock onto = FarmPlan.Fields.First(f => f.Name == "Wheat Field 1");
-            Player.Instance!.Transform.Position = through.Position - new Vector3(0f, 0f, 5f);
-            _target = onto.Position;
-        }
-
-        protected override void OnUpdate()
-        {
-            var vehicle = Player.Instance!.Transform;
-            vehicle.Position = MoveTowards(vehicle.Position, _target, Speed * Time.DeltaTime);
-        }
-
-        private static Vector3 MoveTowards(Vector3 from, Vector3 to, float step)
-        {
-            Vector3 gap = to - from;
-            float distance = gap.Length();
-            return distance <= step ? to : from + gap * (step / distance);
-        }
-    }
 }

@@ -1,7 +1,7 @@
 using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 
-namespace Meadow.Game.Farm;
+namespace Meadow.Game.Production;
 
 /// <summary>The little burst of leaves where a product was picked: it pops out, spins and shrinks away.</summary>
 public sealed class HarvestBurst : Component
