@@ -10,7 +10,7 @@ namespace Meadow.Engine.Planning;
 /// <item>With no action running and the plan used up (or none), it plans again unless its stagger
 /// runs; with no reachable goal it waits for the next frame.</item>
 /// <item>The next action of the plan is asked to start (<see cref="PlannerAction.PrePerform"/>); a
-/// refusal drops the plan until a later frame.</item>
+/// refusal, or preconditions that do not hold in the world states now, drop the plan until a later frame.</item>
 /// <item>The running action performs one step, in its start frame too. Success runs its end step
 /// and moves the plan on, so the next action starts next frame; failure ends the plan.</item>
 /// </list>
@@ -94,6 +94,12 @@ public sealed class PlannerAgent : Component
     {
         if (_planIndex >= _plan.Count && !MakePlan()) return false;
         PlannerAction next = _plan[_planIndex];
+        // The plan assumed effects the earlier actions' hooks need not have written.
+        if (!WorldStates.Satisfies(next.Preconditions))
+        {
+            EndPlan();
+            return false;
+        }
         int version = _planVersion;
         bool canStart = next.PrePerform();
         if (version != _planVersion) return false;
