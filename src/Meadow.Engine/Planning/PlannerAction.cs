@@ -38,6 +38,8 @@ public abstract class PlannerAction : Component, IPlanStep
 
     public WorldStates WorldStates => Agent.WorldStates;
 
+    internal void Attach(PlannerAgent agent) => _agent = agent;
+
     public bool IsCoolingDown => Time.TimeAsDouble < _cooldownEndsAt;
 
     /// <summary>This action is the one the agent is running now.</summary>

@@ -118,6 +118,7 @@ public sealed class PlannerAgent : Component
         // Actions are read afresh, so ones added to the object since the last plan take part.
         _actions.Clear();
         GameObject.GetComponents(_actions);
+        for (int i = 0; i < _actions.Count; i++) _actions[i].Attach(this);
         _planner ??= new GoalPlanner();
         _planVersion++;
         _planIndex = 0;

@@ -7,9 +7,6 @@ namespace Meadow.Tests.Engine.Planning;
 public class PlannerAgentTests
 {
     private readonly PlanningStage _stage = new();
-    private readonly AgentJournal _journal;
-
-    public PlannerAgentTests() => _journal = new AgentJournal { Frame = () => _stage.Frame };
 
     /// <summary>Chooses the task: its key and the decision key go on.</summary>
     private sealed class Decide : PlannerAction
@@ -81,8 +78,8 @@ public class PlannerAgentTests
     private (PlannerAgent Agent, Decide Decide, Work Work) SpawnLoop()
     {
         PlannerAgent agent = _stage.SpawnAgent(LoopGoals());
-        var decide = new Decide { Journal = _journal, Preconditions = Facts("Decision=0"), Effects = Facts("Decision=1") };
-        var work = new Work { Journal = _journal, Preconditions = Facts("Decision=1,Task=1"), Effects = Facts("Worked=1") };
+        var decide = new Decide { Journal = _stage.Journal, Preconditions = Facts("Decision=0"), Effects = Facts("Decision=1") };
+        var work = new Work { Journal = _stage.Journal, Preconditions = Facts("Decision=1,Task=1"), Effects = Facts("Worked=1") };
         agent.GameObject.AddComponent(decide);
         agent.GameObject.AddComponent(work);
         return (agent, decide, work);
@@ -101,7 +98,7 @@ public class PlannerAgentTests
             "2 work:pre", "2 work:perform",
             "3 work:perform", "3 work:post",
             "4 decide:pre", "4 decide:perform", "4 decide:post",
-        }, _journal);
+        }, _stage.Journal);
         Assert.Equal("Decide", agent.CurrentGoal?.Name);
         Assert.Equal(1f, agent.WorldStates.Get("Task"));
     }
@@ -125,12 +122,12 @@ public class PlannerAgentTests
         var (agent, decide, _) = SpawnLoop();
         decide.Ready = false;
         _stage.Host.RunFrames(3);
-        Assert.Equal(new[] { "1 decide:pre", "2 decide:pre", "3 decide:pre" }, _journal);
+        Assert.Equal(new[] { "1 decide:pre", "2 decide:pre", "3 decide:pre" }, _stage.Journal);
         Assert.Null(agent.CurrentAction);
 
         decide.Ready = true;
         _stage.Host.RunFrames(2);
-        Assert.Equal(new[] { "4 decide:pre", "4 decide:perform", "4 decide:post", "5 work:pre", "5 work:perform" }, _journal.Skip(3));
+        Assert.Equal(new[] { "4 decide:pre", "4 decide:perform", "4 decide:post", "5 work:pre", "5 work:perform" }, _stage.Journal.Skip(3));
     }
 
     [Fact]
@@ -142,8 +139,8 @@ public class PlannerAgentTests
         // decide at 0.25 s; work at 0.5 s; decide refused until 1.25 s.
         _stage.Host.RunFrames(5);
 
-        Assert.Equal(new[] { "1 decide:post", "2 work:post", "5 decide:post" }, _journal.Where(e => e.EndsWith(":post")));
-        Assert.Equal(new[] { "1 decide:pre", "3 decide:pre", "4 decide:pre", "5 decide:pre" }, _journal.Where(e => e.EndsWith("decide:pre")));
+        Assert.Equal(new[] { "1 decide:post", "2 work:post", "5 decide:post" }, _stage.Journal.Where(e => e.EndsWith(":post")));
+        Assert.Equal(new[] { "1 decide:pre", "3 decide:pre", "4 decide:pre", "5 decide:pre" }, _stage.Journal.Where(e => e.EndsWith("decide:pre")));
     }
 
     [Fact]
@@ -155,7 +152,7 @@ public class PlannerAgentTests
         // decide ends at 0.25 s: no plan until 1.25 s (frame 5); work ends there, next plan at frame 9.
         _stage.Host.RunFrames(9);
 
-        Assert.Equal(new[] { "1 decide:pre", "5 work:pre", "9 decide:pre" }, _journal.Where(e => e.EndsWith(":pre")));
+        Assert.Equal(new[] { "1 decide:pre", "5 work:pre", "9 decide:pre" }, _stage.Journal.Where(e => e.EndsWith(":pre")));
     }
 
     [Fact]
@@ -174,8 +171,8 @@ public class PlannerAgentTests
         agent.WorldStates.Set("Decision", 0f);
         _stage.Host.RunFrame();
 
-        Assert.DoesNotContain(_journal, e => e.EndsWith("work:post"));
-        Assert.Equal(new[] { "4 decide:pre", "4 decide:perform", "4 decide:post" }, _journal.Where(e => e.StartsWith("4 ")));
+        Assert.DoesNotContain(_stage.Journal, e => e.EndsWith("work:post"));
+        Assert.Equal(new[] { "4 decide:pre", "4 decide:perform", "4 decide:post" }, _stage.Journal.Where(e => e.StartsWith("4 ")));
     }
 
     [Theory]
@@ -189,9 +186,9 @@ public class PlannerAgentTests
         work.EndsPlanFromItsStep = endsPlanFromStep;
         _stage.Host.RunFrames(3);
 
-        Assert.DoesNotContain(_journal, e => e.EndsWith("work:post"));
+        Assert.DoesNotContain(_stage.Journal, e => e.EndsWith("work:post"));
         // The keys are still on, so the same task is planned again.
-        Assert.Equal(new[] { "2 work:pre", "3 work:pre" }, _journal.Where(e => e.EndsWith("work:pre")));
+        Assert.Equal(new[] { "2 work:pre", "3 work:pre" }, _stage.Journal.Where(e => e.EndsWith("work:pre")));
         Assert.Empty(agent.Plan);
         Assert.Null(agent.CurrentAction);
     }
@@ -202,8 +199,8 @@ public class PlannerAgentTests
         // From an odd state the planner chains decide then work; the decision here turns another key on.
         PlannerAgent agent = _stage.SpawnAgent(LoopGoals());
         agent.WorldStates.Set("Task", 1f);
-        var decide = new Decide { Journal = _journal, Preconditions = Facts("Decision=0"), Effects = Facts("Decision=1") };
-        var work = new Work { Journal = _journal, Preconditions = Facts("Decision=1,Task=1"), Effects = Facts("Worked=1") };
+        var decide = new Decide { Journal = _stage.Journal, Preconditions = Facts("Decision=0"), Effects = Facts("Decision=1") };
+        var work = new Work { Journal = _stage.Journal, Preconditions = Facts("Decision=1,Task=1"), Effects = Facts("Worked=1") };
         agent.GameObject.AddComponent(decide);
         agent.GameObject.AddComponent(work);
         _stage.Host.RunFrame();
@@ -212,7 +209,7 @@ public class PlannerAgentTests
         agent.WorldStates.Set("Task", 0f);
         _stage.Host.RunFrame();
 
-        Assert.DoesNotContain(_journal, e => e.EndsWith("work:pre"));
+        Assert.DoesNotContain(_stage.Journal, e => e.EndsWith("work:pre"));
         Assert.Empty(agent.Plan);
     }
 
@@ -223,8 +220,8 @@ public class PlannerAgentTests
         template.AddComponent<FakeNavigationAgent>();
         var agent = template.AddComponent<PlannerAgent>();
         agent.Goals.AddRange(LoopGoals());
-        template.AddComponent(new Decide { Journal = _journal, Preconditions = Facts("Decision=0"), Effects = Facts("Decision=1") });
-        template.AddComponent(new Work { Journal = _journal, Preconditions = Facts("Decision=1,Task=1"), Effects = Facts("Worked=1"), Frames = 50 });
+        template.AddComponent(new Decide { Journal = _stage.Journal, Preconditions = Facts("Decision=0"), Effects = Facts("Decision=1") });
+        template.AddComponent(new Work { Journal = _stage.Journal, Preconditions = Facts("Decision=1,Task=1"), Effects = Facts("Worked=1"), Frames = 50 });
 
         PlannerAgent first = GameObject.Instantiate(template, _stage.Host).GetComponent<PlannerAgent>()!;
         PlannerAgent second = GameObject.Instantiate(template, _stage.Host).GetComponent<PlannerAgent>()!;

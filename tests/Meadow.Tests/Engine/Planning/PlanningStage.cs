@@ -15,7 +15,11 @@ internal sealed class PlanningStage
         Host = new HeadlessHost(Step);
         Host.Scenes.Register(0, "Stage", _ => { });
         Host.Scenes.LoadNow(0);
+        Journal = new AgentJournal { Frame = () => Host.Time.FrameCount };
     }
+
+    /// <summary>What the test's actions did, by frame.</summary>
+    public AgentJournal Journal { get; }
 
     public HeadlessHost Host { get; }
     public long Frame => Host.Time.FrameCount;
