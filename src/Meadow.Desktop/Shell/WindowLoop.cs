@@ -23,11 +23,13 @@ public sealed class WindowLoop : GameLoop
     private readonly DebugOverlay _overlay = new();
     private readonly RaylibAudioOutput? _audio;
     private readonly FrameTimes _frames = new();
+    private readonly FixedStepper _stepper;
 
-    public WindowLoop(GameOptions options) : base(new GameHost(new RealClock { Speed = options.Speed }))
+    public WindowLoop(GameOptions options) : base(new GameHost(new FixedStepClock(FixedStepper.Step)))
     {
         _options = options;
-        RequireDisplay();
+        _stepper = new FixedStepper(options.Speed);
+        if (!CanStart(options, out string problem)) throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under a software renderer it triples the time spent rasterising.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -42,16 +44,21 @@ public sealed class WindowLoop : GameLoop
         if (_audio != null) Host.Audio.Output = _audio;
     }
 
-    /// <summary>Raylib crashes the process when it finds no display, so say so first.</summary>
-    private static void RequireDisplay()
+    /// <summary>
+    /// What the window needs, checked before the save is touched: a display that opens (raylib
+    /// crashes the process on one it cannot reach) and a screenshot path that can be written.
+    /// </summary>
+    public static bool CanStart(GameOptions options, out string problem)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("No display to open a window on: run under xvfb-run, or pass --headless.");
+        problem = DisplayCheck.NoDisplayMessage;
+        if (!DisplayCheck.CanOpenWindow()) return false;
+        problem = "";
+        return options.Screenshot is not { } path || Screenshot.CanSaveTo(path, out problem);
     }
 
     public override void Run()
     {
+        long previous = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -59,10 +66,16 @@ public sealed class WindowLoop : GameLoop
             if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundSwitch.Toggle(Host.Audio);
 
             long start = Stopwatch.GetTimestamp();
-            RaylibInput.Read(Host.Input);
-            Host.RunFrame();
+            int steps = _stepper.Advance(Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
+            previous = start;
+            for (int i = 0; i < steps && !Finished; i++)
+            {
+                if (i == 0) RaylibInput.Read(Host.Input);
+                else RaylibInput.Repeat(Host.Input);
+                Host.RunFrame();
+            }
             long updated = Stopwatch.GetTimestamp();
-            bool last = Host.QuitRequested || (_options.Seconds is float seconds && Host.Time.UnscaledTime >= seconds);
+            bool last = Finished;
 
             Raylib.BeginDrawing();
             Draw();
@@ -74,6 +87,8 @@ public sealed class WindowLoop : GameLoop
         }
         Log.Info("Window: " + _frames.Summary());
     }
+
+    private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && Host.Time.UnscaledTime >= seconds);
 
     private void Draw()
     {
