@@ -12,9 +12,10 @@ public sealed class FixedStepper
     public const float Step = 1f / 60f;
     public const int CatchUpSteps = 5;
 
-    // Frame times jitter around the display's rate; this close to a whole step counts as one, so a
-    // 60 Hz window runs one step a frame instead of alternating none and two.
+    // Frame times jitter around the display's rate; a frame this close to a whole number of steps
+    // counts as exactly that, so a 60 Hz window runs one step a frame instead of alternating none and two.
     private const double SnapSeconds = 0.0005;
+    private const double StepSeconds = Step;
 
     private readonly double _speed;
     private double _owed;
@@ -25,7 +26,7 @@ public sealed class FixedStepper
         _speed = speed;
         MaxStepsPerFrame = (int)Math.Ceiling(speed - 1e-6) + CatchUpSteps;
         // The first drawn frame shows a game that has run once.
-        _owed = Step;
+        _owed = StepSeconds;
     }
 
     public int MaxStepsPerFrame { get; }
@@ -33,13 +34,17 @@ public sealed class FixedStepper
     /// <summary>Adds a drawn frame's real seconds; returns how many steps to run before drawing it.</summary>
     public int Advance(double realSeconds)
     {
-        if (realSeconds > 0) _owed += realSeconds * _speed;
-        double whole = Math.Round(_owed / Step);
-        if (Math.Abs(_owed - whole * Step) < SnapSeconds) _owed = whole * Step;
-
-        int steps = (int)Math.Min(Math.Floor(_owed / Step), MaxStepsPerFrame);
-        _owed -= steps * Step;
-        if (_owed >= Step) _owed %= Step;
+        if (realSeconds > 0) _owed += Snapped(realSeconds) * _speed;
+        int steps = (int)Math.Min(Math.Floor(_owed / StepSeconds), MaxStepsPerFrame);
+        _owed -= steps * StepSeconds;
+        if (_owed >= StepSeconds) _owed = 0;
         return steps;
+    }
+
+    private double Snapped(double realSeconds)
+    {
+        double realStep = StepSeconds / _speed;
+        double whole = Math.Round(realSeconds / realStep);
+        return whole >= 1 && Math.Abs(realSeconds - whole * realStep) < SnapSeconds ? whole * realStep : realSeconds;
     }
 }

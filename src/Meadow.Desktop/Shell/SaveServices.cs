@@ -49,9 +49,11 @@ public static class SaveServices
         {
             return FilePreferenceStore.Open(folder, startEmpty: options.NewGame);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error($"The save in {folder} cannot be opened: {e.Message} Move the folder's contents aside or pass --save-dir DIR with another folder.");
+            Log.Error(e is IOException or UnauthorizedAccessException
+                ? $"The save in {folder} cannot be opened: {e.Message} Move what is in the way aside, or pass --save-dir DIR with another folder."
+                : $"Unhandled error while opening the save in {folder}: {e}");
             return null;
         }
     }

@@ -11,7 +11,7 @@ using Raylib_cs;
 
 namespace Meadow.Desktop.Shell;
 
-/// <summary>The game in a resizable window: read the devices, run a frame, draw it.</summary>
+/// <summary>The game in a resizable window: read the devices, run the fixed steps the real time asks for, draw.</summary>
 public sealed class WindowLoop : GameLoop
 {
     private const int Width = 1280;
@@ -45,15 +45,14 @@ public sealed class WindowLoop : GameLoop
     }
 
     /// <summary>
-    /// What the window needs, checked before the save is touched: a display that opens (raylib
-    /// crashes the process on one it cannot reach) and a screenshot path that can be written.
+    /// What the window needs, checked before the save is touched: a screenshot path that can be
+    /// written and a display that opens (raylib crashes the process on one it cannot reach).
     /// </summary>
     public static bool CanStart(GameOptions options, out string problem)
     {
-        problem = DisplayCheck.NoDisplayMessage;
-        if (!DisplayCheck.CanOpenWindow()) return false;
-        problem = "";
-        return options.Screenshot is not { } path || Screenshot.CanSaveTo(path, out problem);
+        if (options.Screenshot is { } path && !Screenshot.CanSaveTo(path, out problem)) return false;
+        problem = DisplayCheck.CanOpenWindow() ? "" : DisplayCheck.NoDisplayMessage;
+        return problem.Length == 0;
     }
 
     public override void Run()

@@ -17,7 +17,7 @@ public static class SaveFolder
     {
         (string folder, string source, string remedy) = Choose(overrideDir, environment, home);
         if (!UsableFolder.TryPrepare(folder, out string problem))
-            throw new UnusableFolderException($"The save folder {folder} ({source}) cannot be used: {problem}. {remedy}");
+            throw new UnusableFolderException($"The save folder {source} cannot be used: {problem}. {remedy}");
         return folder;
     }
 
@@ -28,12 +28,12 @@ public static class SaveFolder
         {
             // The command line refuses a blank value; guessing here could wipe the real save with --new-game.
             if (string.IsNullOrWhiteSpace(overrideDir)) throw new ArgumentException("A blank save folder was given.", nameof(overrideDir));
-            return (FullPath(overrideDir), "from --save-dir", "Give --save-dir a folder you can write.");
+            return (FullPath(overrideDir), "given with --save-dir", "Give --save-dir a folder you can write.");
         }
         // The base-directory convention: an empty or relative value counts as unset.
         string? dataHome = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome))
-            return (FullPath(Path.Combine(dataHome, GameFolderName)), "from XDG_DATA_HOME", "Point XDG_DATA_HOME at a folder you can write, " + OrPassSaveDir);
+            return (FullPath(Path.Combine(dataHome, GameFolderName)), "under XDG_DATA_HOME", "Point XDG_DATA_HOME at a folder you can write, " + OrPassSaveDir);
         if (string.IsNullOrEmpty(home)) home = environment("HOME") ?? "";
         if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
         {

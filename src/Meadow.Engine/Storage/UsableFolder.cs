@@ -6,10 +6,13 @@ namespace Meadow.Engine.Storage;
 /// </summary>
 public static class UsableFolder
 {
-    /// <summary>Creates <paramref name="folder"/> if missing; false with a few words on why when nothing can be written in it.</summary>
+    /// <summary>
+    /// Creates <paramref name="folder"/> if missing; false when nothing can be written in it, with
+    /// <paramref name="problem"/> saying why in a few words that name the path at fault.
+    /// </summary>
     public static bool TryPrepare(string folder, out string problem)
     {
-        if (File.Exists(folder)) return Fail(out problem, "it is a file or a device, not a folder");
+        if (File.Exists(folder)) return Fail(out problem, $"{folder} is a file or a device, not a folder");
         if (FileInAncestors(folder) is { } file) return Fail(out problem, $"{file} is a file, not a folder");
         try
         {
@@ -17,7 +20,7 @@ public static class UsableFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Fail(out problem, Why(e, "the folder cannot be made"));
+            return Fail(out problem, Why(e, folder, $"{folder} cannot be made"));
         }
         try
         {
@@ -25,15 +28,15 @@ public static class UsableFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Fail(out problem, Why(e, "no file can be made in it"));
+            return Fail(out problem, Why(e, folder, $"no file can be made in {folder}"));
         }
         problem = "";
         return true;
     }
 
-    private static string Why(Exception e, string what) => e switch
+    private static string Why(Exception e, string folder, string what) => e switch
     {
-        PathTooLongException => "the path is too long",
+        PathTooLongException => $"the path {folder} is too long",
         UnauthorizedAccessException => what + ": permission denied",
         // The system's own wording names the probe's path, which says nothing to a player.
         FileNotFoundException or DirectoryNotFoundException => what,

@@ -35,10 +35,10 @@ public class SaveFolderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("file", null, "home", "file (from --save-dir) cannot be used: it is a file or a device, not a folder. Give --save-dir")]
-    [InlineData("file/saves", null, "home", "file is a file, not a folder. Give --save-dir")]
-    [InlineData(null, "file/data", "home", "file is a file, not a folder. Point XDG_DATA_HOME")]
-    [InlineData(null, null, "file", "file is a file, not a folder. Set HOME or XDG_DATA_HOME")]
+    [InlineData("file", null, "home", "save folder given with --save-dir cannot be used: {root}/file is a file or a device, not a folder. Give --save-dir")]
+    [InlineData("file/saves", null, "home", "save folder given with --save-dir cannot be used: {root}/file is a file, not a folder. Give --save-dir")]
+    [InlineData(null, "file/data", "home", "save folder under XDG_DATA_HOME cannot be used: {root}/file is a file, not a folder. Point XDG_DATA_HOME")]
+    [InlineData(null, null, "file", "save folder under the home folder cannot be used: {root}/file is a file, not a folder. Set HOME or XDG_DATA_HOME")]
     [InlineData(null, null, "relative/home", "the home folder 'relative/home' is not an absolute path")]
     [InlineData(null, null, "", "no home folder is known")]
     public void An_unusable_folder_is_one_clear_message_naming_where_it_came_from(string? overrideDir, string? dataHome, string home, string message)
@@ -48,7 +48,7 @@ public class SaveFolderTests : IDisposable
 
         var e = Assert.Throws<UnusableFolderException>(() => SaveFolder.Resolve(Rooted(overrideDir), name => name == "XDG_DATA_HOME" ? Rooted(dataHome) : null, Rooted(home)!));
 
-        Assert.Contains(message, e.Message);
+        Assert.Contains(message.Replace("{root}", _root.Path, StringComparison.Ordinal), e.Message);
         Assert.DoesNotContain('\n', e.Message);
         Assert.Equal("not a folder", File.ReadAllText(_root.File("file")));
     }
@@ -60,7 +60,7 @@ public class SaveFolderTests : IDisposable
 
         var e = Assert.Throws<UnusableFolderException>(() => SaveFolder.Resolve(folder, _ => null, _root.File("home")));
 
-        Assert.Contains($"{folder} (from --save-dir) cannot be used: no file can be made in it", e.Message);
+        Assert.Contains($"save folder given with --save-dir cannot be used: no file can be made in {folder}.", e.Message);
     }
 
     [Fact]
