@@ -6,8 +6,16 @@ using Meadow.Game;
 CommandLineResult command = CommandLine.Parse(args);
 if (command.Options is not { } options) return command.Report(Console.Out, Console.Error);
 
-using FileLogSink logFile = SaveServices.AttachLogFile(options);
-IPreferenceStore store = SaveServices.OpenStore(options);
+// Whatever would stop the game is found before the save is touched, and said in one line.
+if (SaveServices.ResolveFolder(options) is not { } saveFolder) return GameLoop.FailedExitCode;
+using FileLogSink? logFile = SaveServices.AttachLogFile(saveFolder);
+if (!options.Headless && !WindowLoop.CanStart(options, out string problem))
+{
+    Log.Error(problem);
+    return GameLoop.FailedExitCode;
+}
+if (SaveServices.OpenStore(saveFolder, options) is not { } store) return GameLoop.FailedExitCode;
+
 GameLoop? loop = null;
 bool clean = GameLoop.Attempt("running the game", () =>
 {
@@ -16,4 +24,4 @@ bool clean = GameLoop.Attempt("running the game", () =>
     loop.Run();
 });
 clean &= loop?.Shutdown(store) ?? GameLoop.Attempt("closing the save store", () => (store as IDisposable)?.Dispose());
-return clean ? 0 : 1;
+return clean ? 0 : GameLoop.FailedExitCode;

@@ -15,17 +15,8 @@ public sealed record GameOptions
     /// <summary>Quit after this many seconds of game time; null runs until the window closes.</summary>
     public float? Seconds { get; init; }
 
-    /// <summary>Game-time speed factor of the window's clock.</summary>
+    /// <summary>Game-time speed factor of the window (the command line keeps it within 0.05 to 100).</summary>
     public float Speed { get; init; } = 1f;
-
-    /// <summary>The game plays itself.</summary>
-    public bool Autoplay { get; init; }
-
-    /// <summary>The device reports no network.</summary>
-    public bool Offline { get; init; }
-
-    /// <summary>A local JSON file or an http(s) address with remote configuration values.</summary>
-    public string? RemoteConfig { get; init; }
 
     /// <summary>Where to save the last frame before quitting.</summary>
     public string? Screenshot { get; init; }

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Meadow.Desktop.Input;
 
-/// <summary>Copies raylib's view of the mouse, keyboard and first gamepad into the host's input, once per frame.</summary>
+/// <summary>Copies raylib's view of the mouse, keyboard and first gamepad into the host's input, once per drawn frame.</summary>
 public static class RaylibInput
 {
     private const int Gamepad = 0;
@@ -26,6 +26,16 @@ public static class RaylibInput
         input.PausePressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)
             || (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight));
         input.SoundTogglePressed = Raylib.IsKeyPressed(KeyboardKey.M);
+    }
+
+    /// <summary>
+    /// The devices for a further game step of the same drawn frame: what is held stays held, a press
+    /// or a release counts once.
+    /// </summary>
+    public static void Repeat(InputState input)
+    {
+        input.SetPointer(input.PointerDown, input.PointerPosition);
+        input.PausePressed = false;
     }
 
     private static float Axis(KeyboardKey positive, KeyboardKey positiveAlt, KeyboardKey negative, KeyboardKey negativeAlt)

@@ -12,22 +12,23 @@ public static class CommandLine
     /// <summary>Game time a headless run lasts when no length is given.</summary>
     public const float DefaultHeadlessSeconds = 10f;
 
+    // Slower barely moves (a timed run seems to hang); faster spends whole frames catching up.
+    public const float MinSpeed = 0.05f;
+    public const float MaxSpeed = 100f;
+
     private sealed record Option(string Name, string? Value, string Help, Func<GameOptions, string, GameOptions> Apply);
 
     private static readonly Option[] Options =
     {
         new("--help", null, "Show this help and exit.", (o, _) => o),
         new("--new-game", null, "Start from an empty save, forgetting saved progress.", (o, _) => o with { NewGame = true }),
-        new("--save-dir", "DIR", "Keep the save file (prefs.json) in DIR instead of $XDG_DATA_HOME/meadow.", (o, v) => o with { SaveDir = v }),
+        new("--save-dir", "DIR", "Keep the save file (prefs.json) and the log in DIR instead of $XDG_DATA_HOME/meadow.", (o, v) => o with { SaveDir = NonBlank("--save-dir", v, "a folder") }),
         new("--seconds", "N", "Quit after N seconds of game time.", (o, v) => o with { Seconds = Positive("--seconds", v) }),
-        new("--speed", "X", "Run game time X times as fast as real time (default 1).", (o, v) => o with { Speed = Positive("--speed", v) }),
+        new("--speed", "X", $"Run game time X times as fast as real time, {MinSpeed:0.##} to {MaxSpeed:0} (default 1).", (o, v) => o with { Speed = Speed(v) }),
         new("--seed", "N", "Seed the game's random choices with the integer N.", (o, v) => o with { Seed = Integer("--seed", v) }),
-        new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = v }),
+        new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = PngPath(v) }),
         new("--headless", null, $"Run without a window, fixed-step frames as fast as possible ({DefaultHeadlessSeconds:0} s unless --seconds).", (o, _) => o with { Headless = true }),
-        new("--autoplay", null, "Let the game play itself.", (o, _) => o with { Autoplay = true }),
         new("--showcase", null, "Start a staged scene for screenshots (replaces the save).", (o, _) => o with { Showcase = true }),
-        new("--offline", null, "Behave as if the device had no network.", (o, _) => o with { Offline = true }),
-        new("--remote-config", "SRC", "Read remote configuration from SRC, a JSON file or an http(s) address.", (o, v) => o with { RemoteConfig = v }),
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -93,6 +94,26 @@ public static class CommandLine
     {
         if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f > 0f && float.IsFinite(f)) return f;
         throw new FormatException($"Option {name} needs a positive number, not '{value}'.");
+    }
+
+    private static float Speed(string value)
+    {
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f >= MinSpeed && f <= MaxSpeed) return f;
+        throw new FormatException($"Option --speed needs a number from {MinSpeed:0.##} to {MaxSpeed:0}, not '{value}'.");
+    }
+
+    private static string NonBlank(string name, string value, string what)
+    {
+        if (!string.IsNullOrWhiteSpace(value)) return value;
+        throw new FormatException($"Option {name} needs {what}, not an empty value.");
+    }
+
+    // Raylib picks the image format from the extension and writes only PNG here.
+    private static string PngPath(string value)
+    {
+        NonBlank("--screenshot", value, "a .png file name");
+        if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(value).Length > ".png".Length) return value;
+        throw new FormatException($"Option --screenshot needs a .png file name, not '{value}'.");
     }
 
     private static int Integer(string name, string value)

@@ -7,6 +7,9 @@ namespace Meadow.Desktop.Shell;
 /// <summary>Drives a host's frames until the run ends, then takes everything down in order.</summary>
 public abstract class GameLoop
 {
+    /// <summary>An error stopped the game (or kept it from starting) and was logged.</summary>
+    public const int FailedExitCode = 1;
+
     protected GameLoop(GameHost host) => Host = host;
 
     public GameHost Host { get; }

@@ -4,17 +4,57 @@ using Meadow.Game;
 
 namespace Meadow.Desktop.Shell;
 
-/// <summary>Where this run keeps its progress and its log.</summary>
+/// <summary>
+/// Where this run keeps its progress and its log. What stops the game is said in one line (what,
+/// where, what to do) and returned as null, so the program ends with <see cref="GameLoop.FailedExitCode"/>.
+/// </summary>
 public static class SaveServices
 {
-    public static IPreferenceStore OpenStore(GameOptions options) =>
-        FilePreferenceStore.Open(SaveFolder.Resolve(options.SaveDir), startEmpty: options.NewGame);
+    /// <summary>The save folder, made and checked to take a file; null when nothing can be saved there.</summary>
+    public static string? ResolveFolder(GameOptions options)
+    {
+        try
+        {
+            return SaveFolder.Resolve(options.SaveDir);
+        }
+        catch (UnusableFolderException e)
+        {
+            // No log file yet: it would live in this folder. Standard error carries it.
+            Log.Error(e.Message);
+            return null;
+        }
+    }
 
     /// <summary>Sends the log to a file in the save folder as well as to standard error; dispose it at exit.</summary>
-    public static FileLogSink AttachLogFile(GameOptions options)
+    /// <returns>Null when the file cannot be made: said once, and the log stays on standard error.</returns>
+    public static FileLogSink? AttachLogFile(string folder)
     {
-        var sink = new FileLogSink(SaveFolder.Resolve(options.SaveDir));
-        Log.AddSink(sink);
-        return sink;
+        try
+        {
+            var sink = new FileLogSink(folder);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file cannot be written in {folder} ({e.Message.TrimEnd('.')}); this run logs to standard error only.");
+            return null;
+        }
+    }
+
+    /// <summary>The preference store in <paramref name="folder"/>; null when it cannot be opened.</summary>
+    public static IPreferenceStore? OpenStore(string folder, GameOptions options)
+    {
+        try
+        {
+            return FilePreferenceStore.Open(folder, startEmpty: options.NewGame);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e is IOException or UnauthorizedAccessException
+                ? $"The save in {folder} cannot be opened: {e.Message} Move what is in the way aside, or pass --save-dir DIR with another folder."
+                : $"Unhandled error while opening the save in {folder}: {e}");
+            return null;
+        }
     }
 }

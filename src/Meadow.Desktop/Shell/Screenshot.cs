@@ -1,4 +1,5 @@
 using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Storage;
 using Raylib_cs;
 
 namespace Meadow.Desktop.Shell;
@@ -6,6 +7,44 @@ namespace Meadow.Desktop.Shell;
 /// <summary>Saves what has been drawn this frame to a file of our choosing.</summary>
 public static class Screenshot
 {
+    /// <summary>
+    /// Checked at start so a run is not played through only to fail at its last frame: the folder is
+    /// made and takes a file, and a file already at the path may be replaced.
+    /// </summary>
+    public static bool CanSaveTo(string path, out string problem)
+    {
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            problem = $"The screenshot cannot be saved to {full}: it is a folder. Give a file name ending in .png with --screenshot.";
+            return false;
+        }
+        if (!UsableFolder.TryPrepare(Path.GetDirectoryName(full)!, out string why) || !CanReplace(full, out why))
+        {
+            problem = $"The screenshot cannot be saved to {full}: {why}. Choose another path with --screenshot.";
+            return false;
+        }
+        problem = "";
+        return true;
+    }
+
+    private static bool CanReplace(string file, out string why)
+    {
+        why = "";
+        if (!File.Exists(file)) return true;
+        try
+        {
+            // Opened, not truncated: the old picture stays until the new one is written.
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = "the file there cannot be replaced (" + e.Message.TrimEnd('.') + ")";
+            return false;
+        }
+    }
+
     /// <summary>Call between drawing and EndDrawing. (Raylib's own screenshot keeps only the file name.)</summary>
     public static void Save(string path)
     {

@@ -11,7 +11,7 @@ using Raylib_cs;
 
 namespace Meadow.Desktop.Shell;
 
-/// <summary>The game in a resizable window: read the devices, run a frame, draw it.</summary>
+/// <summary>The game in a resizable window: read the devices, run the fixed steps the real time asks for, draw.</summary>
 public sealed class WindowLoop : GameLoop
 {
     private const int Width = 1280;
@@ -23,11 +23,13 @@ public sealed class WindowLoop : GameLoop
     private readonly DebugOverlay _overlay = new();
     private readonly RaylibAudioOutput? _audio;
     private readonly FrameTimes _frames = new();
+    private readonly FixedStepper _stepper;
 
-    public WindowLoop(GameOptions options) : base(new GameHost(new RealClock { Speed = options.Speed }))
+    public WindowLoop(GameOptions options) : base(new GameHost(new FixedStepClock(FixedStepper.Step)))
     {
         _options = options;
-        RequireDisplay();
+        _stepper = new FixedStepper(options.Speed);
+        if (!CanStart(options, out string problem)) throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under a software renderer it triples the time spent rasterising.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -42,26 +44,36 @@ public sealed class WindowLoop : GameLoop
         if (_audio != null) Host.Audio.Output = _audio;
     }
 
-    /// <summary>Raylib crashes the process when it finds no display, so say so first.</summary>
-    private static void RequireDisplay()
+    /// <summary>
+    /// What the window needs, checked before the save is touched: a screenshot path that can be
+    /// written and a display that opens (raylib crashes the process on one it cannot reach).
+    /// </summary>
+    public static bool CanStart(GameOptions options, out string problem)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("No display to open a window on: run under xvfb-run, or pass --headless.");
+        if (options.Screenshot is { } path && !Screenshot.CanSaveTo(path, out problem)) return false;
+        problem = DisplayCheck.CanOpenWindow() ? "" : DisplayCheck.NoDisplayMessage;
+        return problem.Length == 0;
     }
 
     public override void Run()
     {
+        long previous = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
 
             long start = Stopwatch.GetTimestamp();
-            RaylibInput.Read(Host.Input);
-            Host.RunFrame();
+            int steps = _stepper.Advance(Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
+            previous = start;
+            for (int i = 0; i < steps && !Finished; i++)
+            {
+                if (i == 0) RaylibInput.Read(Host.Input);
+                else RaylibInput.Repeat(Host.Input);
+                Host.RunFrame();
+            }
             long updated = Stopwatch.GetTimestamp();
-            bool last = Host.QuitRequested || (_options.Seconds is float seconds && Host.Time.UnscaledTime >= seconds);
+            bool last = Finished;
 
             Raylib.BeginDrawing();
             Draw();
@@ -73,6 +85,8 @@ public sealed class WindowLoop : GameLoop
         }
         Log.Info("Window: " + _frames.Summary());
     }
+
+    private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && Host.Time.UnscaledTime >= seconds);
 
     private void Draw()
     {

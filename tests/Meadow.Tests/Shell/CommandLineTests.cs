@@ -20,14 +20,22 @@ public class CommandLineTests
         CommandLineResult result = CommandLine.Parse(new[]
         {
             "--new-game", "--save-dir", "/tmp/s", "--seconds", "4.5", "--speed=2", "--seed", "-7",
-            "--screenshot", "out/shot.png", "--autoplay", "--offline", "--remote-config", "cfg.json",
+            "--screenshot", "out/shot.png", "--showcase",
         });
 
         Assert.Equal(new GameOptions
         {
             NewGame = true, SaveDir = "/tmp/s", Seconds = 4.5f, Speed = 2f, Seed = -7,
-            Screenshot = "out/shot.png", Autoplay = true, Offline = true, RemoteConfig = "cfg.json",
+            Screenshot = "out/shot.png", Showcase = true,
         }, result.Options);
+    }
+
+    [Theory]
+    [InlineData("0.05")]
+    [InlineData("100")]
+    public void Speed_takes_the_ends_of_its_range(string speed)
+    {
+        Assert.Equal(float.Parse(speed, System.Globalization.CultureInfo.InvariantCulture), CommandLine.Parse(new[] { "--speed", speed }).Options!.Speed);
     }
 
     [Fact]
@@ -37,15 +45,19 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Help_lists_every_option_and_exits_cleanly()
+    public void Help_lists_every_working_option_and_the_speed_range_and_exits_cleanly()
     {
         CommandLineResult result = CommandLine.Parse(new[] { "--seconds", "3", "--help" });
         var output = new StringWriter();
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.Report(output, TextWriter.Null));
-        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--autoplay", "--offline", "--remote-config" })
+        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase" })
             Assert.Contains(option, output.ToString());
+        Assert.Contains("0.05 to 100", output.ToString());
+        // Listed only once something reads them.
+        foreach (string option in new[] { "--autoplay", "--offline", "--remote-config" })
+            Assert.DoesNotContain(option, output.ToString());
     }
 
     [Theory]
@@ -53,11 +65,25 @@ public class CommandLineTests
     [InlineData("Unknown option: level2", "level2")]
     [InlineData("needs a value", "--seconds")]
     [InlineData("needs a positive number", "--seconds", "0")]
-    [InlineData("needs a positive number", "--speed", "fast")]
+    [InlineData("needs a number from 0.05 to 100", "--speed", "fast")]
     [InlineData("needs a positive number", "--seconds", "NaN")]
     [InlineData("needs a whole number", "--seed", "1.5")]
     [InlineData("takes no value", "--headless=yes")]
     [InlineData("cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    // A blank folder once meant the default one, so --new-game wiped the real save.
+    [InlineData("--save-dir needs a folder, not an empty value", "--new-game", "--save-dir", "")]
+    [InlineData("--save-dir needs a folder, not an empty value", "--save-dir", "  ")]
+    [InlineData("--save-dir needs a folder, not an empty value", "--save-dir=")]
+    [InlineData("--screenshot needs a .png file name, not an empty value", "--screenshot", "")]
+    [InlineData("--screenshot needs a .png file name, not 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs a .png file name", "--screenshot", "out/.png")]
+    [InlineData("--speed needs a number from 0.05 to 100, not '0.049'", "--speed", "0.049")]
+    [InlineData("--speed needs a number from 0.05 to 100", "--speed", "1e-30")]
+    [InlineData("--speed needs a number from 0.05 to 100", "--speed", "100.5")]
+    [InlineData("--speed needs a number from 0.05 to 100", "--speed", "Infinity")]
+    [InlineData("Unknown option: --autoplay", "--autoplay")]
+    [InlineData("Unknown option: --offline", "--offline")]
+    [InlineData("Unknown option: --remote-config", "--remote-config", "cfg.json")]
     public void Mistakes_give_a_message_the_usage_and_exit_code_2(string message, params string[] args)
     {
         CommandLineResult result = CommandLine.Parse(args);
