@@ -32,11 +32,7 @@ public static class RaylibInput
     /// The devices for a further game step of the same drawn frame: what is held stays held, a press
     /// or a release counts once.
     /// </summary>
-    public static void Repeat(InputState input)
-    {
-        input.SetPointer(input.PointerDown, input.PointerPosition);
-        input.PausePressed = false;
-    }
+    public static void Repeat(InputState input) => input.KeepHeldOnly();
 
     private static float Axis(KeyboardKey positive, KeyboardKey positiveAlt, KeyboardKey negative, KeyboardKey negativeAlt)
     {

@@ -55,6 +55,14 @@ public sealed class InputState
         UiScale = MathF.Min(width / ReferenceSize.X, height / ReferenceSize.Y);
     }
 
+    /// <summary>The same devices for one more step: what is held stays held, presses and releases are spent.</summary>
+    public void KeepHeldOnly()
+    {
+        SetPointer(PointerDown, PointerPosition);
+        PausePressed = false;
+        SoundTogglePressed = false;
+    }
+
     /// <summary>A press at <paramref name="position"/>, as a player's first touch.</summary>
     public void Press(Vector2 position) => SetPointer(true, position);
 
