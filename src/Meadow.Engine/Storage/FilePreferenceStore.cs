@@ -37,9 +37,9 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     {
         Folder = Path.GetFullPath(folder);
         _files = new PreferenceFileSet(Folder, clock);
+        MakeFolder();
         try
         {
-            Directory.CreateDirectory(Folder);
             _files.Prepare();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -51,6 +51,33 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     }
 
     public string Folder { get; }
+
+    private void MakeFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string? file = FirstFileOnPath(Folder);
+            string reason = file == Folder ? "it is a file, not a folder"
+                : file != null ? $"{file} on its path is a file, not a folder"
+                : $"it cannot be created ({e.Message.TrimEnd('.')})";
+            throw new SaveFolderUnusableException(Folder, reason, e);
+        }
+    }
+
+    private static string? FirstFileOnPath(string folder)
+    {
+        for (string? path = folder; path != null; path = Path.GetDirectoryName(path))
+        {
+            EntryKind kind = KindOf(path);
+            if (kind is EntryKind.File or EntryKind.SharedFile or EntryKind.Other) return path;
+            if (kind != EntryKind.Missing) return null;
+        }
+        return null;
+    }
 
     public string FilePath => _files.Current;
 

@@ -14,6 +14,7 @@ internal static class NativeFiles
     private const int ENXIO = 6;
     private const int EACCES = 13;
     private const int EEXIST = 17;
+    private const int ENOTDIR = 20;
     private const int EISDIR = 21;
     private const int ELOOP = 40;
     private const int O_WRONLY = 1;
@@ -129,7 +130,7 @@ internal static class NativeFiles
             if (statx(AtCurrentFolder, path, AT_SYMLINK_NOFOLLOW, STATX_TYPE_AND_NLINK, ref MemoryMarshal.GetReference(status)) == 0)
                 return KindOf(status);
             int error = Marshal.GetLastPInvokeError();
-            if (error == ENOENT) return EntryKind.Missing;
+            if (error is ENOENT or ENOTDIR) return EntryKind.Missing;
             throw new IOException($"Cannot look at {path}: {Marshal.GetPInvokeErrorMessage(error)}.");
         }
         var info = new FileInfo(path);

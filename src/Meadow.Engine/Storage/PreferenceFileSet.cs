@@ -20,6 +20,7 @@ internal sealed class PreferenceFileSet
     public const string TempFileName = FileName + ".tmp";
     public const string MovedInfix = ".moved-";
     private const string BackupTempFileName = BackupFileName + ".tmp";
+    private const string ProbeFileName = FileName + ".probe";
 
     private readonly TimeProvider _clock;
     private readonly string _backupTemp;
@@ -59,7 +60,7 @@ internal sealed class PreferenceFileSet
 
     /// <summary>
     /// Gets the spare names ready at start: moves aside what stands at them without being a plain
-    /// file, then checks that this user can create a file here (leaving none behind).
+    /// file, then checks that this user can make a new file here (leaving none behind).
     /// </summary>
     /// <exception cref="IOException">Nothing can be written in the folder.</exception>
     public void Prepare()
@@ -69,9 +70,25 @@ internal sealed class PreferenceFileSet
             EntryKind kind = KindOf(path);
             if (kind is EntryKind.Link or EntryKind.Directory or EntryKind.Other) MoveOutOfTheWay(path, Describe(kind));
         }
-        bool existed = KindOf(Temp) != EntryKind.Missing;
-        OpenTemp().Dispose();
-        if (!existed) File.Delete(Temp);
+        CheckFilesCanBeMade();
+    }
+
+    // Making a new name is what every flush needs (renames), and what a read-only folder refuses.
+    private void CheckFilesCanBeMade()
+    {
+        string probe = Path.Combine(Folder, ProbeFileName);
+        EntryKind leftover = KindOf(probe);
+        if (leftover == EntryKind.Directory) MoveOutOfTheWay(probe, Describe(leftover));
+        else if (leftover != EntryKind.Missing) File.Delete(probe);
+        try
+        {
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write).Dispose();
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"no file can be made in it ({e.Message.TrimEnd('.')})", e);
+        }
     }
 
     /// <summary>A name next to <paramref name="path"/> that nothing uses yet: the path, the tag and the clock's time.</summary>

@@ -8,7 +8,7 @@ namespace Meadow.Engine.Storage;
 public sealed class SaveFolderUnusableException : IOException
 {
     public SaveFolderUnusableException(string folder, string reason, Exception? inner = null)
-        : base($"Nothing can be saved in {folder}: {AsSentence(reason)} Make the folder writable for this user, or choose another save folder.", inner)
+        : base($"Nothing can be saved in {folder}: {AsSentence(reason)} Choose a save folder this user can write in.", inner)
     {
         Folder = folder;
         Reason = AsSentence(reason);

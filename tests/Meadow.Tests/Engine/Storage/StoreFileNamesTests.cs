@@ -201,10 +201,10 @@ public class StoreFileNamesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a file")]
-    [InlineData("under a file")]
-    [InlineData("where no file can be made")]
-    public void A_folder_in_which_nothing_can_be_saved_is_refused_with_a_message_naming_it(string where)
+    [InlineData("a file", "it is a file, not a folder.")]
+    [InlineData("under a file", "plain-file on its path is a file, not a folder.")]
+    [InlineData("where no file can be made", "no file can be made in it")]
+    public void A_folder_in_which_nothing_can_be_saved_is_refused_with_a_message_naming_it(string where, string reason)
     {
         string folder = where switch
         {
@@ -218,7 +218,8 @@ public class StoreFileNamesTests : IDisposable
 
         Assert.Equal(Path.GetFullPath(folder), refusal.Folder);
         Assert.StartsWith("Nothing can be saved in " + Path.GetFullPath(folder) + ": ", refusal.Message);
-        Assert.Contains("choose another save folder", refusal.Message);
+        Assert.Contains(reason, refusal.Reason);
+        Assert.EndsWith("Choose a save folder this user can write in.", refusal.Message);
         Assert.Equal("not a folder", File.ReadAllText(_folder.File("plain-file")));
     }
 
