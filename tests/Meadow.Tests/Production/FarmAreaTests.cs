@@ -137,6 +137,8 @@ public class FarmAreaTests
     [InlineData("null")]
     [InlineData("[2]")]
     [InlineData("{\"LockType\":7}")]
+    [InlineData("{}")]
+    [InlineData("{\"lockType\":2}")]
     public void An_unreadable_record_is_logged_and_replaced_by_the_authored_state(string stored)
     {
         using var stage = new ProductionStage();

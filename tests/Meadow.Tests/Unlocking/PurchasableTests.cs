@@ -141,6 +141,7 @@ public class PurchasableTests
     [InlineData("{oops")]
     [InlineData("""{"LockType":7}""")]
     [InlineData("null")]
+    [InlineData("{}")]
     public void An_unreadable_record_is_logged_and_replaced_by_the_authored_state(string stored)
     {
         using var game = new TestGame();
