@@ -5,7 +5,7 @@ namespace Meadow.Engine.Storage;
 /// in it, or something in it stands in the way and cannot be moved. The message names the folder,
 /// the reason and what to do; start-up reports it and stops rather than play a game it cannot keep.
 /// </summary>
-public sealed class SaveFolderUnusableException : IOException
+public sealed class SaveFolderUnusableException : UnusableFolderException
 {
     public SaveFolderUnusableException(string folder, string reason, Exception? inner = null)
         : base($"Nothing can be saved in {folder}: {AsSentence(reason)} Choose a save folder this user can write in.", inner)
