@@ -13,12 +13,13 @@ namespace Meadow.Engine.Hosting;
 /// <summary>
 /// Owns a game's clock, scenes and frame loop. The window and the headless runner both drive this
 /// same loop; only where the frame time comes from and what happens after a frame differ.
-/// <para>One frame: first-frame steps, trigger overlaps, per-frame steps, routines, tweens and
+/// <para>One frame: input sources, first-frame steps, trigger overlaps, per-frame steps, routines, tweens and
 /// delayed calls, late per-frame steps, end-of-frame routines, then a pending scene load.</para>
 /// </summary>
 public class GameHost
 {
     private readonly List<IFrameSystem> _afterUpdate = new();
+    private readonly List<IFrameSystem> _inputSources = new();
 
     public GameHost(IFrameClock clock, IRandomSource? random = null)
     {
@@ -80,6 +81,14 @@ public class GameHost
     /// <summary>Adds a system stepped every frame after the routines, before the late per-frame steps.</summary>
     public void AddSystem(IFrameSystem system) => _afterUpdate.Add(system);
 
+    /// <summary>
+    /// Adds something stepped at the very start of every frame, before any component reads the
+    /// input: a source of input other than the devices (a pilot, a replay) writes <see cref="Input"/> here.
+    /// </summary>
+    public void AddInputSource(IFrameSystem source) => _inputSources.Add(source);
+
+    public void RemoveInputSource(IFrameSystem source) => _inputSources.Remove(source);
+
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame with the duration the clock gives.</summary>
@@ -90,6 +99,7 @@ public class GameHost
         if (HasQuit) throw new InvalidOperationException("The host has quit.");
         _running = this;
         Time.Advance(seconds);
+        for (int i = 0; i < _inputSources.Count; i++) _inputSources[i].Step(Time);
         Lifecycle.RunStarts();
         Triggers.Step();
         Lifecycle.RunUpdates();
