@@ -22,7 +22,7 @@ public static class FarmLayout
 
     /// <summary>A unit's own pad (while it is on sale), and its animals' pad in front of its yard, from its centre.</summary>
     public static readonly Vector3 UnitPad = new(0f, 0f, -1f);
-    public static readonly Vector3 UnitAnimalPad = new(0f, 0f, -6.2f);
+    public static readonly Vector3 UnitAnimalPad = new(0f, 0f, -7.2f);
 
     /// <summary>The shop: a row of shelves facing the road, customers standing on the road side.</summary>
     public const float ShelfRowZ = -16f;

@@ -31,7 +31,7 @@ public static class UnitModels
     public const float MatZ = YardFront - 2f;
 
     /// <summary>The whole unit's ground, for its outline while on sale.</summary>
-    public const float FootprintFront = -8f;
+    public const float FootprintFront = -9.2f;
 
     private static readonly Color Wood = Color.FromBytes(176, 120, 72);
     private static readonly Color WoodDark = Color.FromBytes(120, 78, 44);
