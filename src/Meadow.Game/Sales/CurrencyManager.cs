@@ -77,7 +77,7 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
                 if (cleaned) Save();
                 return;
             }
-            if (stored != null) Log.Error("Save data unreadable for key: " + SaveKey + " (a currency is missing)");
+            if (stored != null) Log.Error($"Save data unreadable for key: {SaveKey} (a currency is missing); it held: {DataManager.StoredTextForLog(SaveKey)}");
         }
         CurrencyData = new CurrencyData();
         Save();

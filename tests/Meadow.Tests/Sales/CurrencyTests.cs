@@ -168,6 +168,7 @@ public class CurrencyTests
         var bank = new Bank(game, starting: 120);
 
         Assert.True(game.Log.Contains(LogLevel.Error, "Save data unreadable for key: CurrencyData"));
+        Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Key) && e.Message.Contains(stored));
         Assert.Equal(Record(120), game.Store.GetString(Key));
         Assert.Equal("120", bank.Shown);
 
