@@ -50,13 +50,31 @@ public sealed class PathQueryBenchmark : IBenchmark
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
+        double rebuild = GroundChange(grid, from[0], to[0], path);
         Array.Sort(millis);
         double p99 = millis[Pairs * 99 / 100];
         yield return $"grid: {grid.Columns} x {grid.Rows} cells of {grid.CellSize} units, {grid.Obstacles.Count} obstacles, agent radius {AgentRadius}";
         yield return $"queries: {Pairs} random pairs, {straight} straight, {partial} partial, {corners / (double)Pairs:0.0} corners on average";
         yield return $"median {millis[Pairs / 2]:0.0000} ms, p99 {p99:0.0000} ms, max {millis[^1]:0.0000} ms per query";
         yield return $"allocated: {allocated / (double)Pairs:0.##} bytes per query";
+        yield return $"first query after the ground changed (tables and regions rebuilt): {rebuild:0.000} ms";
         yield return $"target p99 < 0.1 ms and 0 bytes: {(p99 < 0.1 && allocated == 0 ? "met" : "MISSED")}";
+    }
+
+    /// <summary>A shed is bought: the next query pays for relabelling the ground.</summary>
+    private static double GroundChange(NavGrid grid, Vector3 from, Vector3 to, List<Vector3> path)
+    {
+        var times = new double[20];
+        for (int i = 0; i < times.Length; i++)
+        {
+            NavObstacle shed = grid.AddBox(new Vector3(34f, 0f, -27f), new Vector3(3f, 1f, 3f));
+            long start = Stopwatch.GetTimestamp();
+            grid.FindPath(from, to, path);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            grid.Remove(shed);
+        }
+        Array.Sort(times);
+        return times[times.Length / 2];
     }
 
     private static Vector3 RandomWalkable(NavGrid grid, IRandomSource random)

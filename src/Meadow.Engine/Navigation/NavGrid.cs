@@ -29,6 +29,8 @@ public sealed partial class NavGrid
         AgentRadius = MathF.Max(0f, agentRadius);
         Columns = (int)MathF.Ceiling(width / cellSize - 1e-4f);
         Rows = (int)MathF.Ceiling(depth / cellSize - 1e-4f);
+        // Jump tables hold distances in cells as 16-bit numbers.
+        if (Columns > short.MaxValue - 2 || Rows > short.MaxValue - 2) throw new ArgumentOutOfRangeException(nameof(cellSize), "Too many cells along one side.");
         _stride = Columns + 2;
         int cells = _stride * (Rows + 2);
         _cover = new ushort[cells];
