@@ -1,6 +1,7 @@
 using Meadow.Engine.Audio;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Input;
+using Meadow.Engine.Navigation;
 using Meadow.Engine.Physics;
 using Meadow.Engine.Randomness;
 using Meadow.Engine.Routines;
@@ -34,6 +35,8 @@ public class GameHost
         Triggers = new TriggerSystem();
         Audio = new AudioSystem(Time);
         AddSystem(Audio);
+        Navigation = new NavigationSystem();
+        AddSystem(Navigation);
         Input = new InputState();
         _running = this;
     }
@@ -69,6 +72,10 @@ public class GameHost
     public TweenEngine Tweens { get; }
     public TriggerSystem Triggers { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>The walkable ground and the agents walking on it.</summary>
+    public NavigationSystem Navigation { get; }
+
     public InputState Input { get; }
     internal Lifecycle Lifecycle { get; }
 
