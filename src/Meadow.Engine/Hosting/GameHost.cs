@@ -21,6 +21,7 @@ public class GameHost
 {
     private readonly List<IFrameSystem> _afterUpdate = new();
     private readonly List<IFrameSystem> _inputSources = new();
+    private readonly List<Action> _quitSteps = new();
 
     public GameHost(IFrameClock clock, IRandomSource? random = null)
     {
@@ -96,6 +97,12 @@ public class GameHost
 
     public void RemoveInputSource(IFrameSystem source) => _inputSources.Remove(source);
 
+    /// <summary>
+    /// Adds something run once when the host quits, after every scene is torn down, so what the
+    /// destruction steps still hand a service (a last event, a last write) is kept.
+    /// </summary>
+    public void AddQuitStep(Action step) => _quitSteps.Add(step);
+
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame with the duration the clock gives.</summary>
@@ -118,7 +125,7 @@ public class GameHost
         Scenes.ApplyPendingLoad();
     }
 
-    /// <summary>Quit steps of every component, then every scene is torn down.</summary>
+    /// <summary>Quit steps of every component, then every scene is torn down, then the host's own quit steps.</summary>
     public void Quit()
     {
         if (HasQuit) return;
@@ -126,6 +133,7 @@ public class GameHost
         Lifecycle.Quit();
         Scenes.UnloadActive();
         Lifecycle.DestroyScene(Scenes.Persistent);
+        for (int i = 0; i < _quitSteps.Count; i++) _quitSteps[i]();
         HasQuit = true;
         OnQuit();
         Log.Info("Host stopped.");
