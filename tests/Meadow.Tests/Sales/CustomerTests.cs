@@ -237,6 +237,23 @@ public sealed class CustomerTests
     }
 
     [Fact]
+    public void Half_a_second_into_a_payment_ten_to_fifteen_coins_fly_off_and_reach_the_counter_a_second_later()
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        stage.StandAtCheckout();
+        AtThePayPoint(stage);
+        var coins = new List<FlyingCoin>();
+        stage.Game.Scene.FindAll(coins);
+        Assert.Empty(coins);
+
+        stage.Game.Host.RunSeconds(PaymentFeedback.CoinDelay + 0.02f);
+        stage.Game.Scene.FindAll(coins);
+        Assert.InRange(coins.Count, PaymentFeedback.FewestCoins, PaymentFeedback.MostCoins);
+        stage.Game.Host.RunSeconds(2f * FlyingCoin.LegSeconds);
+        Assert.All(coins, c => Assert.False(c.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void Customers_leave_by_the_checkout_s_exit_or_the_shelves_and_go_back_to_their_pool_with_what_they_carry()
     {
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
