@@ -1,6 +1,7 @@
 using Meadow.Engine.Audio;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Input;
+using Meadow.Engine.Navigation;
 using Meadow.Engine.Physics;
 using Meadow.Engine.Randomness;
 using Meadow.Engine.Routines;
@@ -21,6 +22,7 @@ public class GameHost
 {
     private readonly List<IFrameSystem> _afterUpdate = new();
     private readonly List<IFrameSystem> _inputSources = new();
+    private readonly List<Action> _quitSteps = new();
 
     public GameHost(IFrameClock clock, IRandomSource? random = null)
     {
@@ -35,6 +37,8 @@ public class GameHost
         Triggers = new TriggerSystem();
         Audio = new AudioSystem(Time);
         AddSystem(Audio);
+        Navigation = new NavigationSystem();
+        AddSystem(Navigation);
         Input = new InputState();
         Ui = new UiSystem();
         _running = this;
@@ -71,6 +75,10 @@ public class GameHost
     public TweenEngine Tweens { get; }
     public TriggerSystem Triggers { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>The walkable ground and the agents walking on it.</summary>
+    public NavigationSystem Navigation { get; }
+
     public InputState Input { get; }
 
     /// <summary>Screen widgets' pointer, focus and back handling; it runs before components read the input.</summary>
@@ -93,6 +101,12 @@ public class GameHost
     public void AddInputSource(IFrameSystem source) => _inputSources.Add(source);
 
     public void RemoveInputSource(IFrameSystem source) => _inputSources.Remove(source);
+
+    /// <summary>
+    /// Adds something run once when the host quits, after every scene is torn down, so what the
+    /// destruction steps still hand a service (a last event, a last write) is kept.
+    /// </summary>
+    public void AddQuitStep(Action step) => _quitSteps.Add(step);
 
     public void RequestQuit() => QuitRequested = true;
 
@@ -117,7 +131,7 @@ public class GameHost
         Scenes.ApplyPendingLoad();
     }
 
-    /// <summary>Quit steps of every component, then every scene is torn down.</summary>
+    /// <summary>Quit steps of every component, then every scene is torn down, then the host's own quit steps.</summary>
     public void Quit()
     {
         if (HasQuit) return;
@@ -125,6 +139,7 @@ public class GameHost
         Lifecycle.Quit();
         Scenes.UnloadActive();
         Lifecycle.DestroyScene(Scenes.Persistent);
+        for (int i = 0; i < _quitSteps.Count; i++) _quitSteps[i]();
         HasQuit = true;
         OnQuit();
         Log.Info("Host stopped.");

@@ -3,6 +3,7 @@ using Meadow.Engine.Input;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
+using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Frame.Sound;
@@ -75,6 +76,13 @@ public static class FarmScene
                 case SellPurchasable purchasable: purchasable.LockCondition = condition; break;
             }
         }
+
+        var customers = scene.Create<CustomerManager>("CustomerManager");
+        customers.CustomerList = templates.Cars;
+        registry.CheckOutTable = CheckoutBuilder.Build(scene, customers);
+        scene.Create<SellingStart>("SellingStart");
+        // Last: the agents' ground leaves out everything built above.
+        scene.Host.Navigation.Grid = FarmNavigation.Build(scene);
     }
 
     private static UnitManager Managers(SceneInstance scene, SoundBank sounds, FarmTemplates templates)
@@ -85,6 +93,9 @@ public static class FarmScene
         var pools = scene.Create<PoolManager>("PoolManager");
         pools.farmObjectPools = templates.Products;
         pools.FX_EffectHarvest = templates.HarvestEffect;
+        pools.MoneyFeedback = templates.MoneyFeedback;
+        pools.FX_MoneyEarnUI = templates.Coin;
+        scene.Create<BoostManager>("BoostManager");
 
         var money = scene.Create<CurrencyManager>("CurrencyManager");
         money.CurrencySets = new List<CurrencySet> { new() { CurrencyType = CurrencyType.Money, Amount = FarmTuning.StartingMoney } };

@@ -26,6 +26,9 @@ public static class UnitBuilder
     public const int IdlePlaces = 6;
     public const int WorkPlaces = 3;
 
+    /// <summary>Animals each herd purchasable brings: the unit's first herd, then the same again.</summary>
+    public const int AnimalsPerHerd = 3;
+
     public static readonly Color RingFill = Color.FromBytes(120, 214, 62);
 
     public static BaseUnit Build(SceneInstance scene, PlannedUnit plan, FarmTemplates templates, ProductionUnitData? settings)
@@ -39,11 +42,12 @@ public static class UnitBuilder
         GameObject root = unitPurchasable.GameObject;
         MeshRenderer.On(scene.Create("House", house.Transform), HouseOf(plan.Animal), isStatic: true).CastsBlobShadow = true;
         MeshRenderer.On(scene.Create("Yard", house.Transform), Yard, isStatic: true);
-        Obstacle.On(house, new Vector2(2f * YardHalfWidth, HouseBack - YardFront), new Vector2(0f, (HouseBack + YardFront) / 2f));
+        // The agents' ground has the house and the yard's fence instead, so the animals live inside.
+        Obstacle.On(house, new Vector2(2f * YardHalfWidth, HouseBack - YardFront), new Vector2(0f, (HouseBack + YardFront) / 2f)).BlocksAgents = false;
 
         var unit = root.AddComponent<BaseUnit>();
         unit.UnitSellPurchasable = unitPurchasable;
-        unit.AnimalProductionSellPurchasable = Herd(scene, plan.Animals);
+        unit.AnimalProductionSellPurchasable = Herd(scene, plan.Animals, out GameObject firstHerd);
         unit.ProductionUnitData = settings;
         unit.FarmController = root.AddComponent<FarmController>();
 
@@ -58,10 +62,12 @@ public static class UnitBuilder
         animals.IdlePositionQueueComponent = IdleQueue(scene, house.Transform);
         animals.GetOrderPositionQueueComponent = WorkQueue(scene, house.Transform, "FetchPlaces", -PointX);
         animals.GiveOrderPositionQueueComponent = WorkQueue(scene, house.Transform, "DeliveryPlaces", PointX);
-        animals.SellAnimalPurchaseArea = Herd(scene, plan.MoreAnimals);
+        animals.SellAnimalPurchaseArea = Herd(scene, plan.MoreAnimals, out GameObject moreHerd);
         animals.PointTransform = scene.Create("AnimalsPoint", house.Transform).Transform;
         animals.PointTransform.LocalPosition = new Vector3(0f, 0f, (YardFront + HouseFront) / 2f);
         unit.UnitAnimalController = animals;
+        AnimalBuilder.Fill(scene, firstHerd, animals, plan.Animal, templates, 0, AnimalsPerHerd);
+        AnimalBuilder.Fill(scene, moreHerd, animals, plan.Animal, templates, AnimalsPerHerd, AnimalsPerHerd);
         return unit;
     }
 
@@ -72,9 +78,14 @@ public static class UnitBuilder
         _ => Shed,
     };
 
-    /// <summary>A purchasable of animals before the yard; bought, it shows its (empty) herd.</summary>
-    private static SellPurchasable Herd(SceneInstance scene, PlannedUnlock plan) =>
-        PlotBuilder.Purchasable(scene, plan, null, PurchasableTypes.Animal, root => scene.Create("Herd", root.Transform));
+    /// <summary>A purchasable of animals before the yard; bought, it shows its herd.</summary>
+    private static SellPurchasable Herd(SceneInstance scene, PlannedUnlock plan, out GameObject herd)
+    {
+        GameObject made = null!;
+        SellPurchasable purchasable = PlotBuilder.Purchasable(scene, plan, null, PurchasableTypes.Animal, root => made = scene.Create("Herd", root.Transform));
+        herd = made;
+        return purchasable;
+    }
 
     private static ProductionBreakPoint InputPoint(SceneInstance scene, Transform house, string saveKey)
     {

@@ -10,6 +10,9 @@ public class UnitAnimalController : Component
     /// <summary>Raised when the player carries one of the unit's animals away.</summary>
     public event Action? OnAnimalCollected;
 
+    /// <summary>The unit's animals, authored (those of herds not bought yet stand switched off).</summary>
+    public List<Animal> Animals = new();
+
     public BaseUnit BaseUnit = null!;
 
     public PositionQueueComponent IdlePositionQueueComponent = null!;
@@ -26,7 +29,11 @@ public class UnitAnimalController : Component
     /// <summary>Where the tutorial points when it asks the player to pick up an animal.</summary>
     public Transform PointTransform = null!;
 
-    public void Initialize(BaseUnit baseUnit) => BaseUnit = baseUnit;
+    public void Initialize(BaseUnit baseUnit)
+    {
+        BaseUnit = baseUnit;
+        foreach (Animal animal in Animals) animal.unitAnimalController = this;
+    }
 
     public void AnimalCollected() => OnAnimalCollected?.Invoke();
 }

@@ -11,6 +11,9 @@ public sealed class UnitManager : Singleton<UnitManager>
     /// <summary>Every shelf, in authored order: customers and tutorial steps look them up here.</summary>
     public List<SaleContainer> SaleContainers = new();
 
+    /// <summary>Where customers pay.</summary>
+    public CheckOutTable? CheckOutTable;
+
     public List<FarmProductSpriteInfo> farmProductSpriteInfos = new();
 
     /// <summary>The sprite of the first entry for <paramref name="productType"/>; null when none matches.</summary>
