@@ -220,4 +220,28 @@ public class ButtonPointerTests
         stage.Frame();
         Assert.True(stage.Joystick.IsHeld);
     }
+
+    [Fact]
+    public void The_interface_step_allocates_nothing_while_the_pointer_moves_over_open_screens()
+    {
+        var stage = new UiStage();
+        ScreenCanvas hud = stage.Canvas("HUD");
+        for (int i = 0; i < 6; i++) stage.Button(hud, "B" + i, new Vector2(-500f + 200f * i, -250f));
+        ScreenCanvas dialog = stage.Canvas("Dialog", sortOrder: 1, modal: true);
+        Button ok = stage.Button(dialog, "Ok", Vector2.Zero);
+        stage.Clicks.Capacity = 64; // the clicks are counted without growing the list
+        stage.Frames(3);
+        Vector2 centre = stage.Centre(ok);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            stage.Input.SetPointer(i % 40 is > 10 and < 20, centre + new Vector2(i % 7 * 20f, 0f));
+            stage.Input.NavigateKeysPressed = i % 30 == 0 ? new Vector2(1f, 0f) : Vector2.Zero;
+            stage.Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEmpty(stage.Clicks);
+    }
 }

@@ -1,4 +1,6 @@
+using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Services.Network;
 using Meadow.Engine.Time;
 
 namespace Meadow.Engine.Services.Ads;
@@ -10,6 +12,8 @@ namespace Meadow.Engine.Services.Ads;
 /// whose ads always fill draws nothing). Every completion, reward and closed notification runs on
 /// the main loop, in the host's system phase; delays, watch times and countdowns count unscaled
 /// time, so ads run while the game is paused. A shown ad is the <see cref="Card"/> until closed.
+/// While the host's <see cref="NetworkReachability"/> is offline every load fails with
+/// <see cref="AdErrorCode.NetworkError"/>. A completion that throws is logged and costs no other.
 /// </summary>
 public sealed class MobileAdsSdk : IFrameSystem
 {
@@ -20,11 +24,16 @@ public sealed class MobileAdsSdk : IFrameSystem
     }
 
     private readonly GameHost _host;
+    private readonly NetworkReachability _network;
     private readonly List<Pending> _pending = new();
     private readonly List<Action> _ready = new();
     private int _served;
 
-    private MobileAdsSdk(GameHost host) => _host = host;
+    private MobileAdsSdk(GameHost host)
+    {
+        _host = host;
+        _network = NetworkReachability.Of(host);
+    }
 
     /// <summary>The host's ads service, made and stepped by the host on first use.</summary>
     public static MobileAdsSdk Of(GameHost host) => host.Services.GetOrAdd(() =>
@@ -35,9 +44,6 @@ public sealed class MobileAdsSdk : IFrameSystem
     });
 
     public AdsSimulationSettings Settings { get; set; } = new();
-
-    /// <summary>The device reaches the ad server; while false every load fails with <see cref="AdErrorCode.NetworkError"/>.</summary>
-    public bool IsOnline { get; set; } = true;
 
     public bool IsInitialized { get; private set; }
 
@@ -106,7 +112,7 @@ public sealed class MobileAdsSdk : IFrameSystem
 
     private AdError? Outcome(AdFormatSimulation simulation)
     {
-        if (!IsOnline) return new AdError(AdErrorCode.NetworkError, "Network error: the device is offline.");
+        if (!_network.IsReachable) return new AdError(AdErrorCode.NetworkError, "Network error: the device is offline.");
         float error = Math.Clamp(simulation.ErrorRate, 0f, 1f);
         float noFill = Math.Clamp(simulation.NoFillRate, 0f, 1f);
         if (error >= 1f) return ServerError();
@@ -142,19 +148,23 @@ public sealed class MobileAdsSdk : IFrameSystem
             else _pending[kept++] = p;
         }
         _pending.RemoveRange(kept, _pending.Count - kept);
-        int ran = 0;
+        for (int i = 0; i < _ready.Count; i++) Guarded(_ready[i]);
+        _ready.Clear();
+
+        if (Card is { } card && time.FrameCount > card.ShownFrame && card.Advance(time.UnscaledDeltaTime) && card.OnReward is { } pay)
+            Guarded(() => pay(new Reward(Settings.RewardType, Settings.RewardAmount)));
+    }
+
+    private static void Guarded(Action work)
+    {
         try
         {
-            for (; ran < _ready.Count; ran++) _ready[ran]();
+            work();
         }
-        finally
+        catch (Exception e)
         {
-            // A completion that throws leaves the frame; the answers after it still arrive, next frame.
-            for (int i = ran + 1; i < _ready.Count; i++) _pending.Add(new Pending(now, _ready[i]));
-            _ready.Clear();
+            // As with the other services: one faulty continuation must not cost the others, nor the frame.
+            Log.Error($"An ads completion failed: {e.GetType().Name}: {e.Message}");
         }
-
-        if (Card is { } card && time.FrameCount > card.ShownFrame && card.Advance(time.UnscaledDeltaTime))
-            card.OnReward?.Invoke(new Reward(Settings.RewardType, Settings.RewardAmount));
     }
 }

@@ -1,6 +1,9 @@
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Randomness;
+using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Json;
 using Meadow.Engine.Services.Ads;
+using Meadow.Engine.Services.Network;
 
 namespace Meadow.Tests.Engine.Services.Ads;
 
@@ -93,7 +96,7 @@ public class AdLoadTests
     public void Offline_every_load_fails_with_a_network_error()
     {
         var stage = new AdsStage();
-        stage.Sdk.IsOnline = false;
+        NetworkReachability.Of(stage.Host).IsOffline = true;
         AdError? error = null;
 
         stage.Sdk.LoadRewardedInterstitial("unit", new AdRequest(), (_, e) => error = e);
@@ -139,18 +142,31 @@ public class AdLoadTests
     }
 
     [Fact]
-    public void A_completion_that_throws_leaves_the_frame_and_the_answers_after_it_still_arrive()
+    public void A_completion_that_throws_is_logged_and_the_answers_after_it_still_arrive()
     {
+        using LogCapture log = Log.Capture();
         var stage = new AdsStage();
         stage.Settings.Interstitial.LoadSeconds = 0f;
         int answered = 0;
-        stage.Sdk.LoadInterstitial("unit", new AdRequest(), (_, _) => throw new InvalidOperationException("game fault"));
+        stage.Sdk.LoadInterstitial("unit", new AdRequest(), (_, _) => throw new InvalidOperationException("game fault 41"));
         stage.Sdk.LoadInterstitial("unit", new AdRequest(), (_, _) => answered++);
 
-        Assert.Throws<InvalidOperationException>(() => stage.Host.RunFrame());
         stage.Host.RunFrame();
 
         Assert.Equal(1, answered);
+        Assert.True(log.Contains(LogLevel.Error, "game fault 41"));
+    }
+
+    [Fact]
+    public void Settings_read_from_json_keep_the_defaults_of_what_the_text_leaves_out()
+    {
+        var settings = JsonRecords.Deserialize<AdsSimulationSettings>("{\"RewardedWatchSeconds\":4,\"Rewarded\":{\"NoFillRate\":1}}")!;
+
+        Assert.Equal(4f, settings.RewardedWatchSeconds);
+        Assert.Equal(1f, settings.For(AdFormat.Rewarded).NoFillRate);
+        Assert.Equal(1f, settings.For(AdFormat.Rewarded).LoadSeconds);
+        Assert.Equal(0f, settings.For(AdFormat.Interstitial).NoFillRate);
+        Assert.Equal(3f, settings.InterstitialCloseSeconds);
     }
 
     [Fact]
