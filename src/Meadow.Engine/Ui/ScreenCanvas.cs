@@ -28,7 +28,10 @@ public sealed class ScreenCanvas : Component
     /// </summary>
     public bool Modal;
 
-    /// <summary>Raised by Esc or the pad's B while this is the topmost open canvas that listens (or the first modal one).</summary>
+    /// <summary>
+    /// Raised by Esc or the pad's B when this is the topmost open canvas that listens; a modal
+    /// canvas that does not listen keeps the request from the canvases below it.
+    /// </summary>
     public UiEvent BackRequested { get; } = new();
 
     protected override void OnEnable() => Host.Ui.Register(this);
