@@ -58,13 +58,15 @@ internal sealed class WidgetDrawer : IWidgetVisitor
     public void Visit(GameObject widget, in UiRect rect, float alpha, float scale)
     {
         Image? image = widget.GetComponent<Image>();
+        Button? button = _mode == Mode.Screen && widget.GetComponent<Button>() is { Enabled: true } b ? b : null;
         if (image is { Enabled: true } && Shows(image))
         {
             UiRect r = _mode == Mode.Ground ? rect : rect.Map(_origin, _scale);
-            _sprites.Draw(image.Sprite, _painter, new SpriteArgs(r, Colors.ToRaylib(image.Color, alpha), image.Fill, image.FillAmount));
+            _sprites.Draw(image.Sprite, _painter, new SpriteArgs(r, Colors.ToRaylib(ButtonLooks.Tint(button, image.Color), alpha), image.Fill, image.FillAmount));
             ImagesDrawn++;
         }
         if (_mode == Mode.Ground) return;
+        if (button is { ShowsFocus: true }) ButtonLooks.DrawFocus(_painter, rect.Map(_origin, _scale), _scale, alpha);
         Text? text = widget.GetComponent<Text>();
         if (text is { Enabled: true }) _texts.Draw(text, rect.Map(_origin, _scale), _scale * scale, alpha);
     }

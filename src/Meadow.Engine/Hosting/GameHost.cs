@@ -8,13 +8,14 @@ using Meadow.Engine.Routines;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Time;
 using Meadow.Engine.Tweens;
+using Meadow.Engine.Ui;
 
 namespace Meadow.Engine.Hosting;
 
 /// <summary>
 /// Owns a game's clock, scenes and frame loop. The window and the headless runner both drive this
 /// same loop; only where the frame time comes from and what happens after a frame differ.
-/// <para>One frame: input sources, first-frame steps, trigger overlaps, per-frame steps, routines, tweens and
+/// <para>One frame: input sources, the interface step, first-frame steps, trigger overlaps, per-frame steps, routines, tweens and
 /// delayed calls, late per-frame steps, end-of-frame routines, then a pending scene load.</para>
 /// </summary>
 public class GameHost
@@ -39,6 +40,7 @@ public class GameHost
         Navigation = new NavigationSystem();
         AddSystem(Navigation);
         Input = new InputState();
+        Ui = new UiSystem();
         _running = this;
     }
 
@@ -78,6 +80,9 @@ public class GameHost
     public NavigationSystem Navigation { get; }
 
     public InputState Input { get; }
+
+    /// <summary>Screen widgets' pointer, focus and back handling; it runs before components read the input.</summary>
+    public UiSystem Ui { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Components that run a per-frame step now.</summary>
@@ -114,6 +119,7 @@ public class GameHost
         _running = this;
         Time.Advance(seconds);
         for (int i = 0; i < _inputSources.Count; i++) _inputSources[i].Step(Time);
+        Ui.Step(Input);
         Lifecycle.RunStarts();
         Triggers.Step();
         Lifecycle.RunUpdates();
