@@ -30,7 +30,7 @@ public static class FarmScene
         var joystick = scene.Create<Joystick>("Joystick");
         Player player = VehicleBuilder.Build(scene, joystick);
         VehicleBuilder.CameraBehind(scene, player.Transform);
-        HudBuilder.Build(scene);
+        MenuBuilder.Build(scene);
 
         var unlockables = new Dictionary<string, Component>();
         var revealed = new List<(PlannedUnlock Plan, Component Target)>();

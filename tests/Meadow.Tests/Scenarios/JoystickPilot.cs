@@ -1,13 +1,17 @@
 using System.Numerics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Input;
+using Meadow.Engine.Scene;
+using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
+using Meadow.Game.Ui;
 
 namespace Meadow.Tests.Scenarios;
 
 /// <summary>
 /// Drives the vehicle the way a player does on a touch screen: press, drag towards where to go,
-/// release. Nothing but pointer input reaches the game.
+/// release. Nothing but pointer input reaches the game: a dialog or sponsor card that comes up on
+/// the way is closed by tapping its button, as a player would.
 /// </summary>
 public sealed class JoystickPilot
 {
@@ -32,6 +36,7 @@ public sealed class JoystickPilot
             Vector3 p = _player().Transform.Position;
             Vector2 gap = new(target.X - p.X, target.Z - p.Z);
             if (gap.Length() <= within) return true;
+            if (CloseWhatCoversTheFarm()) return false;
             Steer(gap);
             return false;
         }, maxFrames, $"driving to {target}");
@@ -51,6 +56,39 @@ public sealed class JoystickPilot
         Input.Release();
         _host.RunFrame();
         _pressed = false;
+    }
+
+    /// <summary>Taps the unlock dialog's continue button or a sponsor card's close button when one shows; true when it did.</summary>
+    public bool CloseWhatCoversTheFarm()
+    {
+        Button? button = null;
+        if (_host.Scenes.FindFirstActive<SponsorCardScreen>() is { Card.ActiveSelf: true } card)
+        {
+            // A card that cannot be closed yet is waited out.
+            if (!card.CloseButton.IsInteractable)
+            {
+                Release();
+                _host.RunFrame();
+                return true;
+            }
+            button = card.CloseButton;
+        }
+        else if (UIManager.Instance?.GetPanel<UnlockedMenu>() is { IsShown: true } dialog)
+            button = dialog.Continue_Button;
+        if (button == null) return false;
+        Release();
+        Tap(button);
+        return true;
+    }
+
+    private void Tap(Component widget)
+    {
+        Vector2 size = Input.ScreenSize;
+        Assert.True(CanvasLayout.TryGetScreenRect(widget.GameObject, size.X, size.Y, out UiRect rect), $"'{widget.Name}' is not on the screen");
+        Input.Press(rect.Center);
+        _host.RunFrame();
+        Input.Release();
+        _host.RunFrame();
     }
 
     private void Steer(Vector2 worldGap)
