@@ -70,7 +70,7 @@ public sealed class SceneRenderer : IDisposable
         int height = Raylib.GetScreenHeight();
         _contents.Gather(host);
         _texts.BeginFrame(_frame);
-        _drawer.BeginFrame();
+        _drawer.BeginFrame(_frame);
         _counts = default;
         Raylib.ClearBackground(SkyColor);
 
@@ -78,6 +78,7 @@ public sealed class SceneRenderer : IDisposable
         bool world = camera != null && width > 0 && height > 0;
         WorldPassEnds ends = world ? DrawWorld(ScreenProjection.FromCamera(camera!, width, height)) : new WorldPassEnds(start, start, start);
         if (!world) _worldWidgets.Forget();
+        if (!ReferenceEquals(host.Scenes.Active, _scene)) _drawer.Forget();
 
         BeginFlat();
         DrawScreenCanvases(width, height);
@@ -87,7 +88,7 @@ public sealed class SceneRenderer : IDisposable
         ReleaseMeshesOfOldScenes(host.Scenes.Active);
         Stats = new RenderStats(
             _counts.MeshDraws, _counts.Instances, _counts.Culled, _counts.Triangles, _counts.Vertices,
-            _scenery.ChunkCount, world ? _shadows.Count : 0, _drawer.ImagesDrawn, _texts.Drawn,
+            _scenery.ChunkCount, world ? _shadows.Count : 0, _drawer.ImagesDrawn, _drawer.ImageVertices, _drawer.ImagesCut, _texts.Drawn,
             MeshesMs: Milliseconds(start, ends.Meshes),
             GroundMs: Milliseconds(ends.Meshes, ends.Ground),
             WorldWidgetsMs: Milliseconds(ends.Ground, ends.WorldWidgets),
