@@ -26,7 +26,7 @@ public sealed class FarmFrameBenchmark : IBenchmark
         Log.RemoveStandardError();
         foreach (string line in RunFarm("new game", new MemoryPreferenceStore())) yield return line;
         var everything = new MemoryPreferenceStore();
-        foreach (PlannedUnlock plan in FarmPlan.Fields.Concat(FarmPlan.Orchards)) everything.SetString(plan.SaveKey, "{\"LockType\":2}");
+        foreach (PlannedUnlock plan in FarmPlan.Purchasables) everything.SetString(plan.SaveKey, "{\"LockType\":2}");
         foreach (string line in RunFarm("everything bought", everything)) yield return line;
     }
 

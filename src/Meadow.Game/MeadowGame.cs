@@ -4,6 +4,7 @@ using Meadow.Engine.Storage;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Frame.Sound;
+using Meadow.Game.Production;
 
 namespace Meadow.Game;
 
@@ -40,10 +41,12 @@ public sealed class MeadowGame
 
         // Synthesised once per run; both scenes play from the same clips.
         SoundBank sounds = SoundBank.Create();
+        // Read once per run: remote values applied to them hold for every later start of the farm.
+        ProductionSettings settings = ProductionSettings.LoadShipped();
         host.Scenes.Register(LoadingSceneIndex, "Loading", scene => LoadingScene.Build(scene, sounds));
         host.Scenes.Register(GameSceneIndex, "Game", scene =>
         {
-            FarmScene.Build(scene, sounds);
+            FarmScene.Build(scene, sounds, settings);
             if (options.Showcase) Showcase.Stage(scene);
         });
         return new MeadowGame(host, options);

@@ -49,6 +49,11 @@ public static class SaveServices
         {
             return FilePreferenceStore.Open(folder, startEmpty: options.NewGame);
         }
+        catch (UnusableFolderException e)
+        {
+            Log.Error(e.Message + " Or pass --save-dir DIR with another folder.");
+            return null;
+        }
         catch (Exception e)
         {
             Log.Error(e is IOException or UnauthorizedAccessException

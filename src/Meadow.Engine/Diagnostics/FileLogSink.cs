@@ -7,7 +7,9 @@ namespace Meadow.Engine.Diagnostics;
 /// Writes the log to <c>meadow.log</c> in the save folder, one line per message with its UTC time
 /// and level. The previous run's log is kept as <c>meadow.log.1</c>. Errors reach the file at
 /// once; other lines at the next error, at dispose, or when the buffer fills. Safe to use from
-/// any thread; writing never throws into the caller.
+/// any thread; writing never throws into the caller. When the file cannot be written (a full
+/// disk, a removed drive) the first failure is said once on standard error, where the standard
+/// error sink keeps showing every line.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -17,16 +19,29 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly object _gate = new();
     private readonly TimeProvider _clock;
     private readonly StreamWriter _writer;
+    private readonly TextWriter _failureReport;
+    private bool _failed;
     private bool _disposed;
 
     /// <exception cref="IOException">The log file cannot be created.</exception>
+    /// <exception cref="UnauthorizedAccessException">This user may not create the log file.</exception>
     public FileLogSink(string folder, TimeProvider? clock = null)
     {
         _clock = clock ?? TimeProvider.System;
+        _failureReport = Console.Error;
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
         KeepPreviousLog(Path.Combine(folder, PreviousFileName));
         var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+    }
+
+    /// <summary>Tests give the stream to write to and where the first failure is said.</summary>
+    internal FileLogSink(string filePath, Stream stream, TimeProvider clock, TextWriter failureReport)
+    {
+        _clock = clock;
+        _failureReport = failureReport;
+        FilePath = filePath;
         _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
     }
 
@@ -61,9 +76,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 _writer.Write('\n');
                 if (entry.Level >= LogLevel.Error) _writer.Flush();
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException)
             {
-                // A full disk must not take the game down with it; the line is lost.
+                // A full disk must not take the game down with it; the line is lost from the file.
+                ReportFailure(e);
             }
         }
     }
@@ -77,9 +93,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 _writer.Flush();
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException)
             {
+                ReportFailure(e);
             }
+        }
+    }
+
+    // Said once: a disk that stays full would otherwise repeat it for every line.
+    private void ReportFailure(Exception e)
+    {
+        if (_failed) return;
+        _failed = true;
+        try
+        {
+            _failureReport.WriteLine($"[error] Could not write the log file {FilePath}: {e.Message} Later lines may be missing from it; they still appear here.");
+        }
+        catch (IOException)
+        {
         }
     }
 
@@ -93,8 +124,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 _writer.Dispose();
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException)
             {
+                ReportFailure(e);
             }
         }
     }

@@ -1,6 +1,7 @@
 using Meadow.Engine.Audio;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Input;
+using Meadow.Engine.Navigation;
 using Meadow.Engine.Physics;
 using Meadow.Engine.Randomness;
 using Meadow.Engine.Routines;
@@ -13,12 +14,13 @@ namespace Meadow.Engine.Hosting;
 /// <summary>
 /// Owns a game's clock, scenes and frame loop. The window and the headless runner both drive this
 /// same loop; only where the frame time comes from and what happens after a frame differ.
-/// <para>One frame: first-frame steps, trigger overlaps, per-frame steps, routines, tweens and
+/// <para>One frame: input sources, first-frame steps, trigger overlaps, per-frame steps, routines, tweens and
 /// delayed calls, late per-frame steps, end-of-frame routines, then a pending scene load.</para>
 /// </summary>
 public class GameHost
 {
     private readonly List<IFrameSystem> _afterUpdate = new();
+    private readonly List<IFrameSystem> _inputSources = new();
 
     public GameHost(IFrameClock clock, IRandomSource? random = null)
     {
@@ -33,6 +35,8 @@ public class GameHost
         Triggers = new TriggerSystem();
         Audio = new AudioSystem(Time);
         AddSystem(Audio);
+        Navigation = new NavigationSystem();
+        AddSystem(Navigation);
         Input = new InputState();
         _running = this;
     }
@@ -68,6 +72,10 @@ public class GameHost
     public TweenEngine Tweens { get; }
     public TriggerSystem Triggers { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>The walkable ground and the agents walking on it.</summary>
+    public NavigationSystem Navigation { get; }
+
     public InputState Input { get; }
     internal Lifecycle Lifecycle { get; }
 
@@ -80,6 +88,14 @@ public class GameHost
     /// <summary>Adds a system stepped every frame after the routines, before the late per-frame steps.</summary>
     public void AddSystem(IFrameSystem system) => _afterUpdate.Add(system);
 
+    /// <summary>
+    /// Adds something stepped at the very start of every frame, before any component reads the
+    /// input: a source of input other than the devices (a pilot, a replay) writes <see cref="Input"/> here.
+    /// </summary>
+    public void AddInputSource(IFrameSystem source) => _inputSources.Add(source);
+
+    public void RemoveInputSource(IFrameSystem source) => _inputSources.Remove(source);
+
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame with the duration the clock gives.</summary>
@@ -90,6 +106,7 @@ public class GameHost
         if (HasQuit) throw new InvalidOperationException("The host has quit.");
         _running = this;
         Time.Advance(seconds);
+        for (int i = 0; i < _inputSources.Count; i++) _inputSources[i].Step(Time);
         Lifecycle.RunStarts();
         Triggers.Step();
         Lifecycle.RunUpdates();

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Meadow.Engine.Diagnostics;
+using static Meadow.Engine.Storage.NativeFiles;
 
 namespace Meadow.Engine.Storage;
 
@@ -8,8 +8,8 @@ namespace Meadow.Engine.Storage;
 /// file atomically on the calling thread (a kill at any moment leaves the last flushed state);
 /// a background writer syncs it to disk shortly after. The state before the last flush is kept
 /// as <c>prefs.json.bak</c>, which a later start falls back to when <c>prefs.json</c> cannot be
-/// read. Call from one thread (the main loop); dispose to write what is left and wait for the
-/// disk.
+/// read. A file with some damaged entries is copied aside and its other entries are loaded.
+/// Call from one thread (the main loop); dispose to write what is left and wait for the disk.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
 {
@@ -20,6 +20,11 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     /// <summary>How long the background writer lets a burst of flushes gather before syncing.</summary>
     internal static readonly TimeSpan DefaultSyncGatherTime = TimeSpan.FromSeconds(0.2);
 
+    // A file larger than this is not a save of this game; reading it could exhaust memory.
+    private const long MaxFileBytes = 64L * 1024 * 1024;
+    // Enough dropped entries to see what went wrong without flooding the log.
+    private const int MaxDamageLines = 20;
+
     private readonly PreferenceFileSet _files;
     private readonly Utf8JsonOutput _output = new(16 * 1024);
     private readonly DiskSyncWriter _diskSync;
@@ -28,16 +33,51 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     private bool _lastWriteFailed;
     private bool _disposed;
 
-    private FilePreferenceStore(string folder, IFileSync sync, TimeSpan syncGatherTime)
+    private FilePreferenceStore(string folder, TimeProvider clock, IFileSync sync, TimeSpan syncGatherTime)
     {
         Folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(Folder);
-        _files = new PreferenceFileSet(Folder);
-        _currentFileIsGood = File.Exists(FilePath);
+        _files = new PreferenceFileSet(Folder, clock);
+        MakeFolder();
+        try
+        {
+            _files.Prepare();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFolderUnusableException(Folder, e.Message, e);
+        }
+        _currentFileIsGood = KindOf(FilePath) is EntryKind.File or EntryKind.SharedFile;
         _diskSync = new DiskSyncWriter(sync, Folder, new[] { FilePath, BackupPath }, syncGatherTime);
     }
 
     public string Folder { get; }
+
+    private void MakeFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string? file = FirstFileOnPath(Folder);
+            string reason = file == Folder ? "it is a file, not a folder"
+                : file != null ? $"{file} on its path is a file, not a folder"
+                : $"it cannot be created ({e.Message.TrimEnd('.')})";
+            throw new SaveFolderUnusableException(Folder, reason, e);
+        }
+    }
+
+    private static string? FirstFileOnPath(string folder)
+    {
+        for (string? path = folder; path != null; path = Path.GetDirectoryName(path))
+        {
+            EntryKind kind = KindOf(path);
+            if (kind is EntryKind.File or EntryKind.SharedFile or EntryKind.Other) return path;
+            if (kind != EntryKind.Missing) return null;
+        }
+        return null;
+    }
 
     public string FilePath => _files.Current;
 
@@ -56,17 +96,30 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     /// until the first flush replaces it (it becomes the backup). The clock names files that are
     /// moved aside.
     /// </summary>
+    /// <exception cref="SaveFolderUnusableException">Nothing can be saved in the folder; the message says why and what to do.</exception>
     public static FilePreferenceStore Open(string folder, bool startEmpty = false, TimeProvider? clock = null) =>
         Open(folder, startEmpty, clock ?? TimeProvider.System, OsFileSync.Instance, DefaultSyncGatherTime);
 
     internal static FilePreferenceStore Open(string folder, bool startEmpty, TimeProvider clock, IFileSync sync, TimeSpan syncGatherTime)
     {
-        var store = new FilePreferenceStore(folder, sync, syncGatherTime);
-        if (!startEmpty) store.LoadSaved(clock);
+        var store = new FilePreferenceStore(folder, clock, sync, syncGatherTime);
+        try
+        {
+            if (startEmpty) store.ClearCurrentName();
+            else store.LoadSaved();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            store.Dispose();
+            throw new SaveFolderUnusableException(store.Folder, e.Message, e);
+        }
         return store;
     }
 
-    /// <summary>Replaces <c>prefs.json</c> with the current state; errors are logged, never thrown.</summary>
+    /// <summary>
+    /// Replaces <c>prefs.json</c> with the current state. Errors are logged (once per run of
+    /// failures), never thrown; the state stays in memory and the next flush tries again.
+    /// </summary>
     public override void Flush()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -95,76 +148,127 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The state stays in memory and the next flush tries again; one line per failing streak.
-            if (!_lastWriteFailed) Log.Error($"Could not write {FilePath}: {e.Message}");
+            if (!_lastWriteFailed) Log.Error($"Could not save progress to {FilePath}: {e.Message} Progress is kept in memory and every later save tries again.");
             _lastWriteFailed = true;
             return false;
         }
+        if (_lastWriteFailed) Log.Info($"Saving to {FilePath} works again.");
         _currentFileIsGood = true;
         _lastWriteFailed = false;
         HasUnflushedChanges = false;
         return true;
     }
 
-    private void LoadSaved(TimeProvider clock)
+    // A new game reads nothing, but a link or folder at prefs.json must not become the backup.
+    private void ClearCurrentName()
     {
-        if (!File.Exists(FilePath))
+        EntryKind kind = KindOf(FilePath);
+        if (kind is EntryKind.Link or EntryKind.Directory or EntryKind.Other) _files.MoveOutOfTheWay(FilePath, PreferenceFileSet.Describe(kind));
+    }
+
+    private void LoadSaved()
+    {
+        if (KindOf(FilePath) == EntryKind.Missing)
         {
             LoadOrphanedBackup();
             return;
         }
-        if (TryReadFile(FilePath, out var entries, out string problem))
+        PreferenceFileReading reading = ReadFile(FilePath, out byte[] bytes);
+        if (reading.IsReadable)
         {
-            ReplaceAll(entries);
+            ReplaceAll(reading.Entries);
+            if (!reading.IsWhole) KeepDamagedCopy(reading, bytes);
             return;
         }
         // Never keep an unreadable file as the backup, even when it could not be moved aside.
         _currentFileIsGood = false;
-        string movedTo = MoveAside(clock);
-        bool fromBackup = TryReadFile(BackupPath, out entries, out _);
-        if (fromBackup) ReplaceAll(entries);
-        string outcome = fromBackup ? "loaded " + BackupPath + " instead" : "started empty (no readable " + BackupPath + ")";
-        Log.Error($"Preference file {FilePath} could not be read ({problem}); moved it to {movedTo} and {outcome}.");
+        string movedTo = MoveAside();
+        PreferenceFileReading backup = ReadFile(BackupPath, out _);
+        if (backup.IsReadable) ReplaceAll(backup.Entries);
+        string outcome = backup.IsReadable ? "loaded " + BackupPath + " instead" : "started empty (no readable " + BackupPath + ")";
+        Log.Error($"Preference file {FilePath} could not be read ({reading.Problem}); moved it to {movedTo} and {outcome}.");
+        LogDamage(backup, BackupPath);
     }
 
     // A backup without prefs.json is left when a start that recovered from the backup ended
     // before its first flush; it holds the last state, so it is not thrown away.
     private void LoadOrphanedBackup()
     {
-        if (!File.Exists(BackupPath) || !TryReadFile(BackupPath, out var entries, out _)) return;
-        ReplaceAll(entries);
+        if (KindOf(BackupPath) == EntryKind.Missing) return;
+        PreferenceFileReading backup = ReadFile(BackupPath, out _);
+        if (!backup.IsReadable) return;
+        ReplaceAll(backup.Entries);
         Log.Warning($"Preference file {FilePath} is missing; loaded {BackupPath}.");
+        LogDamage(backup, BackupPath);
     }
 
-    private string MoveAside(TimeProvider clock)
+    // The entries that read are in use; the original stays on disk beside them, and the older
+    // backup (a whole state) is kept rather than replaced by this damaged one.
+    private void KeepDamagedCopy(PreferenceFileReading reading, byte[] bytes)
     {
-        string stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = Path.Combine(Folder, CorruptFilePrefix + stamp);
-        for (int n = 2; File.Exists(target); n++) target = Path.Combine(Folder, $"{CorruptFilePrefix}{stamp}-{n}");
+        _currentFileIsGood = false;
+        string copy = _files.AsideName(FilePath, ".corrupt-");
+        string kept;
         try
         {
-            File.Move(FilePath, target);
+            // A new file only, so a link planted at the name is never written through.
+            using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write)) stream.Write(bytes);
+            kept = "kept a copy as " + copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"could not keep a copy ({e.Message})";
+        }
+        Log.Error($"Preference file {FilePath} is damaged: {reading.Damage.Count} part(s) could not be read; {kept} and loaded the {reading.Entries.Count} entries that read.");
+        LogDamage(reading, FilePath);
+    }
+
+    private static void LogDamage(PreferenceFileReading reading, string path)
+    {
+        for (int i = 0; i < reading.Damage.Count && i < MaxDamageLines; i++)
+            Log.Error($"Dropped from {path}: {reading.Damage[i]}");
+        if (reading.Damage.Count > MaxDamageLines)
+            Log.Error($"Dropped from {path}: {reading.Damage.Count - MaxDamageLines} more damaged part(s).");
+    }
+
+    private string MoveAside()
+    {
+        string target = _files.AsideName(FilePath, ".corrupt-");
+        try
+        {
+            Rename(FilePath, target);
             return target;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            return $"nowhere ({e.Message}; the next flush replaces it)";
+            return $"nowhere ({e.Message} The next flush replaces it)";
         }
     }
 
-    private static bool TryReadFile(string path, out Dictionary<string, PreferenceValue> entries, out string problem)
+    // Reads through no link and waits on no pipe: anything but a plain file is unreadable.
+    private static PreferenceFileReading ReadFile(string path, out byte[] bytes)
     {
-        byte[] bytes;
+        bytes = Array.Empty<byte>();
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var handle = OpenPlainFileForReading(path, out string refusal);
+            if (handle == null) return PreferenceFileReading.Unreadable(refusal + " and was not read");
+            long length = RandomAccess.GetLength(handle);
+            if (length > MaxFileBytes) return PreferenceFileReading.Unreadable($"it is {length} bytes, too large to be a save");
+            bytes = new byte[length];
+            int read = 0;
+            while (read < bytes.Length)
+            {
+                int n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                if (n == 0) break;
+                read += n;
+            }
+            if (read < bytes.Length) Array.Resize(ref bytes, read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            entries = new Dictionary<string, PreferenceValue>();
-            problem = e.Message;
-            return false;
+            return PreferenceFileReading.Unreadable(e.Message);
         }
-        return PreferenceFileFormat.TryRead(bytes, out entries, out problem);
+        return PreferenceFileFormat.Read(bytes);
     }
 }

@@ -3,7 +3,7 @@ namespace Meadow.Engine.Storage;
 /// <summary>Forces written data to the disk; the store's background writer calls it.</summary>
 internal interface IFileSync
 {
-    /// <summary>Syncs the file's content; a file that is gone is not an error.</summary>
+    /// <summary>Syncs the file's content; a file that is gone (or not a plain file) is not an error.</summary>
     void SyncFile(string path);
 
     void SyncFolder(string folder);
@@ -15,14 +15,9 @@ internal sealed class OsFileSync : IFileSync
 
     public void SyncFile(string path)
     {
-        try
-        {
-            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            RandomAccess.FlushToDisk(handle);
-        }
-        catch (FileNotFoundException)
-        {
-        }
+        // Never through a link, and never waiting on a pipe someone put at the name.
+        using var handle = NativeFiles.OpenPlainFileForReading(path, out _);
+        if (handle != null) RandomAccess.FlushToDisk(handle);
     }
 
     public void SyncFolder(string folder) => NativeFiles.SyncFolder(folder);

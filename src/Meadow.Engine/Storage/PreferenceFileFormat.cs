@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace Meadow.Engine.Storage;
@@ -42,37 +45,108 @@ internal static class PreferenceFileFormat
         output.Raw("}}"u8);
     }
 
-    /// <summary>Reads a whole file's bytes; false with a reason when they are not a valid preference file.</summary>
+    /// <summary>Reads a whole file's bytes; false with a reason when they are not a whole, undamaged preference file.</summary>
     public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, PreferenceValue> entries, out string problem)
     {
-        entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        PreferenceFileReading reading = Read(bytes);
+        entries = reading.Entries;
+        problem = reading.IsReadable ? string.Join("; ", reading.Damage) : reading.Problem;
+        return reading.IsWhole;
+    }
+
+    /// <summary>
+    /// Reads what can be read. Whatever the bytes are, this never throws: a file that is not a
+    /// preference file at all gives a problem, an entry that does not fit is left out and named.
+    /// </summary>
+    public static PreferenceFileReading Read(ReadOnlyMemory<byte> bytes)
+    {
+        // An editor may have saved the file with a byte order mark; it carries no content.
+        if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         try
         {
             using JsonDocument document = JsonDocument.Parse(bytes);
-            problem = ReadRoot(document.RootElement, entries);
+            var reading = new PreferenceFileReading();
+            reading.Problem = ReadRoot(document.RootElement, reading);
+            if (!reading.IsReadable) reading.Entries.Clear();
+            return reading;
         }
         catch (JsonException e)
         {
-            problem = "not JSON: " + e.Message;
+            return PreferenceFileReading.Unreadable("not JSON: " + e.Message);
         }
-        return problem.Length == 0;
+        catch (Exception e)
+        {
+            // Whatever else the reader throws on text it cannot decode must not stop a start.
+            return PreferenceFileReading.Unreadable($"not readable ({e.GetType().Name}: {e.Message})");
+        }
     }
 
-    private static string ReadRoot(JsonElement root, Dictionary<string, PreferenceValue> entries)
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static string ReadRoot(JsonElement root, PreferenceFileReading reading)
     {
         if (root.ValueKind != JsonValueKind.Object) return "the file is not a JSON object";
-        if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
-            || !version.TryGetInt32(out int number) || number != Version)
-            return "missing or unknown version";
-        if (!root.TryGetProperty("entries", out JsonElement list) || list.ValueKind != JsonValueKind.Object)
-            return "missing entries";
+        bool hasVersion = false, hasEntries = false;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (JsonProperty member in root.EnumerateObject())
+        {
+            string name = RawName(member);
+            if (!seen.Add(name)) reading.Damage.Add($"the member {Quote(name)} appears more than once");
+            if (member.NameEquals("version"))
+            {
+                if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out int number) || number != Version)
+                    return "missing or unknown version";
+                hasVersion = true;
+            }
+            else if (member.NameEquals("entries"))
+            {
+                if (member.Value.ValueKind != JsonValueKind.Object) return "missing entries";
+                hasEntries = true;
+                // A second list must not silently replace the first: every entry that reads is kept.
+                ReadEntries(member.Value, reading);
+            }
+        }
+        if (!hasVersion) return "missing or unknown version";
+        return hasEntries ? "" : "missing entries";
+    }
+
+    private static void ReadEntries(JsonElement list, PreferenceFileReading reading)
+    {
         foreach (JsonProperty entry in list.EnumerateObject())
         {
-            if (!TryReadValue(entry.Value, out PreferenceValue value)) return "unreadable entry " + Quote(entry.Name);
-            entries[entry.Name] = value;
+            string? key = DecodedName(entry);
+            string reason;
+            if (key == null) reason = "the key is not valid text";
+            else if (reading.Entries.ContainsKey(key)) reason = "the key appears more than once; the first is kept";
+            else if (TryReadValue(entry.Value, out PreferenceValue value))
+            {
+                reading.Entries[key] = value;
+                continue;
+            }
+            else reason = "the type or value does not fit";
+            reading.Damage.Add($"entry {Quote(key ?? RawName(entry))} ({reason}); it held: {Shorten(RawText(entry.Value))}");
         }
-        return "";
     }
+
+    private static string? DecodedName(JsonProperty entry)
+    {
+        try
+        {
+            return entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            // Bytes that are not UTF-8, or an escaped lone surrogate.
+            return null;
+        }
+    }
+
+    // The stored text as it stands in the file; bytes that are not UTF-8 show as U+FFFD.
+    private static string RawName(JsonProperty member) => Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(member));
+
+    private static string RawText(JsonElement element) => Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8Value(element));
+
+    private static string Shorten(string text) => text.Length <= 500 ? text : text[..500] + "...";
 
     private static bool TryReadValue(JsonElement entry, out PreferenceValue value)
     {
@@ -95,11 +169,25 @@ internal static class PreferenceFileFormat
         }
         if (type.ValueEquals("string"))
         {
-            if (raw.ValueKind != JsonValueKind.String) return false;
-            value = PreferenceValue.Of(raw.GetString()!);
+            if (raw.ValueKind != JsonValueKind.String || !TryGetText(raw, out string? text)) return false;
+            value = PreferenceValue.Of(text);
             return true;
         }
         return false;
+    }
+
+    private static bool TryGetText(JsonElement raw, [NotNullWhen(true)] out string? text)
+    {
+        try
+        {
+            text = raw.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
+        }
     }
 
     private static void WriteFloat(Utf8JsonOutput output, float f)

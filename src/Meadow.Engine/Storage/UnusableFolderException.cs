@@ -1,4 +1,4 @@
 namespace Meadow.Engine.Storage;
 
 /// <summary>A folder the game must write into cannot be used; the message says what, where and what to do.</summary>
-public sealed class UnusableFolderException(string message) : IOException(message);
+public class UnusableFolderException(string message, Exception? inner = null) : IOException(message, inner);

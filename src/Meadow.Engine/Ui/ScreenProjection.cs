@@ -96,6 +96,15 @@ public readonly struct ScreenProjection
         return true;
     }
 
+    /// <summary>The world point that shows at <paramref name="screen"/> (pixels, y down), <paramref name="depth"/> units in front of the camera.</summary>
+    public Vector3 PointAt(Vector2 screen, float depth)
+    {
+        float focal = FocalPixels;
+        var inView = new Vector3((screen.X - ScreenWidth * 0.5f) / focal * depth, (ScreenHeight * 0.5f - screen.Y) / focal * depth, -depth);
+        Matrix4x4.Invert(View, out Matrix4x4 toWorld);
+        return Vector3.Transform(inView, toWorld);
+    }
+
     /// <summary>False only when the sphere lies wholly outside the camera's view.</summary>
     public bool IsSphereVisible(Vector3 center, float radius) =>
         Distance(_left, center) >= -radius && Distance(_right, center) >= -radius

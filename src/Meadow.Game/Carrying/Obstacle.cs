@@ -13,6 +13,9 @@ public sealed class Obstacle : Component
     /// <summary>Full size of the footprint along the object's own x and z.</summary>
     public Vector2 Size = Vector2.One;
 
+    /// <summary>Whether walking agents are kept off it too; a unit's yard, where its animals live, is not.</summary>
+    public bool BlocksAgents = true;
+
     /// <summary>The footprint as a world x/z box (a turned object gives the box around it).</summary>
     public (Vector2 Min, Vector2 Max) WorldFootprint
     {

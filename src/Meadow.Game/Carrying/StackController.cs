@@ -132,7 +132,7 @@ public class StackController : Component
         StackData? stored = DataManager.LoadData<StackData>(SaveKey);
         if (stored?.ProductTypes == null)
         {
-            Log.Warning("Stack data reset to an empty stack for key: " + SaveKey);
+            Log.Warning($"Stack data reset to an empty stack for key: {SaveKey}; it held: {DataManager.StoredTextForLog(SaveKey)}");
             StartEmpty();
             return;
         }
@@ -148,7 +148,7 @@ public class StackController : Component
         foreach (ProductType kind in kinds)
         {
             if (pools.GetFarmProduct(kind) != null) continue;
-            Log.Error($"Stack data names product kind {(int)kind} that has no pool template; reset to an empty stack for key: {SaveKey}");
+            Log.Error($"Stack data names product kind {(int)kind} that has no pool template; reset to an empty stack for key: {SaveKey}; it held: {DataManager.StoredTextForLog(SaveKey)}");
             StartEmpty();
             return;
         }

@@ -137,9 +137,11 @@ public static class DecorBuilder
 
     private static bool IsNearRoad(Vector2 at, float margin) => MathF.Abs(at.Y - RoadZ) < RoadWidth / 2f + margin;
 
-    /// <summary>On or next to a field or an orchard, bought or not.</summary>
+    /// <summary>On or next to a field, an orchard, a unit, a shelf or the checkout's spot, bought or not.</summary>
     private static bool IsOnPlot(Vector2 at, float margin = 1f)
     {
+        foreach (var (min, max) in FarmPlan.BuiltGround())
+            if (at.X > min.X - margin && at.X < max.X + margin && at.Y > min.Y - margin && at.Y < max.Y + margin) return true;
         foreach (PlannedUnlock field in FarmPlan.Fields)
             if (IsWithin(at, field.Position, PlantModels.FieldSize / 2f + margin)) return true;
         foreach (PlannedUnlock orchard in FarmPlan.Orchards)

@@ -15,6 +15,30 @@ public static class FarmLayout
 
     public static readonly Vector3 VehicleStart = new(-4f, 0f, -7f);
 
+    // The production units stand in a column along the west fence, fronts towards the road.
+    public static readonly Vector3 ChickenCoop = new(-28f, 0f, -13f);
+    public static readonly Vector3 CowBarn = new(-28f, 0f, 2f);
+    public static readonly Vector3 SheepPen = new(-28f, 0f, 17f);
+
+    /// <summary>A unit's own pad (while it is on sale), and its animals' pad in front of its yard, from its centre.</summary>
+    public static readonly Vector3 UnitPad = new(0f, 0f, -1f);
+    public static readonly Vector3 UnitAnimalPad = new(0f, 0f, -7.2f);
+
+    /// <summary>The shop: a row of shelves facing the road, customers standing on the road side.</summary>
+    public const float ShelfRowZ = -16f;
+    public const float ShelfSpacing = 5f;
+    public const float FirstShelfX = -13f;
+
+    public static Vector3 ShelfAt(int index) => new(FirstShelfX + ShelfSpacing * index, 0f, ShelfRowZ);
+
+    /// <summary>
+    /// Kept clear for the checkout table and its pay point, which come with the customers: east of the
+    /// shelves, between the shop and the road.
+    /// </summary>
+    public static readonly Vector3 CheckoutSpot = new(19f, 0f, -16f);
+    public static readonly Vector3 PayPointSpot = new(19f, 0f, -19.5f);
+    public const float CheckoutClearance = 4f;
+
     /// <summary>The camera's place relative to the vehicle: behind and above, looking along +z.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 12.5f, -15.5f);
 

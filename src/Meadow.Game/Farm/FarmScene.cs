@@ -3,6 +3,7 @@ using Meadow.Engine.Input;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
+using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Frame.Sound;
@@ -13,13 +14,13 @@ using static Meadow.Game.Farm.FarmLayout;
 
 namespace Meadow.Game.Farm;
 
-/// <summary>Scene 1: the farm, with its managers, the player's pickup, the fields and orchards, and the HUD.</summary>
+/// <summary>Scene 1: the farm, with its managers, the player's pickup, the units, fields, orchards and shop, and the HUD.</summary>
 public static class FarmScene
 {
-    public static void Build(SceneInstance scene, SoundBank sounds)
+    public static void Build(SceneInstance scene, SoundBank sounds, ProductionSettings settings)
     {
         FarmTemplates templates = FarmTemplates.Create();
-        Managers(scene, sounds, templates);
+        UnitManager registry = Managers(scene, sounds, templates);
 
         Scenery(scene, "Ground", FarmModels.Ground, Vector3.Zero, 0f);
         Scenery(scene, "Road", FarmModels.Road, new Vector3(0f, 0f, RoadZ), 0f);
@@ -33,18 +34,37 @@ public static class FarmScene
 
         var unlockables = new Dictionary<string, Component>();
         var revealed = new List<(PlannedUnlock Plan, Component Target)>();
+        void Add(PlannedUnlock plan, Component target)
+        {
+            unlockables[plan.Name] = target;
+            revealed.Add((plan, target));
+        }
+
+        // Units before their fields: a unit's start sets the fields' growth time before they start growing.
+        foreach (PlannedUnit plan in FarmPlan.Units)
+        {
+            BaseUnit unit = UnitBuilder.Build(scene, plan, templates, settings.Find(plan.SettingsKey));
+            registry.FarmUnits.Add(unit);
+            Add(plan.Unit, unit.UnitSellPurchasable);
+            Add(plan.Animals, unit.AnimalProductionSellPurchasable);
+            Add(plan.MoreAnimals, unit.UnitAnimalController!.SellAnimalPurchaseArea);
+        }
         foreach (PlannedUnlock field in FarmPlan.Fields)
         {
             FarmArea area = FieldBuilder.Build(scene, field, templates);
-            unlockables[field.Name] = area;
-            revealed.Add((field, area));
+            Add(field, area);
+            foreach (BaseUnit unit in registry.FarmUnits)
+                if (unit.FarmProductionController.NeededProductType == field.Product) unit.FarmController.FarmAreas.Add(area);
         }
         foreach (PlannedUnlock orchard in FarmPlan.Orchards)
+            Add(orchard, OrchardBuilder.Build(scene, orchard, templates, settings.Find(FarmPlan.OrchardSettingsKeys[orchard.Name])));
+        foreach (PlannedShelf plan in FarmPlan.Shelves)
         {
-            SellPurchasable purchasable = OrchardBuilder.Build(scene, orchard, templates);
-            unlockables[orchard.Name] = purchasable;
-            revealed.Add((orchard, purchasable));
+            SaleContainer shelf = ShelfBuilder.Build(scene, plan);
+            registry.SaleContainers.Add(shelf);
+            Add(plan.Shelf, shelf.SellPurchasable);
         }
+
         foreach (var (plan, target) in revealed)
         {
             if (plan.RevealedBy == null) continue;
@@ -56,9 +76,16 @@ public static class FarmScene
                 case SellPurchasable purchasable: purchasable.LockCondition = condition; break;
             }
         }
+
+        var customers = scene.Create<CustomerManager>("CustomerManager");
+        customers.CustomerList = templates.Cars;
+        registry.CheckOutTable = CheckoutBuilder.Build(scene, customers);
+        scene.Create<SellingStart>("SellingStart");
+        // Last: the agents' ground leaves out everything built above.
+        scene.Host.Navigation.Grid = FarmNavigation.Build(scene);
     }
 
-    private static void Managers(SceneInstance scene, SoundBank sounds, FarmTemplates templates)
+    private static UnitManager Managers(SceneInstance scene, SoundBank sounds, FarmTemplates templates)
     {
         SoundManager.CreateIn(scene, sounds);
         scene.Create<SoundKey>("SoundKey");
@@ -66,9 +93,17 @@ public static class FarmScene
         var pools = scene.Create<PoolManager>("PoolManager");
         pools.farmObjectPools = templates.Products;
         pools.FX_EffectHarvest = templates.HarvestEffect;
+        pools.MoneyFeedback = templates.MoneyFeedback;
+        pools.FX_MoneyEarnUI = templates.Coin;
+        scene.Create<BoostManager>("BoostManager");
 
         var money = scene.Create<CurrencyManager>("CurrencyManager");
         money.CurrencySets = new List<CurrencySet> { new() { CurrencyType = CurrencyType.Money, Amount = FarmTuning.StartingMoney } };
+
+        var units = scene.Create<UnitManager>("UnitManager");
+        foreach (FarmObjectPool entry in templates.Products)
+            units.farmProductSpriteInfos.Add(new FarmProductSpriteInfo(entry.ProductType, ProductModels.IconSprite(entry.ProductType)));
+        return units;
     }
 
     /// <summary>Fence sections along all four sides, with gaps where the road leaves the farm.</summary>

@@ -3,6 +3,7 @@ using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
+using Meadow.Game.Sales;
 
 namespace Meadow.Game.Farm;
 
@@ -22,6 +23,13 @@ public sealed class FarmTemplates
 
     public List<FarmObjectPool> Products { get; }
     public PoolObject HarvestEffect { get; }
+
+    /// <summary>The customer cars, one per colour.</summary>
+    public List<Customer> Cars { get; } = CustomerBuilder.Cars();
+
+    public MoneyFeedback MoneyFeedback { get; } = CustomerBuilder.MoneyFeedbackTemplate();
+
+    public PoolObject Coin { get; } = CustomerBuilder.CoinTemplate();
 
     public FarmProduct Product(ProductType kind) => Products.First(p => p.ProductType == kind).FarmProduct;
 

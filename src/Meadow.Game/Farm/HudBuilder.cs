@@ -14,6 +14,9 @@ public static class HudBuilder
     /// <summary>Where the money label's pulse ends.</summary>
     public const float LabelRestScale = 1.5f;
 
+    /// <summary>The money icon's centre in reference pixels (panel at 24, 20; icon 10 in, 48 across, centred on 64 high).</summary>
+    public static readonly Vector2 MoneyIconCentre = new(24f + 10f + 24f, 20f + 32f);
+
     public static CurrencyUI Build(SceneInstance scene)
     {
         GameObject hud = scene.Create("HUD");

@@ -17,10 +17,23 @@ public static class OrchardBuilder
     private const float TreeSpacing = 3.2f;
     private const float GrowthBarHeight = 3.5f;
 
-    public static SellPurchasable Build(SceneInstance scene, PlannedUnlock plan, FarmTemplates templates)
+    public static SellPurchasable Build(SceneInstance scene, PlannedUnlock plan, FarmTemplates templates, ProductionUnitData? settings)
     {
-        var (root, hidden, locked, pad) = PlotBuilder.ForSale(scene, plan, PlantModels.OrchardOutline);
+        TreeArea area = null!;
+        SellPurchasable purchasable = PlotBuilder.Purchasable(scene, plan, PlantModels.OrchardOutline, PurchasableTypes.Farm, root =>
+        {
+            area = Trees(scene, root, plan, templates);
+            return area.GameObject;
+        });
+        var unit = purchasable.GameObject.AddComponent<OrchardUnit>();
+        unit.SellPurchasable = purchasable;
+        unit.TreeArea = area;
+        unit.ProductionUnitData = settings;
+        return purchasable;
+    }
 
+    private static TreeArea Trees(SceneInstance scene, GameObject root, PlannedUnlock plan, FarmTemplates templates)
+    {
         GameObject orchard = scene.Create("Trees", root.Transform);
         var area = orchard.AddComponent<TreeArea>();
         float reach = TreeSpacing + 2.2f;
@@ -31,15 +44,7 @@ public static class OrchardBuilder
             float z = (i / 2 == 0 ? -0.5f : 0.5f) * TreeSpacing;
             area.farmProducers.Add(Tree(scene, orchard.Transform, new Vector3(x, 0f, z), plan.Product, templates));
         }
-
-        var purchasable = root.AddComponent<SellPurchasable>();
-        purchasable.LockObjects = new List<GameObject> { hidden, locked, orchard };
-        purchasable.FarmLock = pad;
-        purchasable.SaveKey = plan.SaveKey;
-        purchasable.LockType = plan.Initial;
-        purchasable.PurchasableTypesForMenu = PurchasableTypes.Farm;
-        purchasable.ProductTypeForMenu = plan.Product;
-        return purchasable;
+        return area;
     }
 
     private static FarmProducer Tree(SceneInstance scene, Transform parent, Vector3 at, ProductType fruit, FarmTemplates templates)

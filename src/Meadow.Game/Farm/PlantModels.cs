@@ -147,21 +147,25 @@ public static class PlantModels
     /// <summary>
     /// A plot for sale: a dashed white border with solid corners around a patch of paler grass.
     /// </summary>
-    private static ModelPart[] OutlineParts(float size)
+    private static ModelPart[] OutlineParts(float size) => OutlineParts(size, size);
+
+    /// <summary>A rectangular plot for sale, <paramref name="width"/> along x and <paramref name="depth"/> along z.</summary>
+    internal static ModelPart[] OutlineParts(float width, float depth)
     {
         const float thickness = 0.16f, height = 0.03f, dashShare = 0.6f, corner = 0.5f;
-        float h = size / 2f;
-        var parts = new List<ModelPart> { Plane(new(0f, 0.012f, 0f), new(size, 0f, size), PlotGrass) };
-        float inner = size - 2f * corner;
-        int dashes = Math.Max(1, (int)MathF.Round(inner / 0.8f));
-        float pitch = inner / dashes;
+        var parts = new List<ModelPart> { Plane(new(0f, 0.012f, 0f), new(width, 0f, depth), PlotGrass) };
         for (int side = 0; side < 4; side++)
         {
-            // Sides in turn: far, near, right, left; each is laid along x, then turned onto its edge.
+            // Sides in turn: far, near, right, left; each is laid along its edge.
             bool alongX = side < 2;
-            float edge = side % 2 == 0 ? h : -h;
+            float length = alongX ? width : depth;
+            float h = length / 2f;
+            float edge = (side % 2 == 0 ? 1f : -1f) * (alongX ? depth : width) / 2f;
+            float inner = length - 2f * corner;
+            int dashes = Math.Max(1, (int)MathF.Round(inner / 0.8f));
+            float pitch = inner / dashes;
             Vector3 Place(float along) => alongX ? new(along, height / 2f, edge) : new(edge, height / 2f, along);
-            Vector3 Size(float length) => alongX ? new(length, height, thickness) : new(thickness, height, length);
+            Vector3 Size(float l) => alongX ? new(l, height, thickness) : new(thickness, height, l);
             parts.Add(Box(Place(h - corner / 2f), Size(corner), Outline));
             parts.Add(Box(Place(-h + corner / 2f), Size(corner), Outline));
             for (int i = 0; i < dashes; i++)

@@ -11,15 +11,32 @@ namespace Meadow.Game.Farm;
 internal static class PlotBuilder
 {
     /// <summary>A plot's root at its planned place, with its hidden object and its locked object carrying the pad.</summary>
-    public static (GameObject Root, GameObject Hidden, GameObject Locked, FarmLock Pad) ForSale(SceneInstance scene, PlannedUnlock plan, Model outline)
+    public static (GameObject Root, GameObject Hidden, GameObject Locked, FarmLock Pad) ForSale(SceneInstance scene, PlannedUnlock plan, Model? outline)
     {
         GameObject root = scene.Create(plan.Name);
         root.Transform.LocalPosition = plan.Position;
         GameObject hidden = scene.Create("Hidden", root.Transform);
         GameObject locked = scene.Create("Locked", root.Transform);
-        MeshRenderer.On(locked, outline);
+        if (outline != null) MeshRenderer.On(locked, outline);
         FarmLock pad = PadBuilder.Build(scene, locked.Transform, Vector3.Zero, plan.Price, plan.Product);
         return (root, hidden, locked, pad);
+    }
+
+    /// <summary>
+    /// A purchasable at its planned place: hidden, locked with its pad, or showing <paramref name="unlocked"/>
+    /// (made by the caller under the root). Its purchase opens the dialog for <paramref name="menu"/>.
+    /// </summary>
+    public static SellPurchasable Purchasable(SceneInstance scene, PlannedUnlock plan, Model? outline, PurchasableTypes menu, Func<GameObject, GameObject> unlocked)
+    {
+        var (root, hidden, locked, pad) = ForSale(scene, plan, outline);
+        var purchasable = root.AddComponent<SellPurchasable>();
+        purchasable.LockObjects = new List<GameObject> { hidden, locked, unlocked(root) };
+        purchasable.FarmLock = pad;
+        purchasable.SaveKey = plan.SaveKey;
+        purchasable.LockType = plan.Initial;
+        purchasable.PurchasableTypesForMenu = menu;
+        purchasable.ProductTypeForMenu = plan.Product;
+        return purchasable;
     }
 
     /// <summary>A producer of <paramref name="kind"/> on <paramref name="on"/>, its growth shown on a bar above it.</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Meadow.Game.Frame;
 
 namespace Meadow.Game.Production;
@@ -5,5 +6,7 @@ namespace Meadow.Game.Production;
 /// <summary>Stored record of a farm area, e.g. {"LockType":2} once it is bought.</summary>
 public sealed class FarmAreaData
 {
+    // Without it the record says nothing, which must not read as Hidden.
+    [JsonRequired]
     public LockType LockType;
 }

@@ -32,15 +32,17 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
 
     public void AddCurrency(CurrencyType currencyType, int amount)
     {
-        Find(currencyType).Amount += amount;
+        CurrencySet set = Find(currencyType);
+        set.Amount = CurrencyBalances.Add(set.Amount, amount);
         NotifyChanged();
         Save();
     }
 
-    /// <summary>Takes the amount without checking: callers make sure the balance covers it.</summary>
+    /// <summary>Takes the amount without checking: callers make sure the balance covers it. Saturates, as adding does.</summary>
     public void UseCurrency(CurrencyType currencyType, int amount)
     {
-        Find(currencyType).Amount -= amount;
+        CurrencySet set = Find(currencyType);
+        set.Amount = CurrencyBalances.Add(set.Amount, -(long)amount);
         NotifyChanged();
         Save();
     }
@@ -58,7 +60,8 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
     /// <summary>
     /// Takes the stored balances; without a record the configured starting list is stored as the first one.
     /// A record that cannot be read, or that lacks a configured currency, is replaced the same way:
-    /// the player loses nothing that could have been used, and the game keeps running.
+    /// the player loses nothing that could have been used, and the game keeps running. Balances
+    /// out of bounds and entries for unknown or repeated currencies are logged and mended.
     /// </summary>
     public void Load()
     {
@@ -67,11 +70,14 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
             CurrencyData? stored = DataManager.LoadData<CurrencyData>(SaveKey);
             if (stored != null && CoversConfiguredCurrencies(stored))
             {
+                // One bad record must not make every later save carry it, so a cleaned list is stored at once.
+                bool cleaned = CurrencyBalances.Clean(stored.CurrencySets, SaveKey, out List<CurrencySet> usable);
                 CurrencyData = stored;
-                CurrencySets = stored.CurrencySets;
+                CurrencySets = usable;
+                if (cleaned) Save();
                 return;
             }
-            if (stored != null) Log.Error("Save data unreadable for key: " + SaveKey + " (a currency is missing)");
+            if (stored != null) Log.Error($"Save data unreadable for key: {SaveKey} (a currency is missing); it held: {DataManager.StoredTextForLog(SaveKey)}");
         }
         CurrencyData = new CurrencyData();
         Save();

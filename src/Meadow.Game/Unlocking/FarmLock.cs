@@ -1,4 +1,5 @@
 using System.Globalization;
+using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Engine.Ui;
@@ -50,7 +51,7 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
         UpdateCost();
     }
 
-    public void UpdateCost() => TextCost.Value = Cost.ToString(CultureInfo.InvariantCulture);
+    public void UpdateCost() => TextCost.Value = Price().ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The vehicle arrived: fill towards the share of the price the balance covers now. Money earned
@@ -60,10 +61,11 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
     {
         if (IUnlockableObject == null) throw new InvalidOperationException($"The pay pad '{Name}' was never bound to what it sells.");
         int balance = CurrencyManager.Instance!.GetCurrencyAmount(CurrencyType.Money);
-        _entryCost = Cost;
+        _entryCost = Price();
+        // Whole money decides, not the fill: a float ratio rounds a price just above a large balance to 1.
         // A free object is bought by any balance, even a negative one.
-        _entryCoveredCost = Cost <= 0 || balance >= Cost;
-        float fillTarget = _entryCoveredCost ? 1f : Math.Clamp(balance / (float)Cost, 0f, 1f);
+        _entryCoveredCost = _entryCost == 0 || balance >= _entryCost;
+        float fillTarget = _entryCoveredCost ? 1f : Math.Clamp(balance / (float)_entryCost, 0f, 1f);
 
         _fillTween?.Kill(complete: false);
         _fillTween = TweenFill(fillTarget, FillPerSecond)
@@ -80,6 +82,18 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
 
     // A hidden pad sells nothing: a fill under way when it goes away must not complete later.
     protected override void OnDisable() => _fillTween?.Kill(complete: false);
+
+    /// <summary>
+    /// The price asked: a negative one is a configuration fault that would pay money out, so it is
+    /// logged and the pad asks nothing.
+    /// </summary>
+    private int Price()
+    {
+        if (Cost >= 0) return Cost;
+        Log.Error($"The pay pad '{Name}' has the negative price {Cost.ToString(CultureInfo.InvariantCulture)}; it asks nothing instead.");
+        Cost = 0;
+        return 0;
+    }
 
     private Tween TweenFill(float to, float duration) => Tweens.To(
         _getFill ??= () => ProgressFill.FillAmount,

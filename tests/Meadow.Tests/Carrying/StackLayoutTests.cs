@@ -103,7 +103,9 @@ public class StackLayoutTests
         AssertNear(new Vector3(0f, 13 * CornStep, 0f), items[14].TargetLocalPosition, "former item 14");
         AssertNear(new Vector3(0f, 14 * CornStep, 0f), items[15].TargetLocalPosition, "former item 15");
         AssertNear(new Vector3(0f, 0f, 0.35f), items[16].TargetLocalPosition, "former item 16");
-        bed.Game.Host.RunFrames(6); // the re-flow takes 0.1 s
+        bed.Game.Host.RunFrames(3);
+        Assert.True(Vector3.Distance(items[16].TargetLocalPosition, items[16].Transform.LocalPosition) > 0.05f, "the re-flow glides, for 0.1 s");
+        bed.Game.Host.RunFrames(3); // the re-flow takes 0.1 s
         for (int i = 1; i < items.Length; i++)
             AssertNear(items[i].TargetLocalPosition, items[i].Transform.LocalPosition, $"former item {i}");
         // The removed item is left where it is, attached, for its taker.

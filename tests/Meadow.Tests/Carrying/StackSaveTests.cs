@@ -95,7 +95,8 @@ public class StackSaveTests
         Assert.DoesNotContain(bed.Game.Scene.Objects, o => o.GetComponent<FarmProduct>() != null);
         Assert.Equal(Empty, bed.Stored);
         Assert.Equal("{\"Amount\":12}", bed.Game.Store.GetString("CurrencyData"));
-        Assert.Contains(bed.Game.Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains(SaveKey));
+        // The stored text goes into the line: the reset loses the valid items, and the log keeps their only copy.
+        Assert.Contains(bed.Game.Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains(SaveKey) && e.Message.Contains(stored));
 
         // The game goes on with the stack working as new.
         bed.Game.Host.RunFrames(5);

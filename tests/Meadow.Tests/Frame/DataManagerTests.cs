@@ -151,7 +151,8 @@ public class DataManagerTests
         using var game = new TestGame();
         game.Store.SetString(Key, stored);
         Assert.Null(DataManager.LoadData<KindsRecord>(Key));
-        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Key));
+        // The owner replaces the entry next, so the log keeps the only copy of what it held.
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Key) && e.Message.Contains(stored));
     }
 
     [Theory]

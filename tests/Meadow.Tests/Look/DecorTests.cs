@@ -20,7 +20,7 @@ public sealed class DecorTests
     }
 
     [Fact]
-    public void Decor_keeps_off_the_plots_the_road_and_the_start_and_only_low_pieces_stand_inside_the_fence()
+    public void Decor_keeps_off_the_plots_the_buildings_the_road_and_the_start_and_only_low_pieces_stand_inside_the_fence()
     {
         using var game = new TestGame();
         game.Load(DecorBuilder.Build);
@@ -38,6 +38,8 @@ public sealed class DecorTests
             Assert.False(Overlaps(b, FarmLayout.VehicleStart, FarmLayout.VehicleStart, 4f), what + " is at the vehicle's start");
             foreach (PlannedUnlock plot in FarmPlan.Fields) Assert.False(Overlaps(b, plot.Position, plot.Position, PlantModels.FieldSize / 2f), what + " is on " + plot.Name);
             foreach (PlannedUnlock plot in FarmPlan.Orchards) Assert.False(Overlaps(b, plot.Position, plot.Position, PlantModels.OrchardSize / 2f), what + " is on " + plot.Name);
+            foreach (var (min, max) in FarmPlan.BuiltGround())
+                Assert.False(Overlaps(b, new Vector3(min.X, 0f, min.Y), new Vector3(max.X, 0f, max.Y), 0f), what + " is on a unit, a shelf or the checkout's spot");
 
             bool inside = MathF.Abs(b.Center.X) < halfW && MathF.Abs(b.Center.Z) < halfD;
             if (inside) Assert.True(b.Max.Y <= LowEnough, what + " is too tall to stand inside the fence");

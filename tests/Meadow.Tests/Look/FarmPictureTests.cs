@@ -45,7 +45,7 @@ public sealed class FarmPictureTests
         game.Scene.FindAll(pads, includeInactive: true);
         var sprites = new SpriteLibrary();
 
-        Assert.Equal(FarmPlan.Fields.Count + FarmPlan.Orchards.Count, pads.Count);
+        Assert.Equal(FarmPlan.Purchasables.Count(), pads.Count);
         foreach (FarmLock pad in pads)
         {
             Assert.Equal(pad.Cost.ToString(CultureInfo.InvariantCulture), pad.TextCost.Value);

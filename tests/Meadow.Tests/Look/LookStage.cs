@@ -37,6 +37,6 @@ internal static class LookStage
         if (Meadow.Game.Farm.FarmPlan.Fields.FirstOrDefault(f => f.Name == name) is { } field)
             DataManager.SaveData(new FarmAreaData { LockType = LockType.Unlock }, field.SaveKey);
         else
-            DataManager.SaveData(new AnimalSellData { LockType = LockType.Unlock }, Meadow.Game.Farm.FarmPlan.Orchards.First(o => o.Name == name).SaveKey);
+            DataManager.SaveData(new AnimalSellData { LockType = LockType.Unlock }, Meadow.Game.Farm.FarmPlan.Purchasables.First(o => o.Name == name).SaveKey);
     }
 }

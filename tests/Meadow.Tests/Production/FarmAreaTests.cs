@@ -88,6 +88,20 @@ public class FarmAreaTests
     }
 
     [Fact]
+    public void Unlocking_pops_the_area_in_from_nothing_over_fifteen_hundredths_of_a_second()
+    {
+        using var stage = new ProductionStage();
+        FarmArea area = StartArea(stage, LockType.Lock);
+
+        area.Unlocked();
+        stage.Host.RunFrames(8);
+        Assert.InRange(area.Transform.LocalScale.X, 0.9f, 0.999f);
+        stage.Host.RunFrame();
+
+        Assert.Equal(Vector3.One, area.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Buying_a_field_on_its_pad_and_waiting_there_loads_its_first_product()
     {
         using var stage = new ProductionStage(startingMoney: 150);
@@ -137,6 +151,8 @@ public class FarmAreaTests
     [InlineData("null")]
     [InlineData("[2]")]
     [InlineData("{\"LockType\":7}")]
+    [InlineData("{}")]
+    [InlineData("{\"lockType\":2}")]
     public void An_unreadable_record_is_logged_and_replaced_by_the_authored_state(string stored)
     {
         using var stage = new ProductionStage();

@@ -40,7 +40,9 @@ public class FarmProducerTests
             Assert.Equal(0f, field.RemainTime);
             Assert.Equal(spawnTime, field.BasicTimer.TotalDuration);
             Assert.True(ScaleOf(field) < 1f, "the product grows in, it does not pop");
-            stage.Host.RunSeconds(0.4f + stage.Step);
+            stage.Host.RunSeconds(0.3f);
+            Assert.InRange(ScaleOf(field), 0.9f, 0.99f); // growing in for 0.4 s
+            stage.Host.RunSeconds(0.1f + stage.Step);
             Assert.Equal(1f, ScaleOf(field), 4);
 
             field.Interact(stage.Player);
@@ -72,7 +74,9 @@ public class FarmProducerTests
             Assert.Equal(Quaternion.Identity, effect.Transform.Rotation);
             Assert.Equal(new[] { SoundType.Harvest }, stage.Sounds);
 
-            stage.Host.RunSeconds(0.4f + stage.Step);
+            stage.Host.RunSeconds(0.3f);
+            Assert.InRange(ScaleOf(field), 0.02f, 0.1f); // shrinking away for 0.4 s
+            stage.Host.RunSeconds(0.1f + stage.Step);
             Assert.Equal(0f, ScaleOf(field), 4);
         }
     }

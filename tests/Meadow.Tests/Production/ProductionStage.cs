@@ -35,7 +35,7 @@ internal sealed class ProductionStage : IDisposable
         StartingMoney = startingMoney;
         Recording = Game.Host.Audio.Record();
         HarvestEffect = new GameObject(HarvestEffectName).AddComponent<PoolObject>();
-        foreach (ProductType kind in new[] { ProductType.Corn, ProductType.Wheat, ProductType.apple, ProductType.orange, ProductType.plum })
+        foreach (ProductType kind in new[] { ProductType.Corn, ProductType.Wheat, ProductType.ferbs, ProductType.apple, ProductType.orange, ProductType.plum, ProductType.eggs, ProductType.milk })
             _templates[kind] = ItemTemplate(kind);
     }
 

@@ -76,6 +76,31 @@ public class TreeAreaTests
     }
 
     [Fact]
+    public void The_bounce_peaks_at_one_point_two_and_a_new_entry_while_it_runs_starts_it_over()
+    {
+        var (stage, orchard) = StageWithReadyOrchard();
+        using (stage)
+        {
+            Meadow.Engine.Scene.Transform apple = orchard.farmProducers[0].Transform;
+            stage.DriveTo(OrchardAt);
+            stage.Host.RunFrames(18); // the entry's frame and 0.3 s of bounce
+            Assert.Equal(1.2f, apple.LocalScale.X, 3);
+
+            stage.Host.RunFrames(9);
+            orchard.Interact(stage.Player); // the zone blinked: a fresh entry without an exit
+            Assert.Equal(1f, apple.LocalScale.X);
+
+            // The first bounce would have handed out at 0.6 s; only the new one counts, 0.6 s after it began.
+            stage.Host.RunFrames(9);
+            Assert.Empty(stage.Stack.stackObjects);
+            float handedOut = stage.SecondsUntil(() => stage.Stack.stackObjects.Count == 1, 1f, "the apple");
+            Assert.InRange(handedOut, 0.45f - 2 * stage.Step, 0.45f + 2 * stage.Step);
+            stage.Host.RunSeconds(0.6f + stage.Step);
+            Assert.Equal(new[] { ProductType.apple, ProductType.orange }, Stacked(stage));
+        }
+    }
+
+    [Fact]
     public void With_a_full_stack_the_first_tree_keeps_bouncing_and_hands_out_once_there_is_room()
     {
         var (stage, orchard) = StageWithReadyOrchard();

@@ -168,12 +168,76 @@ public class CurrencyTests
         var bank = new Bank(game, starting: 120);
 
         Assert.True(game.Log.Contains(LogLevel.Error, "Save data unreadable for key: CurrencyData"));
+        Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Key) && e.Message.Contains(stored));
         Assert.Equal(Record(120), game.Store.GetString(Key));
         Assert.Equal("120", bank.Shown);
 
         bank.Money.AddCurrency(CurrencyType.Money, 5);
         game.Host.RunFrames(2);
         Assert.Equal(Record(125), game.Store.GetString(Key));
+    }
+
+    [Theory]
+    [InlineData(CurrencyBalances.MaxAmount - 10, 25, CurrencyBalances.MaxAmount)]
+    [InlineData(CurrencyBalances.MaxAmount, int.MaxValue, CurrencyBalances.MaxAmount)]
+    [InlineData(0, -int.MaxValue, -CurrencyBalances.MaxAmount)]
+    [InlineData(100, 23, 123)]
+    public void A_sale_that_would_pass_the_top_saturates_and_never_wraps_around(int stored, int added, int expected)
+    {
+        using var game = new TestGame();
+        game.Store.SetString(Key, Record(stored));
+        var bank = new Bank(game, starting: 0);
+
+        bank.Money.AddCurrency(CurrencyType.Money, added);
+
+        Assert.Equal(expected, bank.Money.GetCurrencyAmount(CurrencyType.Money));
+        Assert.Equal(Record(expected), game.Store.GetString(Key));
+    }
+
+    [Fact]
+    public void Spending_from_the_bottom_saturates_too()
+    {
+        using var game = new TestGame();
+        var bank = new Bank(game, starting: 0);
+
+        bank.Money.UseCurrency(CurrencyType.Money, int.MaxValue);
+        bank.Money.UseCurrency(CurrencyType.Money, int.MaxValue);
+
+        Assert.Equal(-CurrencyBalances.MaxAmount, bank.Money.GetCurrencyAmount(CurrencyType.Money));
+    }
+
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(int.MaxValue, CurrencyBalances.MaxAmount)]
+    [InlineData(CurrencyBalances.MaxAmount + 1, CurrencyBalances.MaxAmount)]
+    public void A_negative_or_absurd_stored_balance_is_logged_and_clamped(int stored, int expected)
+    {
+        using var game = new TestGame();
+        game.Store.SetString(Key, Record(stored));
+        var bank = new Bank(game, starting: 120);
+
+        Assert.Equal(expected, bank.Money.GetCurrencyAmount(CurrencyType.Money));
+        Assert.Equal(Record(expected), game.Store.GetString(Key));
+        Assert.True(game.Log.Contains(LogLevel.Error, "Save data for key: CurrencyData held a balance of " + stored));
+    }
+
+    [Fact]
+    public void A_stored_list_with_unknown_and_thousands_of_repeated_currencies_keeps_one_entry_per_known_currency()
+    {
+        using var game = new TestGame();
+        var entries = new List<string> { """{"CurrencyType":7,"Amount":5}""", "null", """{"CurrencyType":0,"Amount":40}""" };
+        entries.AddRange(Enumerable.Range(0, 5000).Select(i => $$"""{"CurrencyType":{{i % 3}},"Amount":{{i}}}"""));
+        game.Store.SetString(Key, """{"CurrencySets":[""" + string.Join(",", entries) + "]}");
+
+        var bank = new Bank(game, starting: 120);
+
+        Assert.Equal(40, bank.Money.GetCurrencyAmount(CurrencyType.Money));
+        Assert.Equal(Record(40), game.Store.GetString(Key));
+        Assert.True(game.Log.Contains(LogLevel.Error, "held 5003 balance entries"));
+
+        bank.Money.AddCurrency(CurrencyType.Money, 2);
+        Assert.Equal(Record(42), game.Store.GetString(Key));
     }
 
     [Theory]

@@ -93,4 +93,19 @@ public class ScreenProjectionTests
 
         Assert.Equal(visible, p.IsSphereVisible(new(x, y, z), radius));
     }
+
+    [Theory]
+    [InlineData(58f, 52f, 4f)]
+    [InlineData(640f, 360f, 10f)]
+    [InlineData(1200f, 700f, 2.5f)]
+    public void A_screen_point_at_a_depth_projects_back_onto_itself(float x, float y, float depth)
+    {
+        ScreenProjection p = Camera(new Vector3(3f, 12f, -9f), Rotations.Euler(40f, 20f, 0f));
+
+        Vector3 world = p.PointAt(new Vector2(x, y), depth);
+
+        Assert.True(p.TryProject(world, out Vector2 back, out float seenDepth));
+        Assert.True(Vector2.Distance(new Vector2(x, y), back) < 0.05f, $"{back}");
+        Assert.Equal(depth, seenDepth, 3);
+    }
 }

@@ -1,3 +1,4 @@
+using Meadow.Engine.Diagnostics;
 using System.Numerics;
 using Meadow.Game.Frame;
 using Meadow.Game.Unlocking;
@@ -136,13 +137,15 @@ public class PayPadTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(25)]
-    [InlineData(-5)]
-    public void A_price_of_nothing_fills_the_ring_and_unlocks_for_free(int money)
+    [InlineData(0, 0)]
+    [InlineData(25, 0)]
+    [InlineData(-5, 0)]
+    [InlineData(25, -20)] // a configuration fault: paying it would hand out money
+    [InlineData(0, -1)]
+    public void A_price_of_nothing_or_below_fills_the_ring_and_unlocks_for_free_paying_nothing_out(int money, int price)
     {
         using var game = new TestGame();
-        var farm = new PadFarm(game, money, price: 0);
+        var farm = new PadFarm(game, money, price);
 
         farm.DriveOntoShedPad();
         farm.Host.RunFrames(75 + 1);
@@ -151,6 +154,26 @@ public class PayPadTests
         Assert.Equal(LockType.Unlock, farm.Shed.LockType);
         Assert.Equal(money, farm.Balance);
         Assert.DoesNotContain("Negative", farm.Played);
+        Assert.Equal("0", farm.ShedPad.TextCost.Value);
+        Assert.Equal(price < 0, game.Log.Contains(LogLevel.Error, "negative price"));
+    }
+
+    [Theory]
+    [InlineData(100, 100, true)]
+    [InlineData(99, 100, false)]
+    [InlineData(16_777_217, 16_777_217, true)]
+    [InlineData(16_777_216, 16_777_217, false)] // a float ratio of these rounds to 1
+    public void Whole_money_decides_whether_the_balance_covers_the_price(int money, int price, bool buys)
+    {
+        using var game = new TestGame();
+        var farm = new PadFarm(game, money, price);
+
+        farm.DriveOntoShedPad();
+        farm.Host.RunFrames(75 + 1);
+
+        Assert.Equal(buys ? LockType.Unlock : LockType.Lock, farm.Shed.LockType);
+        Assert.Equal(buys ? money - price : money, farm.Balance);
+        Assert.Equal(buys ? Array.Empty<string>() : new[] { "Negative" }, farm.Played.Where(p => p == "Negative"));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class PurchasableTests
         var journal = new List<string>();
         string Stored(string key) => game.Store.GetString(key);
         farm.Shed.OnUnlocked += () => journal.Add(
-            $"shed listeners: shed {farm.Shed.LockType} {Stored(PadFarm.ShedKey)}, barn {farm.Barn.LockType} {Stored(PadFarm.BarnKey)} {PadFarm.Shown(farm.Barn)}, balance {farm.Balance}");
+            $"shed listeners: shed {farm.Shed.LockType} {Stored(PadFarm.ShedKey)}, barn {farm.Barn.LockType} {Stored(PadFarm.BarnKey)} {PadFarm.Shown(farm.Barn)}, balance {farm.Balance}, sounds {farm.Played.Count()}");
         CurrencyManager.OnCurrencyCountChanged += () => journal.Add(
             $"balance {farm.Balance}, sounds {string.Join(" ", farm.Played)}, barn {Stored(PadFarm.BarnKey)}");
         farm.ShedPad.OnUnlocked += () => journal.Add($"pad: money stored {Stored("CurrencyData")}");
@@ -50,7 +50,7 @@ public class PurchasableTests
 
         Assert.Equal(new[]
         {
-            """shed listeners: shed Unlock {"LockType":2}, barn Lock {"LockType":1} locked, balance 150""",
+            """shed listeners: shed Unlock {"LockType":2}, barn Lock {"LockType":1} locked, balance 150, sounds 0""",
             """balance 50, sounds OpenFarm, barn {"LockType":1}""",
             """pad: money stored {"CurrencySets":[{"CurrencyType":0,"Amount":50}]}""",
         }, journal);
@@ -141,6 +141,7 @@ public class PurchasableTests
     [InlineData("{oops")]
     [InlineData("""{"LockType":7}""")]
     [InlineData("null")]
+    [InlineData("{}")]
     public void An_unreadable_record_is_logged_and_replaced_by_the_authored_state(string stored)
     {
         using var game = new TestGame();

@@ -79,6 +79,12 @@ public static class DataManager
         return default;
     }
 
+    /// <summary>
+    /// The text stored under <paramref name="saveKey"/>, cut to what a log line holds: for an owner that
+    /// replaces an entry, so the log keeps the only copy of what was lost.
+    /// </summary>
+    public static string StoredTextForLog(string saveKey) => Store.HasKey(saveKey) ? Shorten(Store.GetString(saveKey)) : "";
+
     public static bool AudioEnabled => Store.GetInt(AudioKey, 1) == 1;
 
     public static void SetAudioEnabled(bool enabled) => Store.SetInt(AudioKey, enabled ? 1 : 0);

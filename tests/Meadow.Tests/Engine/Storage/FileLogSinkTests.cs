@@ -77,4 +77,33 @@ public class FileLogSinkTests : IDisposable
         Assert.All(lines, l => Assert.Matches(@"^2026-12-29T22:15:00\.123Z \[(info|error)\] thread \d line \d+ x{40}$", l));
         Assert.Equal(Threads * Lines, lines.Distinct().Count());
     }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_is_said_once_and_never_throws()
+    {
+        var report = new StringWriter();
+        var sink = new FileLogSink("/saves/meadow.log", new FailingStream(), _clock, report);
+
+        for (int i = 0; i < 50; i++) sink.Write(new LogEntry(i % 5 == 0 ? LogLevel.Error : LogLevel.Info, "line " + i + new string('x', 200)));
+        sink.Flush();
+        sink.Dispose();
+
+        string[] said = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("Could not write the log file /saves/meadow.log: the disk is full", Assert.Single(said));
+    }
+
+    /// <summary>A disk that is full from the first byte.</summary>
+    private sealed class FailingStream : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => 0;
+        public override long Position { get => 0; set { } }
+        public override void Flush() => throw new IOException("the disk is full");
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("the disk is full");
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
 }

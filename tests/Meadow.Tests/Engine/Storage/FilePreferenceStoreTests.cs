@@ -199,15 +199,9 @@ public class FilePreferenceStoreTests : IDisposable
     [InlineData("{\"entries\":{}}")]
     [InlineData("{\"version\":2,\"entries\":{}}")]
     [InlineData("{\"version\":1,\"entries\":[]}")]
-    [InlineData("{\"version\":1,\"entries\":{\"n\":5}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"n\":{\"type\":\"int\",\"value\":\"5\"}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"n\":{\"type\":\"int\",\"value\":3000000000}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"n\":{\"type\":\"int\",\"value\":1.5}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"n\":{\"type\":\"float\",\"value\":\"fast\"}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"n\":{\"type\":\"float\",\"value\":1e39}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"n\":{\"type\":\"string\",\"value\":7}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"n\":{\"type\":\"bool\",\"value\":true}}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"n\":{\"value\":1}}}")]
+    [InlineData("{\"version\":\"1\",\"entries\":{}}")]
+    [InlineData("{\"version\":1e400,\"entries\":{}}")]
+    [InlineData("{\"version\":1,\"entries\":\"none\"}")]
     [InlineData("{\"version\":1,\"entries\":{}} trailing")]
     public void An_unreadable_file_is_moved_aside_and_the_backup_is_loaded(string content)
     {

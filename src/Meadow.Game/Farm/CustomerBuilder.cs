@@ -1,0 +1,176 @@
+using System.Numerics;
+using Meadow.Engine.Animation;
+using Meadow.Engine.Mathematics;
+using Meadow.Engine.Navigation;
+using Meadow.Engine.Planning;
+using Meadow.Engine.Rendering;
+using Meadow.Engine.Scene;
+using Meadow.Engine.Ui;
+using Meadow.Game.Carrying;
+using Meadow.Game.Frame;
+using Meadow.Game.Sales;
+using static Meadow.Game.Farm.ModelKit;
+
+namespace Meadow.Game.Farm;
+
+/// <summary>
+/// The pooled things of the selling loop: customer cars in several colours, each with its order
+/// bubble, emoji and the stack its shopping rides on; the floating amount; the coins of a payment.
+/// Templates live outside the scenes, as the product items do.
+/// </summary>
+public static class CustomerBuilder
+{
+    public const string DecisionKey = "Decision";
+    public const string GetOrderKey = "GetOrder";
+    public const string GiveOrderKey = "GiveOrder";
+    public const string LeaveKey = "Leave";
+    private const string WorkedKey = "Worked";
+
+    public const float CarRadius = 1f;
+    public const float StopAtShelf = 0.4f;
+    public const float StopAtPay = 0.5f;
+    public const float StopAtExit = 1f;
+    public const float StayAtExit = 0.2f;
+
+    public static readonly Color[] CarColours =
+    {
+        Color.FromBytes(226, 70, 60), Color.FromBytes(60, 130, 226), Color.FromBytes(250, 200, 60),
+        Color.FromBytes(120, 200, 110), Color.FromBytes(200, 110, 220), Color.FromBytes(240, 150, 70),
+    };
+
+    public static List<Customer> Cars()
+    {
+        var cars = new List<Customer>(CarColours.Length);
+        for (int i = 0; i < CarColours.Length; i++) cars.Add(Car(i, CarColours[i]));
+        return cars;
+    }
+
+    private static Customer Car(int index, Color colour)
+    {
+        var root = new GameObject("Customer." + index);
+        GameObject body = new("Body");
+        body.Transform.SetParent(root.Transform, keepWorldPose: false);
+        MeshRenderer renderer = MeshRenderer.On(body, FarmModels.PickupBody);
+        renderer.Tint = colour;
+        renderer.CastsBlobShadow = true;
+
+        var walker = root.AddComponent<NavAgent>();
+        walker.Radius = CarRadius;
+        var animator = root.AddComponent<Animator>();
+        var agent = root.AddComponent<PlannerAgent>();
+        agent.StaggerTime = 0.1f;
+        agent.Goals.Add(new PlannerGoal("Decide", 1, new WorldFact(DecisionKey, 1f)));
+        agent.Goals.Add(new PlannerGoal("Work", 2, new WorldFact(WorkedKey, 1f)));
+
+        var decision = root.AddComponent<CustomerDecisionAction>();
+        decision.Preconditions = new[] { new WorldFact(DecisionKey, 0f) };
+        decision.Effects = new[] { new WorldFact(DecisionKey, 1f) };
+        decision.zoneTaskReferences = new List<ZoneTaskReference>
+        {
+            new(TaskTypes.Decision, DecisionKey),
+            new(TaskTypes.GetOrder, GetOrderKey),
+            new(TaskTypes.GiveOrder, GiveOrderKey),
+            new(TaskTypes.Leave, LeaveKey),
+        };
+        Task(root.AddComponent<CustomerGetOrderAction>(), GetOrderKey, StopAtShelf, 1000f);
+        Task(root.AddComponent<CustomerPayAction>(), GiveOrderKey, StopAtPay, 1000f);
+        Task(root.AddComponent<CustomerLeaveAction>(), LeaveKey, StopAtExit, StayAtExit);
+
+        GameObject bed = new("StackStart");
+        bed.Transform.SetParent(root.Transform, keepWorldPose: false);
+        bed.Transform.LocalPosition = new Vector3(0.3f, 0.9f, -0.55f);
+        bed.Transform.LocalRotation = Rotations.Euler(0f, -135f, 0f);
+        var stack = root.AddComponent<StackController>();
+        stack.stackStartPoint = bed.Transform;
+        stack.heightCount = 3;
+        stack.MaxCount = 11;
+
+        var customer = root.AddComponent<Customer>();
+        customer.StackController = stack;
+        customer.CustomerDecisionAction = decision;
+        customer.Animator = animator;
+        customer.CustomerOrderUI = Bubble(root.Transform);
+        customer.ImageEmoji = Emoji(root.Transform);
+        return customer;
+    }
+
+    private static void Task(NavigationAction action, string key, float stop, float stay)
+    {
+        action.Preconditions = new[] { new WorldFact(DecisionKey, 1f), new WorldFact(key, 1f) };
+        action.Effects = new[] { new WorldFact(WorkedKey, 1f) };
+        action.StopDistance = stop;
+        action.Duration = stay;
+    }
+
+    /// <summary>The order bubble above the car: the product's picture and how many.</summary>
+    private static CustomerOrderUI Bubble(Transform car)
+    {
+        GameObject root = Canvas(car, "OrderBubble", new Vector3(0f, 2.6f, 0f), new Vector2(190f, 90f));
+        Image panel = Child<Image>(root, "Img_Panel");
+        panel.Sprite = "rounded";
+        panel.Color = Color.FromBytes(255, 252, 240);
+        Image icon = Child<Image>(root, "Img_OrderType");
+        WidgetRect.On(icon.GameObject, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(50f, -4f), new Vector2(70f, 70f));
+        Text count = Child<Text>(root, "Text_OrderCount");
+        count.FontSize = 52f;
+        count.Color = Color.FromBytes(60, 50, 40);
+        count.Outline = false;
+        WidgetRect.On(count.GameObject, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(135f, -4f), new Vector2(90f, 70f));
+        var ui = root.AddComponent<CustomerOrderUI>();
+        ui.Img_OrderType = icon;
+        ui.Text_OrderCount = count;
+        return ui;
+    }
+
+    private static Image Emoji(Transform car)
+    {
+        GameObject root = Canvas(car, "Emoji", new Vector3(0f, 3.8f, 0f), new Vector2(90f, 90f));
+        Image emoji = Child<Image>(root, "ImageEmoji");
+        emoji.GameObject.SetActive(false);
+        return emoji;
+    }
+
+    /// <summary>The floating amount of a payment: a gold number that rises and fades.</summary>
+    public static MoneyFeedback MoneyFeedbackTemplate()
+    {
+        GameObject root = Canvas(null, "MoneyFeedback", Vector3.Zero, new Vector2(200f, 80f));
+        var group = root.AddComponent<CanvasGroup>();
+        Text amount = Child<Text>(root, "Text_Amount");
+        amount.FontSize = 60f;
+        amount.Color = Color.FromBytes(255, 214, 60);
+        var feedback = root.AddComponent<MoneyFeedback>();
+        feedback.CanvasGroup = group;
+        feedback.Text_Amount = amount;
+        return feedback;
+    }
+
+    public static readonly Model Coin = Make("FX.Coin",
+        Cylinder(Vector3.Zero, 0.34f, 0.06f, Color.FromBytes(250, 200, 50), AxisAlongZ),
+        Cylinder(new Vector3(0f, 0f, -0.035f), 0.22f, 0.02f, Color.FromBytes(255, 230, 120), AxisAlongZ));
+
+    public static PoolObject CoinTemplate()
+    {
+        var root = new GameObject("FX_MoneyEarnUI");
+        MeshRenderer.On(root, Coin);
+        return root.AddComponent<PoolObject>();
+    }
+
+    private static GameObject Canvas(Transform? parent, string name, Vector3 localPosition, Vector2 size)
+    {
+        var root = new GameObject(name);
+        if (parent != null) root.Transform.SetParent(parent, keepWorldPose: false);
+        root.Transform.LocalPosition = localPosition;
+        var canvas = root.AddComponent<WorldCanvas>();
+        canvas.Size = size;
+        canvas.UnitsPerPixel = 0.014f;
+        root.AddComponent<CanvasLookAtCamera>();
+        return root;
+    }
+
+    private static T Child<T>(GameObject parent, string name) where T : Component, new()
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        return child.AddComponent<T>();
+    }
+}

@@ -1,0 +1,141 @@
+using System.Text;
+using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Storage;
+
+namespace Meadow.Tests.Engine.Storage;
+
+/// <summary>
+/// Whatever bytes stand in a preference file, a start never fails: a file that is not a
+/// preference file is moved aside, and one entry that does not fit costs only that entry.
+/// </summary>
+public class DamagedPreferenceFileTests : IDisposable
+{
+    private static readonly DateTimeOffset Moment = new(2026, 12, 29, 22, 15, 0, TimeSpan.Zero);
+    private const string CorruptName = "prefs.json.corrupt-20261229T221500Z";
+    private const string GoodBackup = "{\"version\":1,\"entries\":{\"n\":{\"type\":\"int\",\"value\":41}}}";
+    private const string First = "\"a\":{\"type\":\"int\",\"value\":1}";
+    private const string Last = "\"z\":{\"type\":\"string\",\"value\":\"kept\"}";
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private FilePreferenceStore Open() =>
+        FilePreferenceStore.Open(_folder.Path, false, new FixedClock(Moment), new RecordingFileSync(), TimeSpan.FromMilliseconds(1));
+
+    private static byte[] Bytes(params object[] parts) =>
+        parts.SelectMany(p => p is string s ? Encoding.UTF8.GetBytes(s) : (byte[])p).ToArray();
+
+    // A file whose entries "a" and "z" are sound, with the damaged entry between them.
+    private static byte[] Around(params object[] damagedEntry) =>
+        Bytes(["{\"version\":1,\"entries\":{" + First + ",", .. damagedEntry, "," + Last + "}}"]);
+
+    public static TheoryData<string, byte[], string> DamagedEntries => new()
+    {
+        { "not an object", Around("\"bad\":5"), "\"bad\"" },
+        { "an array", Around("\"bad\":[1,2]"), "[1,2]" },
+        { "null", Around("\"bad\":null"), "\"bad\"" },
+        { "int given as text", Around("\"bad\":{\"type\":\"int\",\"value\":\"5\"}"), "\"value\":\"5\"" },
+        { "int too large", Around("\"bad\":{\"type\":\"int\",\"value\":3000000000}"), "3000000000" },
+        { "int with a fraction", Around("\"bad\":{\"type\":\"int\",\"value\":1.5}"), "1.5" },
+        { "float as a word", Around("\"bad\":{\"type\":\"float\",\"value\":\"fast\"}"), "fast" },
+        { "float too large", Around("\"bad\":{\"type\":\"float\",\"value\":1e39}"), "1e39" },
+        { "string given as number", Around("\"bad\":{\"type\":\"string\",\"value\":7}"), "\"bad\"" },
+        { "unknown type", Around("\"bad\":{\"type\":\"bool\",\"value\":true}"), "bool" },
+        { "type not text", Around("\"bad\":{\"type\":3,\"value\":1}"), "\"bad\"" },
+        { "missing type", Around("\"bad\":{\"value\":1}"), "\"bad\"" },
+        { "missing value", Around("\"bad\":{\"type\":\"int\"}"), "\"bad\"" },
+        { "lone surrogate in a value", Around("\"bad\":{\"type\":\"string\",\"value\":\"x\\ud800y\"}"), "x\\ud800y" },
+        { "lone low surrogate in a key", Around("\"k\\udc00\":{\"type\":\"int\",\"value\":2}"), "k\\udc00" },
+        { "bytes that are not UTF-8 in a value", Around("\"bad\":{\"type\":\"string\",\"value\":\"", new byte[] { 0xFF, 0xFE }, "\"}"), "\"bad\"" },
+        { "overlong UTF-8 in a value", Around("\"bad\":{\"type\":\"string\",\"value\":\"", new byte[] { 0xC0, 0xAF }, "\"}"), "\"bad\"" },
+        { "cut UTF-8 sequence in a key", Around("\"k", new byte[] { 0xE2, 0x82 }, "\":{\"type\":\"int\",\"value\":2}"), "\"k" },
+        { "Latin-1 text in a key", Around("\"caf", new byte[] { 0xE9 }, "\":{\"type\":\"int\",\"value\":2}"), "\"caf" },
+        { "a key given twice", Around("\"a\":{\"type\":\"int\",\"value\":2}"), "more than once" },
+        { "entries given twice", Bytes("{\"version\":1,\"entries\":{" + First + "," + Last + "},\"entries\":{}}"), "\"entries\" appears more than once" },
+        { "version given twice", Bytes("{\"version\":1,\"entries\":{" + First + "," + Last + "},\"version\":1}"), "\"version\" appears more than once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedEntries))]
+    public void An_entry_that_does_not_fit_costs_only_itself_and_the_file_is_kept_as_it_was(string damage, byte[] content, string logged)
+    {
+        File.WriteAllBytes(_folder.File("prefs.json"), content);
+        File.WriteAllText(_folder.File("prefs.json.bak"), GoodBackup);
+        using var log = Log.Capture();
+
+        using (FilePreferenceStore store = Open())
+        {
+            Assert.True(store.Count == 2, $"{damage}: loaded {string.Join(", ", store.Keys)}");
+            Assert.Equal(1, store.GetInt("a"));
+            Assert.Equal("kept", store.GetString("z"));
+            Assert.Equal(content, File.ReadAllBytes(_folder.File(CorruptName)));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("damaged") && e.Message.Contains(_folder.File(CorruptName)));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Dropped") && e.Message.Contains(logged));
+
+            store.SetInt("a", 2);
+            store.Flush();
+        }
+
+        // The damaged state never becomes the backup: the whole one before it stays.
+        Assert.Equal(GoodBackup, File.ReadAllText(_folder.File("prefs.json.bak")));
+        using FilePreferenceStore reopened = Open();
+        Assert.Equal(2, reopened.GetInt("a"));
+    }
+
+    [Fact]
+    public void Thousands_of_damaged_entries_are_summed_up_rather_than_each_logged()
+    {
+        var entries = string.Join(",", Enumerable.Range(0, 5000).Select(i => $"\"bad{i}\":{{\"type\":\"int\",\"value\":1e20}}"));
+        File.WriteAllText(_folder.File("prefs.json"), "{\"version\":1,\"entries\":{" + First + "," + entries + "}}");
+        using var log = Log.Capture();
+
+        using FilePreferenceStore store = Open();
+
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.InRange(log.Entries.Count, 2, 30);
+        Assert.Contains(log.Entries, e => e.Message.Contains("4980 more"));
+    }
+
+    public static TheoryData<string, byte[]> UnreadableFiles => new()
+    {
+        { "UTF-16 text", Encoding.Unicode.GetBytes(GoodBackup) },
+        { "UTF-16 with its byte order mark", [.. Encoding.BigEndianUnicode.GetPreamble(), .. Encoding.BigEndianUnicode.GetBytes(GoodBackup)] },
+        { "a byte that is not UTF-8 outside any text", Bytes("{\"version\":1,", new byte[] { 0xFF }, "\"entries\":{}}") },
+        { "a cut UTF-8 sequence at the end", Bytes("{\"version\":1,\"entries\":{}}", new byte[] { 0xE2, 0x82 }) },
+        { "Latin-1 text outside any string", Bytes("{\"version\":1,\"entries\":{}", new byte[] { 0xE9 }, "}") },
+        { "NUL bytes", new byte[64] },
+        { "a bad escape", Bytes("{\"version\":1,\"entries\":{\"a\":{\"type\":\"string\",\"value\":\"\\x\"}}}") },
+        { "nesting deeper than the reader allows", Bytes("{\"version\":1,\"entries\":{\"a\":" + new string('[', 5000) + new string(']', 5000) + "}}") },
+        { "a lone surrogate in the member that holds the entries", Bytes("{\"version\":1,\"entr\\ud800ies\":{}}") },
+        { "a byte order mark before other text", Bytes(new byte[] { 0xEF, 0xBB, 0xBF }, "garbage") },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void A_file_that_cannot_be_read_at_all_is_moved_aside_and_the_backup_is_loaded(string what, byte[] content)
+    {
+        File.WriteAllBytes(_folder.File("prefs.json"), content);
+        File.WriteAllText(_folder.File("prefs.json.bak"), GoodBackup);
+        using var log = Log.Capture();
+
+        using FilePreferenceStore store = Open();
+
+        Assert.True(store.GetInt("n") == 41, what);
+        Assert.Equal(content, File.ReadAllBytes(_folder.File(CorruptName)));
+        Assert.False(File.Exists(_folder.File("prefs.json")));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be read") && e.Message.Contains(CorruptName));
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_reads()
+    {
+        File.WriteAllBytes(_folder.File("prefs.json"), Bytes(new byte[] { 0xEF, 0xBB, 0xBF }, GoodBackup));
+        using var log = Log.Capture();
+
+        using FilePreferenceStore store = Open();
+
+        Assert.Equal(41, store.GetInt("n"));
+        Assert.Empty(log.Entries);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Tweens;
+using Meadow.Game.Carrying;
+using Meadow.Game.Farm;
+using Meadow.Game.Frame;
+using Meadow.Game.Production;
+using Meadow.Tests.Look;
+using Meadow.Tests.Support;
+
+namespace Meadow.Tests.Production;
+
+/// <summary>The chicken coop of the real farm at work, with its herds bought and its points filled from the save.</summary>
+public sealed class AnimalTests : IDisposable
+{
+    private static readonly PlannedUnit Coop = FarmPlan.Units[0];
+    private readonly TestGame _game = new();
+
+    private void Start(int inputCount = 0, int outputCount = 0, bool bothHerds = true)
+    {
+        _game.Store.SetString(Coop.InputSaveKey, inputCount.ToString());
+        _game.Store.SetString(Coop.OutputSaveKey, outputCount.ToString());
+        var bought = new List<string> { Coop.Unit.Name, Coop.Animals.Name };
+        if (bothHerds) bought.Add(Coop.MoreAnimals.Name);
+        LookStage.StartFarm(_game, bought.ToArray());
+    }
+
+    private BaseUnit Unit => UnitManager.Instance!.FarmUnits[0];
+    private ProductionBreakPoint Input => Unit.FarmProductionController.ProductionBreakPoint;
+    private ProductionCollectPoint Output => Unit.FarmProductionController.ProductionCollectPoint;
+    private List<Animal> Animals => Unit.UnitAnimalController!.Animals.Where(a => a.GameObject.ActiveInHierarchy).ToList();
+    private int Choosing(TaskTypes task) => Animals.Count(a => a.AnimalDecisionAction.CurrentTask == task);
+
+    [Fact]
+    public void Three_products_and_six_animals_send_exactly_three_to_fetch_and_three_to_idle()
+    {
+        Start(inputCount: 3);
+        _game.Host.RunSeconds(0.5f);
+
+        Assert.Equal(6, Animals.Count);
+        Assert.Equal(3, Choosing(TaskTypes.GetOrder));
+        Assert.Equal(3, Choosing(TaskTypes.IdleMove));
+        Assert.Equal(3, Input.OrderingCount);
+        Assert.Equal(0, Input.AvailableProduct);
+    }
+
+    [Fact]
+    public void Fetched_products_become_finished_ones_one_for_one_and_the_points_store_their_counts()
+    {
+        Start(inputCount: 3);
+        _game.Host.RunUntil(() => Output.PositionQueueComponent.Count == 3, 60 * 60, "three eggs delivered");
+
+        Assert.Equal(0, Input.PositionQueueComponent.Count);
+        Assert.Equal(0, Input.OrderingCount);
+        Assert.Equal(0, Output.OrderCount);
+        Assert.Equal("0", _game.Store.GetString(Coop.InputSaveKey));
+        Assert.Equal("3", _game.Store.GetString(Coop.OutputSaveKey));
+        Assert.All(Animals, a => Assert.Equal(0, a.AnimalDecisionAction.GetOrderCount));
+    }
+
+    [Fact]
+    public void With_the_output_full_the_holders_idle_until_the_player_collects_then_each_delivers_into_its_own_slot()
+    {
+        Start(inputCount: 2, outputCount: UnitBuilder.PointCapacity);
+        _game.Host.RunUntil(() => Animals.Count(a => a.AnimalDecisionAction.GetOrderCount == 1) == 2, 60 * 30, "two animals holding corn");
+        _game.Host.RunSeconds(5f);
+        Assert.Equal(0, Output.OrderCount);
+        Assert.Equal(UnitBuilder.PointCapacity, Output.PositionQueueComponent.Count);
+
+        Player.Instance!.Transform.Position = Output.Transform.Position + new Vector3(0f, 0f, UnitModels.MatZ - UnitModels.YardFront);
+        _game.Host.RunSeconds(0.5f);
+        Assert.Equal(UnitBuilder.PointCapacity, Player.Instance.StackController.Count);
+        Player.Instance.Transform.Position = FarmLayout.VehicleStart;
+        _game.Host.RunUntil(() => Output.PositionQueueComponent.Count == 2, 60 * 20, "both held products delivered");
+        Assert.Equal(0, Output.OrderCount);
+    }
+
+    public enum Moment { Fetching, Delivering, HoldingAndIdle }
+
+    [Theory]
+    [InlineData(Moment.Fetching)]
+    [InlineData(Moment.Delivering)]
+    [InlineData(Moment.HoldingAndIdle)]
+    public void A_collected_animal_gives_back_exactly_what_it_held(Moment moment)
+    {
+        Start(inputCount: 1, outputCount: moment == Moment.HoldingAndIdle ? UnitBuilder.PointCapacity : 0, bothHerds: false);
+        Func<Animal, bool> at = moment switch
+        {
+            Moment.Fetching => a => a.AnimalDecisionAction.CurrentTask == TaskTypes.GetOrder,
+            Moment.Delivering => a => a.AnimalDecisionAction.CurrentTask == TaskTypes.GiveOrder && Output.OrderCount == 1,
+            _ => a => a.AnimalDecisionAction.GetOrderCount == 1 && a.AnimalDecisionAction.CurrentTask == TaskTypes.IdleMove,
+        };
+        Animal? animal = null;
+        _game.Host.RunUntil(() => (animal = Animals.FirstOrDefault(at)) != null, 60 * 30, moment.ToString());
+        int ordering = Input.OrderingCount, reserved = Output.OrderCount, delivered = Output.PositionQueueComponent.Count;
+
+        animal!.Interact(Player.Instance!);
+
+        Assert.True(animal.IsCollected);
+        Assert.Equal(0, animal.AnimalDecisionAction.GetOrderCount);
+        Assert.Equal(moment == Moment.Fetching ? ordering - 1 : ordering, Input.OrderingCount);
+        Assert.Equal(moment == Moment.Delivering ? reserved - 1 : reserved, Output.OrderCount);
+        _game.Host.RunSeconds(3f);
+        if (moment != Moment.HoldingAndIdle) Assert.Equal(delivered, Output.PositionQueueComponent.Count);
+        if (moment == Moment.Fetching)
+        {
+            // Another animal takes the product the collected one had reserved.
+            _game.Host.RunUntil(() => Input.PositionQueueComponent.Count == 0, 60 * 20, "the product fetched by another animal");
+        }
+    }
+
+    [Fact]
+    public void A_collected_animal_rides_on_the_stack_and_comes_back_after_15_s_or_at_once_when_its_call_is_completed()
+    {
+        Start(bothHerds: false);
+        _game.Host.RunSeconds(0.5f);
+        Animal first = Animals[0], third = Animals[2];
+
+        first.Interact(Player.Instance!);
+        third.Interact(Player.Instance!);
+        Assert.Equal(new[] { ProductType.chicken, ProductType.chicken }, Player.Instance!.StackController.stackObjects.Select(i => i.ProductType));
+        Assert.True(first.IsCollected);
+        _game.Host.RunSeconds(Animal.ReturnSeconds - 0.5f);
+        Assert.True(first.IsCollected);
+        _game.Host.RunSeconds(1f);
+        Assert.False(first.IsCollected);
+
+        // The trash bin's way back: completing the tagged call returns the animal at once.
+        Assert.False(third.IsCollected);
+        third.Interact(Player.Instance!);
+        Assert.True(third.IsCollected);
+        _game.Host.Tweens.KillById(third.GameObject, complete: true);
+        Assert.False(third.IsCollected);
+    }
+
+    [Fact]
+    public void A_full_stack_leaves_the_animal_working_with_no_item_no_sound_and_no_event()
+    {
+        Start(bothHerds: false);
+        Player player = Player.Instance!;
+        while (player.StackController.AddToStack(PoolSystem.InstantiniatePool(PoolManager.Instance!.GetFarmProduct(ProductType.Corn)!))) { }
+        int carried = player.StackController.Count, events = 0;
+        Unit.UnitAnimalController!.OnAnimalCollected += () => events++;
+
+        Animals[0].Interact(player);
+
+        Assert.False(Animals[0].IsCollected);
+        Assert.Equal(carried, player.StackController.Count);
+        Assert.Equal(0, events);
+    }
+
+    public void Dispose() => _game.Dispose();
+}
