@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Meadow.Engine.Animation;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
@@ -141,10 +142,24 @@ public sealed class SceneRenderer : IDisposable
     private void DrawModels(in ScreenProjection view)
     {
         foreach (InstanceBatch batch in _meshes.All) batch.Clear();
-        foreach (MeshRenderer r in _contents.Dynamic)
+        List<MeshRenderer> dynamic = _contents.Dynamic;
+        Animator? posedBy = null;
+        Matrix4x4 pose = Matrix4x4.Identity;
+        for (int i = 0; i < dynamic.Count; i++)
         {
+            MeshRenderer r = dynamic[i];
             InstanceBatch batch = _meshes.Get(r.Model!, _frame);
             Matrix4x4 world = r.Transform.WorldMatrix;
+            if (_contents.DynamicAnimators[i] is { } animator)
+            {
+                // An agent's renderers are gathered one after another: its pose is worked out once.
+                if (!ReferenceEquals(animator, posedBy))
+                {
+                    posedBy = animator;
+                    pose = WalkPose.Matrix(animator.State, animator.TimeInState, animator.Transform.WorldMatrix);
+                }
+                if (!pose.IsIdentity) world *= pose;
+            }
             if (!view.IsSphereVisible(Vector3.Transform(batch.LocalCenter, world), batch.LocalRadius * MaxScale(world)))
             {
                 _counts.Culled++;
