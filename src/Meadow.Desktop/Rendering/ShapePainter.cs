@@ -69,8 +69,7 @@ public sealed class ShapePainter
         for (int start = 0; start < all.Length; start += ReplayRun)
         {
             ReadOnlySpan<ShapeVertex> run = all.Slice(start, Math.Min(ReplayRun, all.Length - start));
-            Rlgl.CheckRenderBatchLimit(run.Length);
-            Rlgl.Begin(DrawMode.Quads);
+            BeginQuads(run.Length);
             RColor current = run[0].Color;
             SetColor(current);
             foreach (ref readonly ShapeVertex v in run)
@@ -195,9 +194,19 @@ public sealed class ShapePainter
     {
         _color = color;
         if (_recording != null) return;
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads(vertices);
         SetColor(color);
+    }
+
+    /// <summary>
+    /// Quads with the plain white texture. Text is drawn as quads too, and the graphics library
+    /// keeps adding quads to the last text's draw (with its glyph atlas) unless told otherwise.
+    /// </summary>
+    private static void BeginQuads(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
     }
 
     private void End()
