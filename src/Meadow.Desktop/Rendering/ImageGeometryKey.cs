@@ -1,3 +1,4 @@
+using Meadow.Engine.Mathematics;
 using Meadow.Engine.Ui;
 
 namespace Meadow.Desktop.Rendering;
@@ -19,5 +20,9 @@ internal readonly record struct ImageGeometryKey(
 {
     /// <summary>The key of <paramref name="image"/> laid out in <paramref name="rect"/> (canvas units) under a canvas fade of <paramref name="alpha"/>.</summary>
     public static ImageGeometryKey Of(Image image, in UiRect rect, float alpha, WidgetDrawer.Mode mode) =>
-        new(image.Sprite, Rgba.From(image.Color.WithAlpha(image.Color.A * alpha)), image.Fill, image.FillAmount, rect.Width, rect.Height, mode);
+        Of(image, image.Color, rect, alpha, mode);
+
+    /// <summary>The same, drawn in <paramref name="color"/> instead of the image's own (a button's look changes it).</summary>
+    public static ImageGeometryKey Of(Image image, Color color, in UiRect rect, float alpha, WidgetDrawer.Mode mode) =>
+        new(image.Sprite, Rgba.From(color.WithAlpha(color.A * alpha)), image.Fill, image.FillAmount, rect.Width, rect.Height, mode);
 }

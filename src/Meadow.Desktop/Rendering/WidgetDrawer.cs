@@ -1,6 +1,7 @@
 using System.Numerics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
+using EColor = Meadow.Engine.Mathematics.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Meadow.Desktop.Rendering;
@@ -77,12 +78,14 @@ internal sealed class WidgetDrawer : IWidgetVisitor
     public void Visit(GameObject widget, in UiRect rect, float alpha, float scale)
     {
         Image? image = widget.GetComponent<Image>();
+        Button? button = _mode == Mode.Screen && widget.GetComponent<Button>() is { Enabled: true } b ? b : null;
         if (image is { Enabled: true } && Shows(image))
         {
-            DrawImage(image, rect, alpha);
+            DrawImage(image, ButtonLooks.Tint(button, image.Color), rect, alpha);
             ImagesDrawn++;
         }
         if (_mode == Mode.Ground) return;
+        if (button is { ShowsFocus: true }) ButtonLooks.DrawFocus(_painter, rect.Map(_origin, _scale), _scale, alpha);
         Text? text = widget.GetComponent<Text>();
         if (text is { Enabled: true }) _texts.Draw(text, rect.Map(_origin, _scale), _scale * scale, alpha);
     }
@@ -92,9 +95,9 @@ internal sealed class WidgetDrawer : IWidgetVisitor
     /// the screen in pixels, on the ground in canvas units), unless those of an earlier frame fit;
     /// then draws them where the image is.
     /// </summary>
-    private void DrawImage(Image image, in UiRect rect, float alpha)
+    private void DrawImage(Image image, EColor color, in UiRect rect, float alpha)
     {
-        var key = ImageGeometryKey.Of(image, rect, alpha, _mode);
+        var key = ImageGeometryKey.Of(image, color, rect, alpha, _mode);
         if (key.Color.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
         bool ground = _mode == Mode.Ground;
         float scale = ground ? _painter.PixelScale : _scale;

@@ -152,7 +152,7 @@ public static class CustomerBuilder
     {
         var root = new GameObject("FX_MoneyEarnUI");
         MeshRenderer.On(root, Coin);
-        return root.AddComponent<PoolObject>();
+        return root.AddComponent<FlyingCoin>();
     }
 
     private static GameObject Canvas(Transform? parent, string name, Vector3 localPosition, Vector2 size)
