@@ -45,54 +45,6 @@ internal static class UiIcons
         library.Register(UiSprites.BoostIcon(BoostType.EarningBoost), DrawEarnings);
     }
 
-    /// <summary>Where an icon's shapes go: its centre and unit, and the tint.</summary>
-    private readonly ref struct Pen
-    {
-        private readonly ShapePainter _p;
-        private readonly Vector2 _c;
-        private readonly float _u;
-        private readonly RColor _tint;
-
-        public Pen(ShapePainter painter, in SpriteArgs a)
-        {
-            _p = painter;
-            _c = a.Rect.Center;
-            _u = MathF.Min(a.Rect.Width, a.Rect.Height) * 0.5f;
-            _tint = a.Color;
-        }
-
-        private Vector2 P(float x, float y) => _c + new Vector2(x, y) * _u;
-
-        private RColor T(RColor c) => Tinted(c, _tint);
-
-        public void Box(float x, float y, float w, float h, float radius, RColor c) =>
-            _p.RoundedRect(new UiRect(_c.X + (x - w / 2f) * _u, _c.Y + (y - h / 2f) * _u, w * _u, h * _u), radius * _u, T(c));
-
-        public void Disc(float x, float y, float r, RColor c) => _p.Disc(P(x, y), r * _u, T(c));
-
-        public void Oval(float x, float y, float rx, float ry, float degrees, RColor c) => _p.Ellipse(P(x, y), new Vector2(rx, ry) * _u, degrees, T(c));
-
-        public void Arc(float x, float y, float inner, float outer, float start, float sweep, RColor c) =>
-            _p.Ring(P(x, y), inner * _u, outer * _u, start, sweep, T(c));
-
-        /// <summary>A triangle in any vertex order; the painter wants them clockwise on the screen.</summary>
-        public void Tri(float ax, float ay, float bx, float by, float cx, float cy, RColor c)
-        {
-            Vector2 a = P(ax, ay), b = P(bx, by), d = P(cx, cy);
-            float cross = (b.X - a.X) * (d.Y - a.Y) - (b.Y - a.Y) * (d.X - a.X);
-            if (cross >= 0f) _p.Triangle(a, b, d, T(c));
-            else _p.Triangle(a, d, b, T(c));
-        }
-
-        /// <summary>A straight stroke of width <paramref name="w"/> between two points.</summary>
-        public void Line(float ax, float ay, float bx, float by, float w, RColor c)
-        {
-            var n = Vector2.Normalize(new Vector2(by - ay, ax - bx)) * (w / 2f);
-            Tri(ax + n.X, ay + n.Y, bx + n.X, by + n.Y, bx - n.X, by - n.Y, c);
-            Tri(ax + n.X, ay + n.Y, bx - n.X, by - n.Y, ax - n.X, ay - n.Y, c);
-        }
-    }
-
     /// <summary>A raised face: round on a square, a pill on a wide rectangle, darker along its bottom.</summary>
     private static void DrawButton(ShapePainter p, in SpriteArgs a, RColor face)
     {
@@ -106,54 +58,58 @@ internal static class UiIcons
 
     private static void DrawPause(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Pen(p, a);
-        f.Box(-0.3f, 0f, 0.32f, 1.2f, 0.08f, White);
-        f.Box(0.3f, 0f, 0.32f, 1.2f, 0.08f, White);
+        var f = new IconFrame(p, a);
+        f.Box(-0.3f, 0f, 0.32f, 1.2f, 0.08f, f.Of(White));
+        f.Box(0.3f, 0f, 0.32f, 1.2f, 0.08f, f.Of(White));
     }
 
-    private static void DrawPlay(ShapePainter p, in SpriteArgs a) => new Pen(p, a).Tri(-0.45f, -0.65f, 0.65f, 0f, -0.45f, 0.65f, White);
+    private static void DrawPlay(ShapePainter p, in SpriteArgs a)
+    {
+        var f = new IconFrame(p, a);
+        f.AnyTri(-0.45f, -0.65f, 0.65f, 0f, -0.45f, 0.65f, f.Of(White));
+    }
 
     private static void DrawHome(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Pen(p, a);
-        f.Tri(-0.9f, -0.05f, 0f, -0.85f, 0.9f, -0.05f, White);
-        f.Box(0f, 0.4f, 1.2f, 0.9f, 0.06f, White);
-        f.Box(0f, 0.55f, 0.34f, 0.6f, 0.04f, Shade(White, 0.55f));
+        var f = new IconFrame(p, a);
+        f.AnyTri(-0.9f, -0.05f, 0f, -0.85f, 0.9f, -0.05f, f.Of(White));
+        f.Box(0f, 0.4f, 1.2f, 0.9f, 0.06f, f.Of(White));
+        f.Box(0f, 0.55f, 0.34f, 0.6f, 0.04f, f.Of(Shade(White, 0.55f)));
     }
 
     private static void DrawClose(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Pen(p, a);
-        f.Line(-0.6f, -0.6f, 0.6f, 0.6f, 0.3f, White);
-        f.Line(0.6f, -0.6f, -0.6f, 0.6f, 0.3f, White);
+        var f = new IconFrame(p, a);
+        f.Line(-0.6f, -0.6f, 0.6f, 0.6f, 0.3f, f.Of(White));
+        f.Line(0.6f, -0.6f, -0.6f, 0.6f, 0.3f, f.Of(White));
     }
 
     /// <summary>A speaker with sound waves, or with a red cross when sound is off.</summary>
     private static void DrawSound(ShapePainter p, in SpriteArgs a, bool on)
     {
-        var f = new Pen(p, a);
-        f.Box(-0.6f, 0f, 0.36f, 0.56f, 0.06f, White);
-        f.Tri(-0.48f, -0.28f, 0.05f, -0.8f, 0.05f, 0.8f, White);
-        f.Tri(-0.48f, -0.28f, 0.05f, 0.8f, -0.48f, 0.28f, White);
+        var f = new IconFrame(p, a);
+        f.Box(-0.6f, 0f, 0.36f, 0.56f, 0.06f, f.Of(White));
+        f.AnyTri(-0.48f, -0.28f, 0.05f, -0.8f, 0.05f, 0.8f, f.Of(White));
+        f.AnyTri(-0.48f, -0.28f, 0.05f, 0.8f, -0.48f, 0.28f, f.Of(White));
         if (on)
         {
-            f.Arc(0.05f, 0f, 0.32f, 0.46f, 50f, 80f, White);
-            f.Arc(0.05f, 0f, 0.62f, 0.76f, 45f, 90f, White);
+            f.Arc(0.05f, 0f, 0.32f, 0.46f, 50f, 80f, f.Of(White));
+            f.Arc(0.05f, 0f, 0.62f, 0.76f, 45f, 90f, f.Of(White));
             return;
         }
-        f.Line(0.3f, -0.35f, 0.9f, 0.35f, 0.2f, Red);
-        f.Line(0.9f, -0.35f, 0.3f, 0.35f, 0.2f, Red);
+        f.Line(0.3f, -0.35f, 0.9f, 0.35f, 0.2f, f.Of(Red));
+        f.Line(0.9f, -0.35f, 0.3f, 0.35f, 0.2f, f.Of(Red));
     }
 
     private static void DrawTrash(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Pen(p, a);
-        f.Box(0f, -0.86f, 0.44f, 0.2f, 0.06f, BinGrey);
-        f.Box(0f, -0.68f, 1.3f, 0.2f, 0.08f, BinGrey);
-        f.Tri(-0.56f, -0.52f, 0.56f, -0.52f, 0.44f, 0.95f, BinGrey);
-        f.Tri(-0.56f, -0.52f, 0.44f, 0.95f, -0.44f, 0.95f, BinGrey);
+        var f = new IconFrame(p, a);
+        f.Box(0f, -0.86f, 0.44f, 0.2f, 0.06f, f.Of(BinGrey));
+        f.Box(0f, -0.68f, 1.3f, 0.2f, 0.08f, f.Of(BinGrey));
+        f.AnyTri(-0.56f, -0.52f, 0.56f, -0.52f, 0.44f, 0.95f, f.Of(BinGrey));
+        f.AnyTri(-0.56f, -0.52f, 0.44f, 0.95f, -0.44f, 0.95f, f.Of(BinGrey));
         RColor stripe = Shade(BinGrey, 0.7f);
-        for (int i = -1; i <= 1; i++) f.Box(i * 0.26f, 0.22f, 0.09f, 1.0f, 0.04f, stripe);
+        for (int i = -1; i <= 1; i++) f.Box(i * 0.26f, 0.22f, 0.09f, 1.0f, 0.04f, f.Of(stripe));
     }
 
     /// <summary>The ad mark: a little yellow screen with a play sign.</summary>
@@ -172,66 +128,66 @@ internal static class UiIcons
 
     private static void DrawStar(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Pen(p, a);
+        var f = new IconFrame(p, a);
         for (int i = 0; i < 5; i++)
         {
             float tip = i * 72f, left = tip - 36f, right = tip + 36f;
             Vector2 t = ShapePainter.OnCircle(Vector2.Zero, 0.95f, tip);
             Vector2 l = ShapePainter.OnCircle(Vector2.Zero, 0.4f, left);
             Vector2 r = ShapePainter.OnCircle(Vector2.Zero, 0.4f, right);
-            f.Tri(t.X, t.Y, r.X, r.Y, 0f, 0f, Yellow);
-            f.Tri(t.X, t.Y, 0f, 0f, l.X, l.Y, Yellow);
+            f.AnyTri(t.X, t.Y, r.X, r.Y, 0f, 0f, f.Of(Yellow));
+            f.AnyTri(t.X, t.Y, 0f, 0f, l.X, l.Y, f.Of(Yellow));
         }
     }
 
     /// <summary>Faster growth: a sprout with an arrow rising beside it.</summary>
     private static void DrawGrowth(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Pen(p, a);
-        f.Box(-0.2f, 0.35f, 0.14f, 1.0f, 0.05f, Stem);
-        f.Oval(-0.48f, -0.05f, 0.3f, 0.16f, 60f, Leaf);
-        f.Oval(0.08f, -0.35f, 0.32f, 0.17f, -60f, Leaf);
-        f.Box(-0.2f, 0.86f, 0.9f, 0.16f, 0.06f, new RColor(130, 88, 50, 255));
-        f.Tri(0.3f, -0.2f, 0.62f, -0.72f, 0.94f, -0.2f, Yellow);
-        f.Box(0.62f, 0.2f, 0.24f, 0.8f, 0.04f, Yellow);
+        var f = new IconFrame(p, a);
+        f.Box(-0.2f, 0.35f, 0.14f, 1.0f, 0.05f, f.Of(Stem));
+        f.Oval(-0.48f, -0.05f, 0.3f, 0.16f, 60f, f.Of(Leaf));
+        f.Oval(0.08f, -0.35f, 0.32f, 0.17f, -60f, f.Of(Leaf));
+        f.Box(-0.2f, 0.86f, 0.9f, 0.16f, 0.06f, f.Of(new RColor(130, 88, 50, 255)));
+        f.AnyTri(0.3f, -0.2f, 0.62f, -0.72f, 0.94f, -0.2f, f.Of(Yellow));
+        f.Box(0.62f, 0.2f, 0.24f, 0.8f, 0.04f, f.Of(Yellow));
     }
 
     /// <summary>A faster vehicle: a lightning bolt.</summary>
     private static void DrawSpeed(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Pen(p, a);
+        var f = new IconFrame(p, a);
         RColor rim = Shade(Yellow, 0.7f);
-        f.Tri(0.2f, -0.95f, -0.6f, 0.15f, 0.06f, 0.15f, rim);
-        f.Tri(-0.06f, -0.15f, 0.6f, -0.15f, -0.2f, 0.95f, rim);
-        f.Tri(0.14f, -0.8f, -0.48f, 0.08f, 0.02f, 0.08f, Yellow);
-        f.Tri(-0.02f, -0.08f, 0.48f, -0.08f, -0.14f, 0.8f, Yellow);
-        f.Box(0f, 0f, 0.36f, 0.2f, 0.02f, Yellow);
+        f.AnyTri(0.2f, -0.95f, -0.6f, 0.15f, 0.06f, 0.15f, f.Of(rim));
+        f.AnyTri(-0.06f, -0.15f, 0.6f, -0.15f, -0.2f, 0.95f, f.Of(rim));
+        f.AnyTri(0.14f, -0.8f, -0.48f, 0.08f, 0.02f, 0.08f, f.Of(Yellow));
+        f.AnyTri(-0.02f, -0.08f, 0.48f, -0.08f, -0.14f, 0.8f, f.Of(Yellow));
+        f.Box(0f, 0f, 0.36f, 0.2f, 0.02f, f.Of(Yellow));
     }
 
     /// <summary>A hired cashier: a person with a coin.</summary>
     private static void DrawCashier(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Pen(p, a);
-        f.Oval(-0.15f, 0.6f, 0.62f, 0.4f, 0f, Shirt);
-        f.Box(-0.15f, 0.82f, 1.24f, 0.36f, 0.06f, Shirt);
-        f.Disc(-0.15f, -0.3f, 0.38f, Skin);
-        f.Box(-0.15f, -0.62f, 0.6f, 0.16f, 0.08f, new RColor(110, 72, 40, 255));
-        f.Disc(0.55f, 0.2f, 0.34f, Shade(Yellow, 0.78f));
-        f.Disc(0.55f, 0.2f, 0.27f, Yellow);
+        var f = new IconFrame(p, a);
+        f.Oval(-0.15f, 0.6f, 0.62f, 0.4f, 0f, f.Of(Shirt));
+        f.Box(-0.15f, 0.82f, 1.24f, 0.36f, 0.06f, f.Of(Shirt));
+        f.Disc(-0.15f, -0.3f, 0.38f, f.Of(Skin));
+        f.Box(-0.15f, -0.62f, 0.6f, 0.16f, 0.08f, f.Of(new RColor(110, 72, 40, 255)));
+        f.Disc(0.55f, 0.2f, 0.34f, f.Of(Shade(Yellow, 0.78f)));
+        f.Disc(0.55f, 0.2f, 0.27f, f.Of(Yellow));
     }
 
     /// <summary>Higher earnings: a stack of coins with an arrow rising beside it.</summary>
     private static void DrawEarnings(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Pen(p, a);
+        var f = new IconFrame(p, a);
         RColor rim = Shade(Yellow, 0.75f);
         for (int i = 0; i < 3; i++)
         {
             float y = 0.7f - i * 0.3f;
-            f.Oval(-0.22f, y + 0.06f, 0.56f, 0.22f, 0f, rim);
-            f.Oval(-0.22f, y, 0.56f, 0.22f, 0f, Yellow);
+            f.Oval(-0.22f, y + 0.06f, 0.56f, 0.22f, 0f, f.Of(rim));
+            f.Oval(-0.22f, y, 0.56f, 0.22f, 0f, f.Of(Yellow));
         }
-        f.Tri(0.34f, -0.3f, 0.64f, -0.85f, 0.94f, -0.3f, Leaf);
-        f.Box(0.64f, 0.05f, 0.22f, 0.72f, 0.04f, Leaf);
+        f.AnyTri(0.34f, -0.3f, 0.64f, -0.85f, 0.94f, -0.3f, f.Of(Leaf));
+        f.Box(0.64f, 0.05f, 0.22f, 0.72f, 0.04f, f.Of(Leaf));
     }
 }
