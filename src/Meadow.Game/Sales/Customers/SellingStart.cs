@@ -12,4 +12,7 @@ public sealed class SellingStart : Component
     public const float Delay = 0.11f;
 
     protected override void OnStart() => Tweens.DelayedCall(Delay, () => CustomerManager.Instance!.SpawnCar()).SetId(this);
+
+    // Leaving the farm (home from the pause menu) must not start a car in the next scene.
+    protected override void OnDestroy() => Tweens.KillById(this);
 }
