@@ -20,9 +20,6 @@ public sealed class BoostInfoUI : Component
 
     private IRunningBoost? UIBoostInteraction;
 
-    /// <summary>The boost this entry shows, if any.</summary>
-    public IRunningBoost? Boost => UIBoostInteraction;
-
     protected override void OnCreate() => ExtendButton.OnClick.AddListener(Extend);
 
     protected override void OnDestroy() => ExtendButton.OnClick.RemoveListener(Extend);

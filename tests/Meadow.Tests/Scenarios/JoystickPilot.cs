@@ -58,26 +58,20 @@ public sealed class JoystickPilot
         _pressed = false;
     }
 
-    /// <summary>Taps the unlock dialog's continue button or a sponsor card's close button when one shows; true when it did.</summary>
+    /// <summary>
+    /// Taps the unlock dialog's continue button or a sponsor card's close button when one shows,
+    /// first waiting for it to take presses (a fading-in dialog, a card's countdown); true when it
+    /// did either.
+    /// </summary>
     public bool CloseWhatCoversTheFarm()
     {
         Button? button = null;
-        if (_host.Scenes.FindFirstActive<SponsorCardScreen>() is { Card.ActiveSelf: true } card)
-        {
-            // A card that cannot be closed yet is waited out.
-            if (!card.CloseButton.IsInteractable)
-            {
-                Release();
-                _host.RunFrame();
-                return true;
-            }
-            button = card.CloseButton;
-        }
-        else if (UIManager.Instance?.GetPanel<UnlockedMenu>() is { IsShown: true } dialog)
-            button = dialog.Continue_Button;
+        if (_host.Scenes.FindFirstActive<SponsorCardScreen>() is { Card.ActiveSelf: true } card) button = card.CloseButton;
+        else if (UIManager.Instance?.GetPanel<UnlockedMenu>() is { IsShown: true } dialog) button = dialog.Continue_Button;
         if (button == null) return false;
         Release();
-        Tap(button);
+        if (!button.IsInteractable) _host.RunFrame();
+        else Tap(button);
         return true;
     }
 
