@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Game.Frame;
+using Meadow.Game.Sales;
 using Raylib_cs;
 
 namespace Meadow.Desktop.Shell;
@@ -45,7 +46,7 @@ public sealed unsafe class DebugOverlay : IDisposable
         }
         // Top right, clear of the money panel.
         int left = Raylib.GetScreenWidth() - 338;
-        Raylib.DrawRectangle(left, 8, 330, 150, new Color(0, 0, 0, 160));
+        Raylib.DrawRectangle(left, 8, 330, 172, new Color(0, 0, 0, 160));
         Raylib.DrawText(_text.Pointer, left + 10, 16, FontSize, Color.RayWhite);
     }
 
@@ -55,8 +56,10 @@ public sealed unsafe class DebugOverlay : IDisposable
         int objects = host.Scenes.Persistent.Objects.Count + (host.Scenes.Active?.Objects.Count ?? 0);
         int pooled = 0;
         foreach (PoolClass pool in GameState.Of(host).Pools) pooled += pool.pools.Count;
+        int customers = ActiveCustomers.Count(host);
+        int recovered = GameState.Of(host).StuckAgentRecoveries;
         _scratch.AsSpan().TryWrite(
-            $"fps {Raylib.GetFPS()}\nupdate {_updateMsSum / samples:0.00} ms\ndraw {_drawMsSum / samples:0.00} ms\nobjects {objects}\npooled {pooled} idle\ntweens {host.Tweens.RunningCount}  routines {host.Routines.Count}",
+            $"fps {Raylib.GetFPS()}\nupdate {_updateMsSum / samples:0.00} ms\ndraw {_drawMsSum / samples:0.00} ms\nobjects {objects}\npooled {pooled} idle\ntweens {host.Tweens.RunningCount}  routines {host.Routines.Count}\ncustomers {customers}  stuck fixed {recovered}",
             out int written);
         _text.Set(_scratch.AsSpan(0, written));
         _updateMsSum = _drawMsSum = 0;
