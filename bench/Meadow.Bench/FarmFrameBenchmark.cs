@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
@@ -25,9 +24,18 @@ public sealed class FarmFrameBenchmark : IBenchmark
     {
         Log.RemoveStandardError();
         foreach (string line in RunFarm("new game", new MemoryPreferenceStore())) yield return line;
-        var everything = new MemoryPreferenceStore();
-        foreach (PlannedUnlock plan in FarmPlan.Purchasables) everything.SetString(plan.SaveKey, "{\"LockType\":2}");
-        foreach (string line in RunFarm("everything bought", everything)) yield return line;
+        foreach (string line in RunFarm("everything bought", EverythingBought())) yield return line;
+        foreach (string line in RunFarm("everything bought, every unit fed", EverythingBought(unitsFed: true))) yield return line;
+    }
+
+    /// <summary>A save with every purchasable bought; fed, every unit's input point starts full, so its animals work.</summary>
+    public static MemoryPreferenceStore EverythingBought(bool unitsFed = false)
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (PlannedUnlock plan in FarmPlan.Purchasables) store.SetString(plan.SaveKey, "{\"LockType\":2}");
+        if (unitsFed)
+            foreach (PlannedUnit unit in FarmPlan.Units) store.SetString(unit.InputSaveKey, UnitBuilder.PointCapacity.ToString());
+        return store;
     }
 
     private static IEnumerable<string> RunFarm(string save, MemoryPreferenceStore store)
@@ -49,24 +57,6 @@ public sealed class FarmFrameBenchmark : IBenchmark
         host.Quit();
     }
 
-    private static string Measure(string what, HeadlessHost host, Action<HeadlessHost, int> steer)
-    {
-        var millis = new double[MeasuredFrames];
-        long allocated = 0;
-        int allocatingFrames = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            steer(host, i);
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            millis[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            allocated += bytes;
-            if (bytes > 0) allocatingFrames++;
-        }
-        Array.Sort(millis);
-        return $"{what}: median {millis[MeasuredFrames / 2]:0.000} ms, p99 {millis[MeasuredFrames * 99 / 100]:0.000} ms per frame; "
-            + $"{allocated / (double)MeasuredFrames:0.0} bytes per frame on average, {allocatingFrames} of {MeasuredFrames} frames allocated";
-    }
+    private static string Measure(string what, HeadlessHost host, Action<HeadlessHost, int> steer) =>
+        $"{what}: {FrameMeasure.Frames(host, MeasuredFrames, steer)}";
 }

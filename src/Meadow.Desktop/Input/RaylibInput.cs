@@ -26,7 +26,31 @@ public static class RaylibInput
         input.PausePressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)
             || (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight));
         input.SoundTogglePressed = Raylib.IsKeyPressed(KeyboardKey.M);
+        ReadInterfaceKeys(input, pad);
     }
+
+    private static void ReadInterfaceKeys(InputState input, bool pad)
+    {
+        bool tab = Raylib.IsKeyPressed(KeyboardKey.Tab);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        input.FocusNextPressed = tab && !shift;
+        input.FocusPreviousPressed = tab && shift;
+        input.NavigateKeysPressed = new Vector2(
+            Pressed(KeyboardKey.Right) - Pressed(KeyboardKey.Left),
+            Pressed(KeyboardKey.Up) - Pressed(KeyboardKey.Down));
+        input.NavigatePadPressed = pad
+            ? new Vector2(
+                Pressed(GamepadButton.LeftFaceRight) - Pressed(GamepadButton.LeftFaceLeft),
+                Pressed(GamepadButton.LeftFaceUp) - Pressed(GamepadButton.LeftFaceDown))
+            : Vector2.Zero;
+        input.SubmitPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)
+            || Raylib.IsKeyPressed(KeyboardKey.Space) || (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown));
+        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
+    }
+
+    private static float Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) ? 1f : 0f;
+
+    private static float Pressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(Gamepad, button) ? 1f : 0f;
 
     /// <summary>
     /// The devices for a further game step of the same drawn frame: what is held stays held, a press

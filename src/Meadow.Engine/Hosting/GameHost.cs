@@ -8,19 +8,21 @@ using Meadow.Engine.Routines;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Time;
 using Meadow.Engine.Tweens;
+using Meadow.Engine.Ui;
 
 namespace Meadow.Engine.Hosting;
 
 /// <summary>
 /// Owns a game's clock, scenes and frame loop. The window and the headless runner both drive this
 /// same loop; only where the frame time comes from and what happens after a frame differ.
-/// <para>One frame: input sources, first-frame steps, trigger overlaps, per-frame steps, routines, tweens and
+/// <para>One frame: input sources, the interface step, first-frame steps, trigger overlaps, per-frame steps, routines, tweens and
 /// delayed calls, late per-frame steps, end-of-frame routines, then a pending scene load.</para>
 /// </summary>
 public class GameHost
 {
     private readonly List<IFrameSystem> _afterUpdate = new();
     private readonly List<IFrameSystem> _inputSources = new();
+    private readonly List<Action> _quitSteps = new();
 
     public GameHost(IFrameClock clock, IRandomSource? random = null)
     {
@@ -38,6 +40,7 @@ public class GameHost
         Navigation = new NavigationSystem();
         AddSystem(Navigation);
         Input = new InputState();
+        Ui = new UiSystem();
         _running = this;
     }
 
@@ -77,6 +80,9 @@ public class GameHost
     public NavigationSystem Navigation { get; }
 
     public InputState Input { get; }
+
+    /// <summary>Screen widgets' pointer, focus and back handling; it runs before components read the input.</summary>
+    public UiSystem Ui { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Components that run a per-frame step now.</summary>
@@ -96,6 +102,12 @@ public class GameHost
 
     public void RemoveInputSource(IFrameSystem source) => _inputSources.Remove(source);
 
+    /// <summary>
+    /// Adds something run once when the host quits, after every scene is torn down, so what the
+    /// destruction steps still hand a service (a last event, a last write) is kept.
+    /// </summary>
+    public void AddQuitStep(Action step) => _quitSteps.Add(step);
+
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame with the duration the clock gives.</summary>
@@ -107,6 +119,7 @@ public class GameHost
         _running = this;
         Time.Advance(seconds);
         for (int i = 0; i < _inputSources.Count; i++) _inputSources[i].Step(Time);
+        Ui.Step(Input);
         Lifecycle.RunStarts();
         Triggers.Step();
         Lifecycle.RunUpdates();
@@ -118,7 +131,7 @@ public class GameHost
         Scenes.ApplyPendingLoad();
     }
 
-    /// <summary>Quit steps of every component, then every scene is torn down.</summary>
+    /// <summary>Quit steps of every component, then every scene is torn down, then the host's own quit steps.</summary>
     public void Quit()
     {
         if (HasQuit) return;
@@ -126,6 +139,7 @@ public class GameHost
         Lifecycle.Quit();
         Scenes.UnloadActive();
         Lifecycle.DestroyScene(Scenes.Persistent);
+        for (int i = 0; i < _quitSteps.Count; i++) _quitSteps[i]();
         HasQuit = true;
         OnQuit();
         Log.Info("Host stopped.");

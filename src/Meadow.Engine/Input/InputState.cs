@@ -34,6 +34,40 @@ public sealed class InputState
     /// <summary>M this frame: the sound switch's key.</summary>
     public bool SoundTogglePressed { get; set; }
 
+    /// <summary>Tab this frame: focus the next button of the open screen.</summary>
+    public bool FocusNextPressed { get; set; }
+
+    /// <summary>Shift+Tab this frame: focus the previous button.</summary>
+    public bool FocusPreviousPressed { get; set; }
+
+    /// <summary>
+    /// An arrow key went down this frame: x right, y up, each -1, 0 or 1. The same keys drive, so
+    /// they move the focus only on a modal screen (see <see cref="Ui.ScreenCanvas.Modal"/>).
+    /// </summary>
+    public Vector2 NavigateKeysPressed { get; set; }
+
+    /// <summary>The gamepad's direction pad went down this frame, x right, y up: it always moves the focus.</summary>
+    public Vector2 NavigatePadPressed { get; set; }
+
+    /// <summary>Enter, Space or the pad's A this frame: press the focused button.</summary>
+    public bool SubmitPressed { get; set; }
+
+    /// <summary>Esc or the pad's B this frame: close the open dialog.</summary>
+    public bool BackPressed { get; set; }
+
+    /// <summary>
+    /// The pointer's current press began on the interface (a button, a blocking image, a modal
+    /// screen), so nothing in the world may take it: the joystick stays at rest. Set by the host's
+    /// interface step, before any component reads the input.
+    /// </summary>
+    public bool PointerCapturedByUi { get; internal set; }
+
+    /// <summary>A modal screen is open: keys and the stick belong to the interface, not to driving.</summary>
+    public bool KeysCapturedByUi { get; internal set; }
+
+    /// <summary>An open screen took this frame's <see cref="BackPressed"/>; the pause key should not act on the same Esc.</summary>
+    public bool BackHandledByUi { get; internal set; }
+
     public Vector2 ScreenSize { get; private set; } = ReferenceSize;
 
     /// <summary>Screen pixels per reference pixel: the layout keeps its proportions and fits the window.</summary>
@@ -59,8 +93,19 @@ public sealed class InputState
     public void KeepHeldOnly()
     {
         SetPointer(PointerDown, PointerPosition);
+        SpendKeyPresses();
+    }
+
+    private void SpendKeyPresses()
+    {
         PausePressed = false;
         SoundTogglePressed = false;
+        FocusNextPressed = false;
+        FocusPreviousPressed = false;
+        NavigateKeysPressed = default;
+        NavigatePadPressed = default;
+        SubmitPressed = false;
+        BackPressed = false;
     }
 
     /// <summary>A press at <paramref name="position"/>, as a player's first touch.</summary>
@@ -77,7 +122,6 @@ public sealed class InputState
         PointerDown = PointerPressed = PointerReleased = false;
         KeyboardAxis = default;
         GamepadStick = default;
-        PausePressed = false;
-        SoundTogglePressed = false;
+        SpendKeyPresses();
     }
 }

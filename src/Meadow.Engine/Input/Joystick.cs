@@ -8,6 +8,8 @@ namespace Meadow.Engine.Input;
 /// screen right is +<see cref="Horizontal"/> (world +x).
 /// <para>Pointer: a press anywhere sets the base; dragging moves the knob up to <see cref="Radius"/>;
 /// releasing rests it at (0, 0) and hides it. A drag straight up keeps Horizontal exactly 0.</para>
+/// <para>A press that began on an interactable widget never moves it (see <see cref="InputState.PointerCapturedByUi"/>),
+/// and while a modal screen is open keys and the stick leave it at rest.</para>
 /// <para>Keyboard and gamepad: eight directions (diagonals of length 1) or the stick past its dead
 /// zone; <see cref="FromPointer"/> tells readers which kind of device is driving.</para>
 /// Values are read from the host's input once per frame, on first use, so every reader sees the same frame.
@@ -77,13 +79,15 @@ public sealed class Joystick : Component
     private void Apply(InputState input)
     {
         _uiScale = input.UiScale;
-        if (input.PointerDown)
+        // A press that began on the interface is the interface's for as long as it is held.
+        if (input.PointerDown && !input.PointerCapturedByUi)
         {
             ApplyPointer(input.PointerPosition);
             return;
         }
         _pointerWasDown = false;
         Rest();
+        if (input.KeysCapturedByUi) return;
         Vector2 pushed = input.KeyboardAxis != Vector2.Zero ? Vector2.Normalize(input.KeyboardAxis) : StickWithDeadZone(input.GamepadStick);
         if (pushed == Vector2.Zero) return;
         _direction = pushed;

@@ -30,4 +30,10 @@ public sealed class Image : Component
     /// the canvas object's forward.
     /// </summary>
     public bool FlatOnGround;
+
+    /// <summary>
+    /// On a screen canvas: a pointer press on this image belongs to the interface (a dialog's
+    /// panel), so it does not start driving.
+    /// </summary>
+    public bool BlocksPointer;
 }

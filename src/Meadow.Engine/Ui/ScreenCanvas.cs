@@ -15,8 +15,28 @@ public sealed class ScreenCanvas : Component
     public float ReferenceWidth = DefaultReferenceWidth;
     public float ReferenceHeight = DefaultReferenceHeight;
 
-    /// <summary>Canvases with a higher order are drawn later, on top.</summary>
+    /// <summary>
+    /// Canvases with a higher order are drawn later, on top, and take pointer presses first. Give
+    /// canvases that overlap different orders.
+    /// </summary>
     public int SortOrder;
+
+    /// <summary>
+    /// A dialog that holds the player's attention while it shows anything: pointer presses
+    /// anywhere stop at it, arrow keys move its focus instead of driving, and its first button
+    /// takes the focus when it opens.
+    /// </summary>
+    public bool Modal;
+
+    /// <summary>
+    /// Raised by Esc or the pad's B when this is the topmost open canvas that listens; a modal
+    /// canvas that does not listen keeps the request from the canvases below it.
+    /// </summary>
+    public UiEvent BackRequested { get; } = new();
+
+    protected override void OnEnable() => Host.Ui.Register(this);
+
+    protected override void OnDisable() => GameObject.Host?.Ui.Unregister(this);
 
     /// <summary>Screen pixels per reference pixel for a window of the given size.</summary>
     public float ScaleFor(float screenWidth, float screenHeight) => Scale(screenWidth, screenHeight, ReferenceWidth, ReferenceHeight);

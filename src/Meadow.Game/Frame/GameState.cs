@@ -52,7 +52,8 @@ public sealed class GameState
     internal Action<PurchasableTypes, ProductType>? UnlockDialogRequested;
     internal Action<string>? AnalyticsEventRequested;
 
-    public static GameState Of(GameHost host) => host.Services.GetOrAdd(() => new GameState(host));
+    // Found before it is made, so a lookup (several a frame) allocates nothing.
+    public static GameState Of(GameHost host) => host.Services.Find<GameState>() ?? host.Services.GetOrAdd(() => new GameState(host));
 
     /// <summary>The running host's state; outside any host there is none.</summary>
     public static GameState Running =>

@@ -74,13 +74,17 @@ public sealed class SaleContainer : Component, IInteractEnterable<Player>
         Save();
     }
 
+    private readonly List<FarmProduct> _taken = new();
+
     /// <summary>
     /// Takes up to <see cref="OrderInfo.Count"/> products of the ordered kind off the shelf, oldest first.
-    /// The caller reparents them. Works whatever the lock state.
+    /// The caller reparents them. Works whatever the lock state. The list is the shelf's own and
+    /// holds the products until the next call: take them off it at once.
     /// </summary>
     public List<FarmProduct> GetOrder(OrderInfo orderInfo)
     {
-        var taken = new List<FarmProduct>();
+        List<FarmProduct> taken = _taken;
+        taken.Clear();
         foreach (IQueue member in PositionQueueComponent.queueObjects)
         {
             if (taken.Count >= orderInfo.Count) break;
@@ -93,10 +97,11 @@ public sealed class SaleContainer : Component, IInteractEnterable<Player>
 
     public void Save()
     {
-        var kinds = new List<ProductType>(PositionQueueComponent.Count);
+        // The record's own list is refilled: a save writes it out at once and keeps no reference.
+        List<ProductType> kinds = SaleContainerData.ProductTypes ??= new List<ProductType>(PositionQueueComponent.Capacity);
+        kinds.Clear();
         foreach (IQueue member in PositionQueueComponent.queueObjects)
             if (member is IProduct product) kinds.Add(product.ProductType);
-        SaleContainerData.ProductTypes = kinds;
         DataManager.SaveData(SaleContainerData, SaveKey);
     }
 

@@ -32,7 +32,8 @@ public sealed class CustomerManager : Singleton<CustomerManager>
     public void SpawnCar()
     {
         Spawn(SpawnPoint, isTutorialMode: false);
-        Tweens.DelayedCall(SpawnInterval, _spawnCar ??= SpawnCar);
+        // Tagged with the manager, so a test can hold the chain; nothing in play ever does.
+        Tweens.DelayedCall(SpawnInterval, _spawnCar ??= SpawnCar).SetId(this);
     }
 
     public Customer SpawnCustomPoint(Transform position, bool isTutorialMode) => Spawn(position, isTutorialMode);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Meadow.Engine.Tweens;
 using Meadow.Game.Frame;
 
 namespace Meadow.Game.Sales;
@@ -14,7 +13,6 @@ public static class PaymentFeedback
     public const float CoinDelay = 0.5f;
     public const int FewestCoins = 10;
     public const int MostCoins = 15;
-    public const float CoinLegSeconds = 0.5f;
 
     public static void Play(Customer customer, int amount)
     {
@@ -33,12 +31,9 @@ public static class PaymentFeedback
         // A fresh draw before each coin: always 10, at most 15.
         for (int spawned = 0; spawned < state.Random.Next(MostCoins - FewestCoins + 1) + FewestCoins; spawned++)
         {
-            PoolObject coin = PoolSystem.InstantiniatePool(pools.FX_MoneyEarnUI, from, Quaternion.Identity, null);
+            var coin = (FlyingCoin)PoolSystem.InstantiniatePool(pools.FX_MoneyEarnUI, from, Quaternion.Identity, null);
             Vector2 burst = InsideUnitCircle(state);
-            coin.Tweens.Sequence()
-                .Append(coin.Transform.MoveTo(from + new Vector3(burst.X, MathF.Abs(burst.Y), 0f), CoinLegSeconds).SetEase(Ease.OutSine))
-                .Append(coin.Transform.MoveTo(to, CoinLegSeconds).SetEase(Ease.InSine))
-                .OnComplete(() => PoolSystem.DestroyPool(coin));
+            coin.Fly(from + new Vector3(burst.X, MathF.Abs(burst.Y), 0f), to);
         }
     }
 

@@ -11,5 +11,5 @@ public sealed class SellingStart : Component
 {
     public const float Delay = 0.11f;
 
-    protected override void OnStart() => Tweens.DelayedCall(Delay, () => CustomerManager.Instance!.SpawnCar());
+    protected override void OnStart() => Tweens.DelayedCall(Delay, () => CustomerManager.Instance!.SpawnCar()).SetId(this);
 }

@@ -1,0 +1,10 @@
+namespace Meadow.Engine.Services.Ads;
+
+public enum AdSize
+{
+    Banner,
+    MediumRectangle,
+    IABBanner,
+    Leaderboard,
+    SmartBanner,
+}

@@ -1,0 +1,132 @@
+using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Services.Network;
+
+namespace Meadow.Engine.Services.RemoteConfig;
+
+/// <summary>
+/// Remote configuration: values by key, from in-code defaults overlaid by what the last
+/// successful fetch activated. A fetch reads the source off the main thread and never holds a
+/// frame; it gives up after the options' timeout, and its result, like every change to the
+/// values, arrives inside a frame on the main loop. A fetch that fails for any reason changes
+/// nothing and costs one log line. Values are data only: text the game reads, never run.
+/// Use from the main loop.
+/// </summary>
+public sealed class RemoteConfigService : IDisposable
+{
+    private readonly MainLoopQueue _mainLoop;
+    private readonly NetworkReachability _network;
+    private readonly RemoteConfigFetcher _fetcher = new();
+    private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
+    private Dictionary<string, string> _active = new(StringComparer.Ordinal);
+    private bool _disposed;
+
+    public RemoteConfigService(MainLoopQueue mainLoop, NetworkReachability network, RemoteConfigOptions options)
+    {
+        _mainLoop = mainLoop;
+        _network = network;
+        Options = options;
+    }
+
+    /// <summary>Makes the host's service from the options (the shell does this once per host).</summary>
+    public static RemoteConfigService Install(GameHost host, RemoteConfigOptions options)
+    {
+        var service = new RemoteConfigService(MainLoopQueue.Of(host), NetworkReachability.Of(host), options);
+        host.Services.Find<RemoteConfigService>()?.Dispose();
+        host.Services.Set(service);
+        host.AddQuitStep(service.Dispose);
+        return service;
+    }
+
+    /// <summary>The host's service; one with no source (every fetch fails) when none was installed.</summary>
+    public static RemoteConfigService Of(GameHost host) =>
+        host.Services.Find<RemoteConfigService>() ?? Install(host, new RemoteConfigOptions());
+
+    public RemoteConfigOptions Options { get; }
+
+    /// <summary>Replaces the defaults, the values of keys no fetch has brought.</summary>
+    public void SetDefaults(IReadOnlyDictionary<string, string> defaults) =>
+        _defaults = new Dictionary<string, string>(defaults, StringComparer.Ordinal);
+
+    /// <summary>The same as <see cref="SetDefaults"/>, finishing on the main loop for callers that continue from there.</summary>
+    public ServiceOperation<bool, RemoteConfigError> SetDefaultsAsync(IReadOnlyDictionary<string, string> defaults)
+    {
+        SetDefaults(defaults);
+        var operation = new ServiceOperation<bool, RemoteConfigError>(_mainLoop);
+        operation.Finish(true, RemoteConfigError.None);
+        return operation;
+    }
+
+    /// <summary>
+    /// Fetches the source's values and makes them the active ones. Yields whether the values
+    /// changed; a failure yields its error and leaves every value as it was.
+    /// </summary>
+    public ServiceOperation<bool, RemoteConfigError> FetchAndActivateAsync()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var operation = new ServiceOperation<bool, RemoteConfigError>(_mainLoop);
+        string sourceText = Options.Source ?? "";
+        if (!RemoteConfigSource.TryParse(Options.Source, out RemoteConfigSource? source))
+        {
+            // Running without a source is normal; a source that cannot be one is a mistake worth seeing.
+            if (string.IsNullOrWhiteSpace(sourceText)) Fail(operation, RemoteConfigError.NoSource, "", "no source is set", LogLevel.Info);
+            else Fail(operation, RemoteConfigError.NoSource, sourceText, "it is neither a file nor an http(s) address", LogLevel.Warning);
+        }
+        else if (!_network.IsReachable)
+        {
+            Fail(operation, RemoteConfigError.Offline, sourceText, "the device is offline", LogLevel.Warning);
+        }
+        else
+        {
+            _fetcher.Start(source!, Options.Timeout, Options.MaxBytes).ContinueWith(
+                reading => Deliver(operation, source!, reading),
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+        return operation;
+    }
+
+    /// <summary>The key's value as text: the fetched one, else the default, else empty.</summary>
+    public string GetString(string key) =>
+        _active.TryGetValue(key, out string? value) || _defaults.TryGetValue(key, out value) ? value : "";
+
+    // Runs on the thread that finished the read; only the main loop touches the values.
+    private void Deliver(ServiceOperation<bool, RemoteConfigError> operation, RemoteConfigSource source, Task<FetchOutcome> reading)
+    {
+        FetchOutcome outcome = reading.IsCompletedSuccessfully
+            ? reading.Result
+            : FetchOutcome.Failed(RemoteConfigError.Unreadable, reading.Exception?.GetBaseException().Message.TrimEnd('.') ?? "the read was abandoned");
+        if (outcome.Values is not { } values)
+        {
+            Fail(operation, outcome.Error, source.Text, outcome.Reason, LogLevel.Warning);
+            return;
+        }
+        operation.Finish(() =>
+        {
+            bool changed = !SameValues(values, _active);
+            _active = values;
+            return (changed, RemoteConfigError.None);
+        });
+    }
+
+    private static void Fail(ServiceOperation<bool, RemoteConfigError> operation, RemoteConfigError error, string source, string reason, LogLevel level) =>
+        operation.Finish(() =>
+        {
+            Log.Write(level, $"Remote configuration{(source.Length > 0 ? " from " + source : "")} not applied: {reason}. Every value stays as it was.");
+            return (false, error);
+        });
+
+    private static bool SameValues(Dictionary<string, string> a, Dictionary<string, string> b)
+    {
+        if (a.Count != b.Count) return false;
+        foreach ((string key, string value) in a)
+            if (!b.TryGetValue(key, out string? other) || other != value) return false;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _fetcher.Dispose();
+    }
+}
