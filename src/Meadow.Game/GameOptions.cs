@@ -26,4 +26,7 @@ public sealed record GameOptions
 
     /// <summary>No window: fixed-step frames, flat out.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>The game plays itself: the autopilot moves the joystick.</summary>
+    public bool Autoplay { get; init; }
 }
