@@ -1,5 +1,6 @@
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Randomness;
+using Meadow.Engine.Services.Network;
 using Meadow.Engine.Storage;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
@@ -38,6 +39,7 @@ public sealed class MeadowGame
         state.Store = store;
         if (options.Showcase) Showcase.SeedSave(store);
         if (options.Seed is int seed) state.Random = new SeededRandom(seed);
+        NetworkReachability.Of(host).IsOffline = options.Offline;
 
         // Synthesised once per run; both scenes play from the same clips.
         SoundBank sounds = SoundBank.Create();

@@ -41,6 +41,9 @@ public sealed class GameState
 
     internal Carrying.CameraFollow? Camera { get; set; }
 
+    /// <summary>The ad gateway's pacing and the current ad managers, kept across scene loads.</summary>
+    internal Boosts.AdsState Ads { get; } = new();
+
     internal Action? CoinCountChanged;
     internal Action? CurrencyCountChanged;
     internal Action<PurchasableTypes, ProductType>? UnlockDialogRequested;
