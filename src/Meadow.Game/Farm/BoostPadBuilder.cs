@@ -17,8 +17,8 @@ public static class BoostPadBuilder
 {
     public const string IconPrefix = "boost:";
 
-    public static readonly Vector3 SpeedPadSpot = new(-9f, 0f, -10.5f);
-    public static readonly Vector3 EarningsPadSpot = new(7f, 0f, -10.5f);
+    public static readonly Vector3 SpeedPadSpot = new(-7f, 0f, -11.5f);
+    public static readonly Vector3 EarningsPadSpot = new(7f, 0f, -11.5f);
 
     /// <summary>The cashier pad, from the checkout table: on the farm side, clear of the table's zone.</summary>
     public static readonly Vector3 CashierPadPlace = new(4.5f, 0f, 3.5f);
