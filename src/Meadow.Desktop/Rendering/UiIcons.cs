@@ -1,6 +1,5 @@
 using System.Numerics;
 using Meadow.Engine.Ui;
-using Meadow.Game.Frame;
 using Meadow.Game.Ui;
 using RColor = Raylib_cs.Color;
 using static Meadow.Desktop.Rendering.BuiltInSprites;
@@ -9,7 +8,7 @@ namespace Meadow.Desktop.Rendering;
 
 /// <summary>
 /// The interface's pictures (<see cref="UiSprites"/>): button faces, the pause, sound, home, close,
-/// trash and ad marks, and one picture per boost. Shapes are placed in units of half the shorter
+/// trash and ad marks, and the star. Shapes are placed in units of half the shorter
 /// side around the centre, y down; the image's colour tints them and its alpha fades them.
 /// </summary>
 internal static class UiIcons
@@ -20,10 +19,6 @@ internal static class UiIcons
     private static readonly RColor ButtonGrey = new(146, 150, 156, 255);
     private static readonly RColor Red = new(226, 64, 56, 255);
     private static readonly RColor Yellow = new(255, 206, 52, 255);
-    private static readonly RColor Leaf = new(76, 176, 64, 255);
-    private static readonly RColor Stem = new(60, 130, 52, 255);
-    private static readonly RColor Skin = new(246, 196, 150, 255);
-    private static readonly RColor Shirt = new(70, 130, 220, 255);
     private static readonly RColor BinGrey = new(120, 136, 150, 255);
 
     public static void RegisterAll(SpriteLibrary library)
@@ -39,10 +34,6 @@ internal static class UiIcons
         library.Register(UiSprites.Trash, DrawTrash);
         library.Register(UiSprites.Ad, DrawAd);
         library.Register(UiSprites.Star, DrawStar);
-        library.Register(UiSprites.BoostIcon(BoostType.ProductionBoost), DrawGrowth);
-        library.Register(UiSprites.BoostIcon(BoostType.CarSpeedBoost), DrawSpeed);
-        library.Register(UiSprites.BoostIcon(BoostType.CashierBoost), DrawCashier);
-        library.Register(UiSprites.BoostIcon(BoostType.EarningBoost), DrawEarnings);
     }
 
     /// <summary>A raised face: round on a square, a pill on a wide rectangle, darker along its bottom.</summary>
@@ -138,56 +129,5 @@ internal static class UiIcons
             f.AnyTri(t.X, t.Y, r.X, r.Y, 0f, 0f, f.Of(Yellow));
             f.AnyTri(t.X, t.Y, 0f, 0f, l.X, l.Y, f.Of(Yellow));
         }
-    }
-
-    /// <summary>Faster growth: a sprout with an arrow rising beside it.</summary>
-    private static void DrawGrowth(ShapePainter p, in SpriteArgs a)
-    {
-        var f = new IconFrame(p, a);
-        f.Box(-0.2f, 0.35f, 0.14f, 1.0f, 0.05f, f.Of(Stem));
-        f.Oval(-0.48f, -0.05f, 0.3f, 0.16f, 60f, f.Of(Leaf));
-        f.Oval(0.08f, -0.35f, 0.32f, 0.17f, -60f, f.Of(Leaf));
-        f.Box(-0.2f, 0.86f, 0.9f, 0.16f, 0.06f, f.Of(new RColor(130, 88, 50, 255)));
-        f.AnyTri(0.3f, -0.2f, 0.62f, -0.72f, 0.94f, -0.2f, f.Of(Yellow));
-        f.Box(0.62f, 0.2f, 0.24f, 0.8f, 0.04f, f.Of(Yellow));
-    }
-
-    /// <summary>A faster vehicle: a lightning bolt.</summary>
-    private static void DrawSpeed(ShapePainter p, in SpriteArgs a)
-    {
-        var f = new IconFrame(p, a);
-        RColor rim = Shade(Yellow, 0.7f);
-        f.AnyTri(0.2f, -0.95f, -0.6f, 0.15f, 0.06f, 0.15f, f.Of(rim));
-        f.AnyTri(-0.06f, -0.15f, 0.6f, -0.15f, -0.2f, 0.95f, f.Of(rim));
-        f.AnyTri(0.14f, -0.8f, -0.48f, 0.08f, 0.02f, 0.08f, f.Of(Yellow));
-        f.AnyTri(-0.02f, -0.08f, 0.48f, -0.08f, -0.14f, 0.8f, f.Of(Yellow));
-        f.Box(0f, 0f, 0.36f, 0.2f, 0.02f, f.Of(Yellow));
-    }
-
-    /// <summary>A hired cashier: a person with a coin.</summary>
-    private static void DrawCashier(ShapePainter p, in SpriteArgs a)
-    {
-        var f = new IconFrame(p, a);
-        f.Oval(-0.15f, 0.6f, 0.62f, 0.4f, 0f, f.Of(Shirt));
-        f.Box(-0.15f, 0.82f, 1.24f, 0.36f, 0.06f, f.Of(Shirt));
-        f.Disc(-0.15f, -0.3f, 0.38f, f.Of(Skin));
-        f.Box(-0.15f, -0.62f, 0.6f, 0.16f, 0.08f, f.Of(new RColor(110, 72, 40, 255)));
-        f.Disc(0.55f, 0.2f, 0.34f, f.Of(Shade(Yellow, 0.78f)));
-        f.Disc(0.55f, 0.2f, 0.27f, f.Of(Yellow));
-    }
-
-    /// <summary>Higher earnings: a stack of coins with an arrow rising beside it.</summary>
-    private static void DrawEarnings(ShapePainter p, in SpriteArgs a)
-    {
-        var f = new IconFrame(p, a);
-        RColor rim = Shade(Yellow, 0.75f);
-        for (int i = 0; i < 3; i++)
-        {
-            float y = 0.7f - i * 0.3f;
-            f.Oval(-0.22f, y + 0.06f, 0.56f, 0.22f, 0f, f.Of(rim));
-            f.Oval(-0.22f, y, 0.56f, 0.22f, 0f, f.Of(Yellow));
-        }
-        f.AnyTri(0.34f, -0.3f, 0.64f, -0.85f, 0.94f, -0.3f, f.Of(Leaf));
-        f.Box(0.64f, 0.05f, 0.22f, 0.72f, 0.04f, f.Of(Leaf));
     }
 }

@@ -21,6 +21,7 @@ public static class CommandLine
     private static readonly Option[] Options =
     {
         new("--help", null, "Show this help and exit.", (o, _) => o),
+        new("--autoplay", null, "Let the game play itself: the autopilot drives, harvests, stocks, sells and buys.", (o, _) => o with { Autoplay = true }),
         new("--new-game", null, "Start from an empty save, forgetting saved progress.", (o, _) => o with { NewGame = true }),
         new("--save-dir", "DIR", "Keep the save file (prefs.json) and the log in DIR instead of $XDG_DATA_HOME/meadow.", (o, v) => o with { SaveDir = NonBlank("--save-dir", v, "a folder") }),
         new("--seconds", "N", "Quit after N seconds of game time.", (o, v) => o with { Seconds = Positive("--seconds", v) }),
@@ -28,6 +29,7 @@ public static class CommandLine
         new("--seed", "N", "Seed the game's random choices with the integer N.", (o, v) => o with { Seed = Integer("--seed", v) }),
         new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = PngPath(v) }),
         new("--headless", null, $"Run without a window, fixed-step frames as fast as possible ({DefaultHeadlessSeconds:0} s unless --seconds).", (o, _) => o with { Headless = true }),
+        new("--offline", null, "Behave as if the device had no network: no ads load, so boosts cannot be bought.", (o, _) => o with { Offline = true }),
         new("--showcase", null, "Start a staged scene for screenshots (replaces the save).", (o, _) => o with { Showcase = true }),
     };
 

@@ -92,7 +92,7 @@ public static class HudBuilder
         Image panel = Picture(scene, hud, "BoostInfo" + index, "rounded", PanelColor, TopLeft, at, EntrySize);
         var entry = panel.GameObject.AddComponent<BoostInfoUI>();
         Picture(scene, panel.Transform, "Img_IconBack", "disc", Cream, Left, new Vector2(6f, 0f), new Vector2(54f));
-        entry.Icon = Picture(scene, panel.Transform, "Img_Icon", UiSprites.BoostIcon(BoostType.CarSpeedBoost), Color.White, Left, new Vector2(11f, 0f), new Vector2(44f));
+        entry.Icon = Picture(scene, panel.Transform, "Img_Icon", BoostPadBuilder.IconSprite(BoostType.CarSpeedBoost), Color.White, Left, new Vector2(11f, 0f), new Vector2(44f));
         entry.Text_Time = Label(scene, panel.Transform, "Text_Time", "", 34f, Left, new Vector2(70f, -8f), new Vector2(70f, 40f), TextAlignment.Left);
         entry.Progress = Picture(scene, panel.Transform, "Img_Progress", "bar", Green, Left, new Vector2(70f, 18f), new Vector2(128f, 14f));
         entry.Progress.Fill = FillMethod.Horizontal;

@@ -38,8 +38,8 @@ public static class MenuBuilder
         menu.CanvasGroup = group;
         menu.PowerUpInfos.AddRange(MenuTexts.PowerUps);
         menu.Text_Title = Label(scene, panel, "Text_Title", "", 46f, Top, new Vector2(0f, 26f), new Vector2(540f, 56f), onDark: false);
-        Picture(scene, panel, "Img_IconBack", "disc", Blue, Top, new Vector2(0f, 92f), new Vector2(136f));
-        menu.Img_Icon = Picture(scene, panel, "Img_Icon", "", Color.White, Top, new Vector2(0f, 104f), new Vector2(112f));
+        // The boosts' pictures carry their own coloured disc.
+        menu.Img_Icon = Picture(scene, panel, "Img_Icon", "", Color.White, Top, new Vector2(0f, 92f), new Vector2(136f));
         menu.Text_Description = Label(scene, panel, "Text_Description", "", 28f, Top, new Vector2(0f, 240f), new Vector2(540f, 80f), onDark: false);
 
         Button accept = TextButton(scene, panel, "Btn_Accept", "Watch ad", Green, Bottom, new Vector2(0f, -26f), new Vector2(300f, 76f), 34f);

@@ -8,10 +8,10 @@ public static class MenuTexts
 {
     public static readonly IReadOnlyList<PowerUpInfo> PowerUps = new[]
     {
-        new PowerUpInfo(BoostType.ProductionBoost, "Fast Growth", "This farm's crops grow\ntwice as fast for a while.", UiSprites.BoostIcon(BoostType.ProductionBoost)),
-        new PowerUpInfo(BoostType.CarSpeedBoost, "Turbo Pickup", "Your pickup drives faster\nfor a while.", UiSprites.BoostIcon(BoostType.CarSpeedBoost)),
-        new PowerUpInfo(BoostType.CashierBoost, "Hire a Cashier", "A cashier takes the money\nat the till for a while.", UiSprites.BoostIcon(BoostType.CashierBoost)),
-        new PowerUpInfo(BoostType.EarningBoost, "Big Earnings", "Every sale earns more\nfor a while.", UiSprites.BoostIcon(BoostType.EarningBoost)),
+        new PowerUpInfo(BoostType.ProductionBoost, "Fast Growth", "This farm's crops grow\nfaster for a while.", BoostPadBuilder.IconSprite(BoostType.ProductionBoost)),
+        new PowerUpInfo(BoostType.CarSpeedBoost, "Turbo Pickup", "Your pickup drives faster\nfor a while.", BoostPadBuilder.IconSprite(BoostType.CarSpeedBoost)),
+        new PowerUpInfo(BoostType.CashierBoost, "Hire a Cashier", "A cashier takes the money\nat the till for a while.", BoostPadBuilder.IconSprite(BoostType.CashierBoost)),
+        new PowerUpInfo(BoostType.EarningBoost, "Big Earnings", "Every sale earns more\nfor a while.", BoostPadBuilder.IconSprite(BoostType.EarningBoost)),
     };
 
     /// <summary>One entry for every pair a purchase of the farm announces.</summary>

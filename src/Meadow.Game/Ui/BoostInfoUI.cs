@@ -1,5 +1,6 @@
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
+using Meadow.Game.Boosts;
 
 namespace Meadow.Game.Ui;
 
@@ -18,13 +19,13 @@ public sealed class BoostInfoUI : Component
     public GameObject Extend_Group = null!;
     public Button ExtendButton = null!;
 
-    private IRunningBoost? UIBoostInteraction;
+    private UIBoostInteraction? UIBoostInteraction;
 
     protected override void OnCreate() => ExtendButton.OnClick.AddListener(Extend);
 
     protected override void OnDestroy() => ExtendButton.OnClick.RemoveListener(Extend);
 
-    public void Initialize(IRunningBoost uIBoostInteraction)
+    public void Initialize(UIBoostInteraction uIBoostInteraction)
     {
         UIBoostInteraction = uIBoostInteraction;
         GameObject.SetActive(true);
@@ -45,7 +46,7 @@ public sealed class BoostInfoUI : Component
     /// <summary>Another ad restarts the boost with its full time; the time left over is not added.</summary>
     public void Extend()
     {
-        if (UIBoostInteraction is not { } boost) return;
-        AdRequests.Of(Host)?.ShowRewardedIntersitial(() => boost.BasicTimer.PassedDuration = 0f);
+        if (UIBoostInteraction is not { } pad) return;
+        AdRequests.Of(Host)?.ShowRewardedIntersitial(pad.RestartTime);
     }
 }

@@ -1,5 +1,6 @@
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
+using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
 using Meadow.Game.Sales;
 
@@ -9,7 +10,7 @@ namespace Meadow.Game.Ui;
 /// The always-on overlay: money with its coin, the trash bin, the running boosts and the pause
 /// and sound buttons. Its boost entries are a fixed set, filled in start order.
 /// </summary>
-public sealed class HudMenu : UIMenu
+public sealed class HudMenu : UIMenu, IBoostInfoList
 {
     public GameObject TrashObject = null!;
     public TrashInfoUI TrashInfoUI = null!;
@@ -25,18 +26,22 @@ public sealed class HudMenu : UIMenu
     /// <summary>Opens the pause menu.</summary>
     public Button PauseButton = null!;
 
-    /// <summary>Rebuilds the entries from the running boosts of the scene's boost registry.</summary>
+    /// <summary>The boost registry tells the HUD of every change.</summary>
+    public override void Initialize() => BoostMenus.Of(Host).Hud = this;
+
+    /// <summary>Entry i shows running boost i, in start order; entries past the last boost are hidden.</summary>
     public void UpdateBoostInfos()
     {
-        IBoostRegistry? registry = Host.Scenes.FindFirstActive<IBoostRegistry>();
-        UpdateBoostInfos(registry?.RunningBoosts ?? Array.Empty<IRunningBoost>());
+        for (int i = 0; i < BoostInfoUIs.Count; i++) BoostInfoUIs[i].GameObject.SetActive(false);
+        if (BoostManager.Instance is not { } boosts) return;
+        List<UIBoostInteraction> running = boosts.uIBoostInteractions;
+        for (int i = 0; i < running.Count && i < BoostInfoUIs.Count; i++) BoostInfoUIs[i].Initialize(running[i]);
     }
 
-    /// <summary>Entry i shows running boost i; entries past the last boost are hidden.</summary>
-    public void UpdateBoostInfos(IReadOnlyList<IRunningBoost> running)
+    protected override void OnDestroy()
     {
-        for (int i = 0; i < BoostInfoUIs.Count; i++) BoostInfoUIs[i].GameObject.SetActive(false);
-        for (int i = 0; i < running.Count && i < BoostInfoUIs.Count; i++) BoostInfoUIs[i].Initialize(running[i]);
+        BoostMenus menus = BoostMenus.Of(Host);
+        if (menus.Hud == this) menus.Hud = null;
     }
 
     protected override void OnUpdate()

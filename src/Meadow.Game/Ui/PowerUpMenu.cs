@@ -1,4 +1,6 @@
 using Meadow.Engine.Ui;
+using Meadow.Game.Boosts;
+using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 
 namespace Meadow.Game.Ui;
@@ -7,7 +9,7 @@ namespace Meadow.Game.Ui;
 /// The boost offer: a pad's owner shows it and says what accepting does; accepting plays a
 /// rewarded ad, and only its reward grants the boost. Closing it drops the offer.
 /// </summary>
-public sealed class PowerUpMenu : UIMenu
+public sealed class PowerUpMenu : UIMenu, IPowerUpOffer
 {
     public List<PowerUpInfo> PowerUpInfos = new();
 
@@ -19,6 +21,15 @@ public sealed class PowerUpMenu : UIMenu
     private Action _rewarded = null!;
 
     protected override void OnCreate() => _rewarded = Rewarded;
+
+    /// <summary>The boost pads' owners open the offer through the host's boost menus.</summary>
+    public override void Initialize() => BoostMenus.Of(Host).Offer = this;
+
+    protected override void OnDestroy()
+    {
+        BoostMenus menus = BoostMenus.Of(Host);
+        if (menus.Offer == this) menus.Offer = null;
+    }
 
     /// <summary>Prepares the dialog for one offer; a later offer replaces the texts and the accept operation.</summary>
     public void InitializeAction(BoostType boostType, Action OnAccepted)
@@ -61,5 +72,5 @@ public sealed class PowerUpMenu : UIMenu
 
     /// <summary>An offer for a boost the table does not describe still reads sensibly.</summary>
     private static PowerUpInfo Plain(BoostType boostType) =>
-        new(boostType, "Boost", "Watch a short ad\nto start this boost.", UiSprites.BoostIcon(boostType));
+        new(boostType, "Boost", "Watch a short ad\nto start this boost.", BoostPadBuilder.IconSprite(boostType));
 }

@@ -1,5 +1,3 @@
-using Meadow.Game.Frame;
-
 namespace Meadow.Game.Ui;
 
 /// <summary>Names of the interface's pictures; the window draws each of them.</summary>
@@ -18,16 +16,4 @@ public static class UiSprites
     /// <summary>A button's face: bright while its switch is on, grey while off.</summary>
     public const string ButtonOn = "ui:button-on";
     public const string ButtonOff = "ui:button-off";
-
-    public const string BoostPrefix = "boost:";
-
-    /// <summary>A boost's picture, on its pad, in its offer and in its HUD entry: "boost:" + the kind's name.</summary>
-    public static string BoostIcon(BoostType kind) => kind switch
-    {
-        BoostType.ProductionBoost => "boost:ProductionBoost",
-        BoostType.CarSpeedBoost => "boost:CarSpeedBoost",
-        BoostType.CashierBoost => "boost:CashierBoost",
-        BoostType.EarningBoost => "boost:EarningBoost",
-        _ => BoostPrefix + kind,
-    };
 }

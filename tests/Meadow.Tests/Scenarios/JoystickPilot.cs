@@ -75,7 +75,8 @@ public sealed class JoystickPilot
         return true;
     }
 
-    private void Tap(Component widget)
+    /// <summary>A player's tap on a widget as it is drawn.</summary>
+    public void Tap(Component widget)
     {
         Vector2 size = Input.ScreenSize;
         Assert.True(CanvasLayout.TryGetScreenRect(widget.GameObject, size.X, size.Y, out UiRect rect), $"'{widget.Name}' is not on the screen");

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Scene;
+using Meadow.Engine.Services.Ads;
 using Meadow.Engine.Storage;
 using Meadow.Engine.Ui;
 using Meadow.Game;
 using Meadow.Game.Carrying;
+using Meadow.Game.Carrying.Autopilot;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
+using Meadow.Game.Services;
 using Meadow.Game.Ui;
 using Meadow.Tests.Support;
 
@@ -84,8 +88,27 @@ public sealed class MenuScenarioTests : IDisposable
         Assert.True(dialog.IsShown);
         Assert.StartsWith("The chicken coop is open!", dialog.Text_Description.Value);
 
-        host.RunUntil(() => !pilot.CloseWhatCoversTheFarm(), 30, "the dialog closed by its continue button");
+        // Continue asks for an interstitial: the pilot closes its card too, once it may.
+        host.RunUntil(() => !pilot.CloseWhatCoversTheFarm(), 600, "the dialog and its card closed");
         Assert.False(dialog.IsShown);
+        Assert.Null(MobileAdsSdk.Of(host).Card);
+        host.Quit();
+    }
+
+    [Fact]
+    public void The_autopilot_answers_the_unlock_dialog_and_then_the_ad_it_asked_for_as_a_player_with_a_pad()
+    {
+        HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 5 }, new MemoryPreferenceStore());
+        Autopilot.Install(host);
+        MobileAdsSdk ads = MobileAdsSdk.Of(host);
+        host.RunUntil(() => ads.PendingCount == 0, 600, "the ads to load");
+        UnlockedMenu dialog = UIManager.Instance!.GetPanel<UnlockedMenu>()!;
+
+        GameEvents.RaiseUnlockDialogRequested(GameState.Of(host), PurchasableTypes.Unit, ProductType.eggs);
+        host.RunUntil(() => !dialog.IsShown, 120, "continue pressed");
+        host.RunUntil(() => ads.Card != null, 60, "the interstitial continue asked for");
+        Assert.False(ads.Card!.IsRewarded);
+        host.RunUntil(() => ads.Card == null, 60 * 5, "the card closed once it may");
         host.Quit();
     }
 
@@ -102,7 +125,7 @@ public sealed class MenuScenarioTests : IDisposable
         host.Quit();
     }
 
-    private static Vector2 ScreenCentre(HeadlessHost host, Meadow.Engine.Scene.Component widget)
+    private static Vector2 ScreenCentre(HeadlessHost host, Component widget)
     {
         Vector2 size = host.Input.ScreenSize;
         Assert.True(CanvasLayout.TryGetScreenRect(widget.GameObject, size.X, size.Y, out UiRect rect));
@@ -123,7 +146,7 @@ public sealed class MenuScenarioTests : IDisposable
         host.RunFrames(10);
     }
 
-    private static void Tap(HeadlessHost host, Meadow.Engine.Scene.Component widget)
+    private static void Tap(HeadlessHost host, Component widget)
     {
         host.Input.Press(ScreenCentre(host, widget));
         host.RunFrame();

@@ -1,4 +1,4 @@
-using Meadow.Engine.Ui;
+using Meadow.Game.Boosts;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Ui;
@@ -11,21 +11,18 @@ public sealed class BoostHudTests
     public void Running_boosts_fill_the_entries_in_start_order_and_move_up_when_one_ends()
     {
         using var stage = new MenuStage();
-        var boosts = stage.Scene.Create<FakeBoosts>("Boosts");
-        IRunningBoost speed = boosts.Start(BoostType.CarSpeedBoost, 60f);
-        boosts.Start(BoostType.EarningBoost, 60f);
-        stage.Hud.UpdateBoostInfos();
+        UIBoostInteraction speed = stage.RunningBoost(BoostType.CarSpeedBoost, 60f);
+        stage.RunningBoost(BoostType.EarningBoost, 60f);
 
         List<BoostInfoUI> entries = stage.Hud.BoostInfoUIs;
         Assert.Equal(HudBuilder.BoostEntries, entries.Count);
         Assert.Equal([true, true, false, false, false, false], entries.Select(e => e.GameObject.ActiveSelf));
-        Assert.Equal(UiSprites.BoostIcon(BoostType.CarSpeedBoost), entries[0].Icon.Sprite);
-        Assert.Equal(UiSprites.BoostIcon(BoostType.EarningBoost), entries[1].Icon.Sprite);
+        Assert.Equal(BoostPadBuilder.IconSprite(BoostType.CarSpeedBoost), entries[0].Icon.Sprite);
+        Assert.Equal(BoostPadBuilder.IconSprite(BoostType.EarningBoost), entries[1].Icon.Sprite);
 
-        boosts.End(speed);
-        stage.Hud.UpdateBoostInfos();
+        stage.Boosts.RemoveBoostInteraction(speed);
         Assert.Equal([true, false, false, false, false, false], entries.Select(e => e.GameObject.ActiveSelf));
-        Assert.Equal(UiSprites.BoostIcon(BoostType.EarningBoost), entries[0].Icon.Sprite);
+        Assert.Equal(BoostPadBuilder.IconSprite(BoostType.EarningBoost), entries[0].Icon.Sprite);
     }
 
     [Theory]
@@ -36,9 +33,7 @@ public sealed class BoostHudTests
     public void An_entry_shows_the_whole_seconds_left_the_share_left_and_the_extend_offer_under_15_s(float left, string text, bool offered)
     {
         using var stage = new MenuStage();
-        var boosts = stage.Scene.Create<FakeBoosts>("Boosts");
-        boosts.Start(BoostType.ProductionBoost, 30f, 30f - left);
-        stage.Hud.UpdateBoostInfos();
+        stage.RunningBoost(BoostType.ProductionBoost, 30f, 30f - left);
         stage.Frames(1);
 
         BoostInfoUI entry = stage.Hud.BoostInfoUIs[0];
@@ -51,9 +46,7 @@ public sealed class BoostHudTests
     public void Extending_restarts_the_full_duration_once_the_ad_pays_and_not_before()
     {
         using var stage = new MenuStage();
-        var boosts = stage.Scene.Create<FakeBoosts>("Boosts");
-        IRunningBoost boost = boosts.Start(BoostType.CashierBoost, 40f, 37f);
-        stage.Hud.UpdateBoostInfos();
+        UIBoostInteraction boost = stage.RunningBoost(BoostType.CashierBoost, 40f, 37f);
         stage.Frames(1);
 
         stage.Tap(stage.Hud.BoostInfoUIs[0].ExtendButton);
@@ -66,5 +59,18 @@ public sealed class BoostHudTests
         stage.Frames(1);
         Assert.Equal("40", stage.Hud.BoostInfoUIs[0].Text_Time.Value);
         Assert.False(stage.Hud.BoostInfoUIs[0].Extend_Group.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_boost_pads_open_this_offer_dialog_and_tell_this_hud_of_changes()
+    {
+        using var stage = new MenuStage();
+        BoostMenus menus = BoostMenus.Of(stage.Host);
+        Assert.Same(stage.Offer, menus.Offer);
+        Assert.Same(stage.Hud, menus.Hud);
+
+        menus.OpenOffer(BoostType.CashierBoost, () => { });
+        Assert.True(stage.Offer.IsShown);
+        Assert.Equal("Hire a Cashier", stage.Offer.Text_Title.Value);
     }
 }

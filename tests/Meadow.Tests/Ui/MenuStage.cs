@@ -3,7 +3,9 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Input;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
+using Meadow.Game.Boosts;
 using Meadow.Game.Farm;
+using Meadow.Game.Frame;
 using Meadow.Game.Sales;
 using Meadow.Game.Ui;
 using Meadow.Tests.Sales;
@@ -25,6 +27,7 @@ internal sealed class MenuStage : IDisposable
         Game.Load(scene =>
         {
             MoneyScene.AddManager(scene, 10);
+            Boosts = scene.Create<BoostManager>("BoostManager");
             Manager = MenuBuilder.Build(scene);
             if (withGateway) Ads = scene.Create<RecordingAdGateway>("AdGateway");
         });
@@ -37,6 +40,7 @@ internal sealed class MenuStage : IDisposable
     public SceneInstance Scene => Game.Scene;
     public UIManager Manager { get; private set; } = null!;
     public RecordingAdGateway? Ads { get; private set; }
+    public BoostManager Boosts { get; private set; } = null!;
 
     public HudMenu Hud => Manager.GetPanel<HudMenu>()!;
     public PauseMenu Pause => Manager.GetPanel<PauseMenu>()!;
@@ -45,6 +49,21 @@ internal sealed class MenuStage : IDisposable
     public SponsorCardScreen Card => Scene.FindFirstActive<SponsorCardScreen>()!;
 
     public void Frames(int n) => Host.RunFrames(n);
+
+    /// <summary>A boost pad whose boost runs now, <paramref name="passed"/> of <paramref name="total"/> seconds in, added to the registry as a started boost is.</summary>
+    public UIBoostInteraction RunningBoost(BoostType kind, float total, float passed = 0f)
+    {
+        GameObject obj = Scene.Create("Pad." + kind);
+        var pad = obj.AddComponent<UIBoostInteraction>();
+        pad.ProgressFill = obj.AddComponent<Image>();
+        pad.BasicTimer = obj.AddComponent<BasicTimer>();
+        pad.BasicTimer.TotalDuration = total;
+        pad.BasicTimer.PassedDuration = passed;
+        pad.BoostType = kind;
+        pad.BoostIcon = BoostPadBuilder.IconSprite(kind);
+        Boosts.AddBoostInteraction(pad);
+        return pad;
+    }
 
     /// <summary>A tap at the widget's centre as drawn: down for a frame, then up.</summary>
     public void Tap(Component widget)

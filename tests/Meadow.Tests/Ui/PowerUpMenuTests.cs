@@ -1,4 +1,5 @@
 using Meadow.Engine.Ui;
+using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Ui;
 
@@ -13,7 +14,7 @@ public sealed class PowerUpMenuTests
         int granted = 0;
         Offer(stage, BoostType.EarningBoost, () => granted++);
         Assert.Equal("Big Earnings", stage.Offer.Text_Title.Value);
-        Assert.Equal(UiSprites.BoostIcon(BoostType.EarningBoost), stage.Offer.Img_Icon.Sprite);
+        Assert.Equal(BoostPadBuilder.IconSprite(BoostType.EarningBoost), stage.Offer.Img_Icon.Sprite);
 
         stage.Tap(Accept(stage));
         Assert.Equal(["rewarded"], stage.Ads!.Requests);
@@ -73,7 +74,7 @@ public sealed class PowerUpMenuTests
         Offer(stage, BoostType.CashierBoost, () => { });
         Assert.Equal("Boost", stage.Offer.Text_Title.Value);
         Assert.NotEqual("", stage.Offer.Text_Description.Value);
-        Assert.Equal(UiSprites.BoostIcon(BoostType.CashierBoost), stage.Offer.Img_Icon.Sprite);
+        Assert.Equal(BoostPadBuilder.IconSprite(BoostType.CashierBoost), stage.Offer.Img_Icon.Sprite);
     }
 
     private static void Offer(MenuStage stage, BoostType kind, Action onAccepted)
