@@ -55,8 +55,8 @@ public sealed class GameState
     internal Action<PurchasableTypes, ProductType>? UnlockDialogRequested;
     internal Action<string>? AnalyticsEventRequested;
 
-    // Found before it is made, so a lookup (several a frame) allocates nothing.
-    public static GameState Of(GameHost host) => host.Services.Find<GameState>() ?? host.Services.GetOrAdd(() => new GameState(host));
+    // Looked up several times a frame: the maker captures nothing, so a lookup allocates nothing.
+    public static GameState Of(GameHost host) => host.Services.GetOrAdd(host, static h => new GameState(h));
 
     /// <summary>The running host's state; outside any host there is none.</summary>
     public static GameState Running =>
