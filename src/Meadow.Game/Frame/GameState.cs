@@ -44,7 +44,6 @@ public sealed class GameState
     internal Action? CoinCountChanged;
     internal Action? CurrencyCountChanged;
     internal Action<PurchasableTypes, ProductType>? UnlockDialogRequested;
-    internal Action<string>? AnalyticsEventRequested;
 
     // Found before it is made, so a lookup (several a frame) allocates nothing.
     public static GameState Of(GameHost host) => host.Services.Find<GameState>() ?? host.Services.GetOrAdd(() => new GameState(host));
