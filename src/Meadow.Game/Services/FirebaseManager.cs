@@ -29,7 +29,10 @@ public sealed class FirebaseManager : Component
     /// <summary>The running host's manager.</summary>
     public static FirebaseManager? Instance => GameState.RunningOrNull?.Host.Services.Find<FirebaseManager>() is { GameObject.IsDestroyed: false } kept ? kept : null;
 
-    /// <summary>True once a fetch was applied in this run (whatever it held).</summary>
+    /// <summary>The run's fetch has finished, whether or not it brought anything.</summary>
+    public bool FetchFinished { get; private set; }
+
+    /// <summary>The run's fetch succeeded and every value it held was applied.</summary>
     public bool Applied { get; private set; }
 
     protected override void OnCreate()
@@ -55,6 +58,7 @@ public sealed class FirebaseManager : Component
 
     private void Fetched(ServiceOperation<bool, RemoteConfigError> fetch)
     {
+        FetchFinished = true;
         // A failed fetch was logged by the service and applies nothing, not even earlier values.
         if (!fetch.IsSuccessful) return;
         RemoteConfigService config = RemoteConfigService.Of(Host);
