@@ -29,4 +29,7 @@ public sealed record GameOptions
 
     /// <summary>Where remote configuration comes from (a JSON file or an http(s) address); null for the settings' source.</summary>
     public string? RemoteConfig { get; init; }
+
+    /// <summary>The game plays itself: the autopilot moves the joystick.</summary>
+    public bool Autoplay { get; init; }
 }

@@ -1,10 +1,12 @@
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Randomness;
 using Meadow.Engine.Storage;
+using Meadow.Game.Carrying.Autopilot;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Frame.Sound;
 using Meadow.Game.Production;
+using Meadow.Game.Sales;
 using Meadow.Game.Services;
 
 namespace Meadow.Game;
@@ -39,6 +41,8 @@ public sealed class MeadowGame
         state.Store = store;
         if (options.Showcase) Showcase.SeedSave(store);
         if (options.Seed is int seed) state.Random = new SeededRandom(seed);
+        StuckAgentWatchdog.Install(host);
+        if (options.Autoplay) Autopilot.Install(host);
 
         // Synthesised once per run; both scenes play from the same clips.
         SoundBank sounds = SoundBank.Create();

@@ -28,6 +28,7 @@ internal static class BuiltInSprites
         library.Register(Bar, DrawBar);
         library.Register(PadRing, DrawPadRing);
         library.Register(Rect, DrawRect);
+        EmojiSprites.RegisterAll(library);
     }
 
     public static RColor Shade(RColor c, float brightness, float alpha = 1f) => new(

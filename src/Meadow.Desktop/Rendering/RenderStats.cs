@@ -9,6 +9,8 @@ namespace Meadow.Desktop.Rendering;
 /// <param name="SceneryChunks">Merged static meshes (patches of the map), drawn or not.</param>
 /// <param name="Shadows">Shadow blobs drawn.</param>
 /// <param name="Images">Image widgets drawn (screen, world and ground).</param>
+/// <param name="ImageVertices">Vertices of the images' shapes, sent through the immediate-mode batch.</param>
+/// <param name="ImagesCut">Images whose triangles were cut anew (changed or first seen); the rest replayed cached ones.</param>
 /// <param name="Texts">Text widgets drawn.</param>
 /// <param name="MeshesMs">Clearing and the 3D meshes.</param>
 /// <param name="GroundMs">Shadow blobs and the widgets lying on the ground.</param>
@@ -24,6 +26,8 @@ public readonly record struct RenderStats(
     int SceneryChunks,
     int Shadows,
     int Images,
+    int ImageVertices,
+    int ImagesCut,
     int Texts,
     double MeshesMs,
     double GroundMs,

@@ -1,3 +1,4 @@
+using Meadow.Engine.Animation;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
@@ -8,11 +9,15 @@ namespace Meadow.Desktop.Rendering;
 /// <summary>
 /// What one frame draws, gathered in one walk over the loaded scenes' active objects
 /// (an inactive object hides its whole subtree). The lists are reused from frame to frame.
+/// Each dynamic renderer comes with the nearest enabled animator above it (or on its own object),
+/// whose pose the drawing adds.
 /// </summary>
 internal sealed class SceneContents
 {
     public readonly List<MeshRenderer> Static = new();
     public readonly List<MeshRenderer> Dynamic = new();
+    /// <summary>For each of <see cref="Dynamic"/>, the animator posing it, if any.</summary>
+    public readonly List<Animator?> DynamicAnimators = new();
     public readonly List<ScreenCanvas> ScreenCanvases = new();
     public readonly List<WorldCanvas> WorldCanvases = new();
 
@@ -20,6 +25,7 @@ internal sealed class SceneContents
     {
         Static.Clear();
         Dynamic.Clear();
+        DynamicAnimators.Clear();
         ScreenCanvases.Clear();
         WorldCanvases.Clear();
         if (host.Scenes.Active is { } active) GatherScene(active);
@@ -29,19 +35,25 @@ internal sealed class SceneContents
     private void GatherScene(SceneInstance scene)
     {
         IReadOnlyList<GameObject> roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) GatherTree(roots[i]);
+        for (int i = 0; i < roots.Count; i++) GatherTree(roots[i], null);
     }
 
-    private void GatherTree(GameObject obj)
+    private void GatherTree(GameObject obj, Animator? posedBy)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
+            if (components[i] is Animator { Enabled: true } animator) posedBy = animator;
+        for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
+                case MeshRenderer { Enabled: true, Model: not null, IsStatic: true } r:
+                    Static.Add(r);
+                    break;
                 case MeshRenderer { Enabled: true, Model: not null } r:
-                    (r.IsStatic ? Static : Dynamic).Add(r);
+                    Dynamic.Add(r);
+                    DynamicAnimators.Add(posedBy);
                     break;
                 case ScreenCanvas { Enabled: true } c:
                     ScreenCanvases.Add(c);
@@ -52,6 +64,6 @@ internal sealed class SceneContents
             }
         }
         Transform t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++) GatherTree(t.GetChild(i).GameObject);
+        for (int i = 0; i < t.ChildCount; i++) GatherTree(t.GetChild(i).GameObject, posedBy);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Meadow.Engine.Animation;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
@@ -70,7 +71,7 @@ public sealed class SceneRenderer : IDisposable
         int height = Raylib.GetScreenHeight();
         _contents.Gather(host);
         _texts.BeginFrame(_frame);
-        _drawer.BeginFrame();
+        _drawer.BeginFrame(_frame);
         _counts = default;
         Raylib.ClearBackground(SkyColor);
 
@@ -78,6 +79,7 @@ public sealed class SceneRenderer : IDisposable
         bool world = camera != null && width > 0 && height > 0;
         WorldPassEnds ends = world ? DrawWorld(ScreenProjection.FromCamera(camera!, width, height)) : new WorldPassEnds(start, start, start);
         if (!world) _worldWidgets.Forget();
+        if (!ReferenceEquals(host.Scenes.Active, _scene)) _drawer.Forget();
 
         BeginFlat();
         DrawScreenCanvases(width, height);
@@ -87,7 +89,7 @@ public sealed class SceneRenderer : IDisposable
         ReleaseMeshesOfOldScenes(host.Scenes.Active);
         Stats = new RenderStats(
             _counts.MeshDraws, _counts.Instances, _counts.Culled, _counts.Triangles, _counts.Vertices,
-            _scenery.ChunkCount, world ? _shadows.Count : 0, _drawer.ImagesDrawn, _texts.Drawn,
+            _scenery.ChunkCount, world ? _shadows.Count : 0, _drawer.ImagesDrawn, _drawer.ImageVertices, _drawer.ImagesCut, _texts.Drawn,
             MeshesMs: Milliseconds(start, ends.Meshes),
             GroundMs: Milliseconds(ends.Meshes, ends.Ground),
             WorldWidgetsMs: Milliseconds(ends.Ground, ends.WorldWidgets),
@@ -140,10 +142,24 @@ public sealed class SceneRenderer : IDisposable
     private void DrawModels(in ScreenProjection view)
     {
         foreach (InstanceBatch batch in _meshes.All) batch.Clear();
-        foreach (MeshRenderer r in _contents.Dynamic)
+        List<MeshRenderer> dynamic = _contents.Dynamic;
+        Animator? posedBy = null;
+        Matrix4x4 pose = Matrix4x4.Identity;
+        for (int i = 0; i < dynamic.Count; i++)
         {
+            MeshRenderer r = dynamic[i];
             InstanceBatch batch = _meshes.Get(r.Model!, _frame);
             Matrix4x4 world = r.Transform.WorldMatrix;
+            if (_contents.DynamicAnimators[i] is { } animator)
+            {
+                // An agent's renderers are gathered one after another: its pose is worked out once.
+                if (!ReferenceEquals(animator, posedBy))
+                {
+                    posedBy = animator;
+                    pose = WalkPose.Matrix(animator.State, animator.TimeInState, animator.Transform.WorldMatrix);
+                }
+                if (!pose.IsIdentity) world *= pose;
+            }
             if (!view.IsSphereVisible(Vector3.Transform(batch.LocalCenter, world), batch.LocalRadius * MaxScale(world)))
             {
                 _counts.Culled++;

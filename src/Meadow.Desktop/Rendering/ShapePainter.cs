@@ -9,6 +9,8 @@ namespace Meadow.Desktop.Rendering;
 /// Flat shapes through raylib's immediate-mode batch, either on the screen (pixels, y down) or laid
 /// on the ground in the 3D pass (canvas pixels mapped onto a horizontal plane). Sprites are written
 /// once against this painter and work in both places. Angles are degrees, 0 at the top, clockwise.
+/// While recording, the triangles go into a <see cref="RecordedShapes"/> instead, to be replayed
+/// in later frames without being cut again.
 /// </summary>
 public sealed class ShapePainter
 {
@@ -16,6 +18,13 @@ public sealed class ShapePainter
     private Vector3 _origin;
     private Vector3 _right;
     private Vector3 _down;
+    private RecordedShapes? _recording;
+    private RColor _color;
+    /// <summary>Replayed vertices per immediate-mode run, a whole number of quads well inside one batch.</summary>
+    private const int ReplayRun = 4 * 2048;
+    /// <summary>Most segments a curve is cut into; the rim buffer holds a rounded rectangle's four corners of them.</summary>
+    private const int MaxSegments = 96;
+    private readonly Vector2[] _rim = new Vector2[4 * (MaxSegments + 1) + 1];
 
     /// <summary>Screen pixels per painter unit, to choose how finely curves are cut.</summary>
     public float PixelScale { get; private set; } = 1f;
@@ -36,6 +45,48 @@ public sealed class ShapePainter
         PixelScale = MathF.Max(pixelScale, 0.05f);
     }
 
+    /// <summary>Sends the shapes drawn until <see cref="EndRecording"/> into <paramref name="into"/>, in painter units.</summary>
+    internal void BeginRecording(RecordedShapes into)
+    {
+        into.Clear();
+        _recording = into;
+    }
+
+    internal void EndRecording() => _recording = null;
+
+    /// <summary>Draws recorded screen shapes with point p landing at <c>origin + p * scale</c>.</summary>
+    internal void ReplayOnScreen(RecordedShapes shapes, Vector2 origin, float scale) =>
+        Replay(shapes, new Vector3(origin, 0f), new Vector3(scale, 0f, 0f), new Vector3(0f, scale, 0f), onScreen: true);
+
+    /// <summary>Draws recorded ground shapes shifted by <paramref name="offset"/> painter units, where <see cref="UseGround"/> put the canvas.</summary>
+    internal void ReplayOnGround(RecordedShapes shapes, Vector2 offset) =>
+        Replay(shapes, _origin + _right * offset.X + _down * offset.Y, _right, _down, onScreen: false);
+
+    /// <summary>Point p of the recording lands at <c>origin + right * p.x + down * p.y</c>.</summary>
+    private static void Replay(RecordedShapes shapes, Vector3 origin, Vector3 right, Vector3 down, bool onScreen)
+    {
+        ReadOnlySpan<ShapeVertex> all = shapes.Vertices;
+        for (int start = 0; start < all.Length; start += ReplayRun)
+        {
+            ReadOnlySpan<ShapeVertex> run = all.Slice(start, Math.Min(ReplayRun, all.Length - start));
+            BeginQuads(run.Length);
+            RColor current = run[0].Color;
+            SetColor(current);
+            foreach (ref readonly ShapeVertex v in run)
+            {
+                if (!SameColor(v.Color, current)) SetColor(current = v.Color);
+                Vector3 p = origin + right * v.Position.X + down * v.Position.Y;
+                if (onScreen) Rlgl.Vertex2f(p.X, p.Y);
+                else Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+            Rlgl.End();
+        }
+    }
+
+    private static bool SameColor(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private static void SetColor(RColor c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+
     public static Vector2 OnCircle(Vector2 center, float radius, float degrees)
     {
         float a = degrees * (MathF.PI / 180f);
@@ -44,18 +95,17 @@ public sealed class ShapePainter
 
     public int Segments(float radius, float sweepDegrees)
     {
-        float full = Math.Clamp(MathF.Sqrt(MathF.Max(radius * PixelScale, 1f)) * 4.5f, 12f, 96f);
+        // A dot a few pixels across needs no more than a hexagon; every vertex costs the software renderer.
+        float full = Math.Clamp(MathF.Sqrt(MathF.Max(radius * PixelScale, 1f)) * 4.5f, 6f, MaxSegments);
         return Math.Max(2, (int)MathF.Ceiling(full * MathF.Abs(sweepDegrees) / 360f));
     }
 
     public void Rect(UiRect r, RColor color)
     {
         if (color.A == 0 || r.Width <= 0f || r.Height <= 0f) return;
-        Begin(6, color);
-        Vector2 a = new(r.X, r.Y), b = new(r.Right, r.Y), c = new(r.Right, r.Bottom), d = new(r.X, r.Bottom);
-        Vertex(a); Vertex(b); Vertex(c);
-        Vertex(a); Vertex(c); Vertex(d);
-        Rlgl.End();
+        Begin(4, color);
+        Quad(new Vector2(r.X, r.Y), new Vector2(r.Right, r.Y), new Vector2(r.Right, r.Bottom), new Vector2(r.X, r.Bottom));
+        End();
     }
 
     public void RoundedRect(UiRect r, float radius, RColor color)
@@ -68,11 +118,7 @@ public sealed class ShapePainter
             return;
         }
         int perCorner = Math.Max(2, Segments(radius, 90f));
-        Vector2 center = r.Center;
-        Begin(4 * (perCorner + 1) * 3, color);
-        Vector2 previous = default;
-        bool first = true;
-        Vector2 start = default;
+        int points = 0;
         for (int corner = 0; corner < 4; corner++)
         {
             // Corner centres clockwise from the top right; each arc sweeps 90 degrees.
@@ -83,16 +129,10 @@ public sealed class ShapePainter
                 2 => new Vector2(r.X + radius, r.Bottom - radius),
                 _ => new Vector2(r.X + radius, r.Y + radius),
             };
-            for (int i = 0; i <= perCorner; i++)
-            {
-                Vector2 p = OnCircle(cc, radius, corner * 90f + 90f * i / perCorner);
-                if (first) { start = p; first = false; }
-                else Fan(center, previous, p);
-                previous = p;
-            }
+            for (int i = 0; i <= perCorner; i++) _rim[points++] = OnCircle(cc, radius, corner * 90f + 90f * i / perCorner);
         }
-        Fan(center, previous, start);
-        Rlgl.End();
+        _rim[points++] = _rim[0];
+        Fan(r.Center, points, color);
     }
 
     public void Disc(Vector2 center, float radius, RColor color) => Sector(center, radius, 0f, 360f, color);
@@ -102,15 +142,8 @@ public sealed class ShapePainter
     {
         if (color.A == 0 || radius <= 0f || sweepDegrees <= 0f) return;
         int n = Segments(radius, sweepDegrees);
-        Begin(n * 3, color);
-        Vector2 previous = OnCircle(center, radius, startDegrees);
-        for (int i = 1; i <= n; i++)
-        {
-            Vector2 p = OnCircle(center, radius, startDegrees + sweepDegrees * i / n);
-            Fan(center, previous, p);
-            previous = p;
-        }
-        Rlgl.End();
+        for (int i = 0; i <= n; i++) _rim[i] = OnCircle(center, radius, startDegrees + sweepDegrees * i / n);
+        Fan(center, n + 1, color);
     }
 
     /// <summary>An ellipse with radii along its own axes, turned clockwise by <paramref name="degrees"/>.</summary>
@@ -120,15 +153,8 @@ public sealed class ShapePainter
         int n = Segments(MathF.Max(radii.X, radii.Y), 360f);
         float turn = degrees * (MathF.PI / 180f);
         float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
-        Begin(n * 3, color);
-        Vector2 previous = OnEllipse(center, radii, cos, sin, 0f);
-        for (int i = 1; i <= n; i++)
-        {
-            Vector2 p = OnEllipse(center, radii, cos, sin, MathF.Tau * i / n);
-            Fan(center, previous, p);
-            previous = p;
-        }
-        Rlgl.End();
+        for (int i = 0; i <= n; i++) _rim[i] = OnEllipse(center, radii, cos, sin, MathF.Tau * i / n);
+        Fan(center, n + 1, color);
     }
 
     private static Vector2 OnEllipse(Vector2 center, Vector2 radii, float cos, float sin, float angle)
@@ -141,7 +167,7 @@ public sealed class ShapePainter
     {
         if (color.A == 0 || outerRadius <= innerRadius || sweepDegrees <= 0f) return;
         int n = Segments(outerRadius, sweepDegrees);
-        Begin(n * 6, color);
+        Begin(n * 4, color);
         Vector2 inner0 = OnCircle(center, innerRadius, startDegrees);
         Vector2 outer0 = OnCircle(center, outerRadius, startDegrees);
         for (int i = 1; i <= n; i++)
@@ -149,36 +175,70 @@ public sealed class ShapePainter
             float a = startDegrees + sweepDegrees * i / n;
             Vector2 inner1 = OnCircle(center, innerRadius, a);
             Vector2 outer1 = OnCircle(center, outerRadius, a);
-            Vertex(inner0); Vertex(outer0); Vertex(outer1);
-            Vertex(inner0); Vertex(outer1); Vertex(inner1);
+            Quad(inner0, outer0, outer1, inner1);
             inner0 = inner1;
             outer0 = outer1;
         }
-        Rlgl.End();
+        End();
     }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, RColor color)
     {
         if (color.A == 0) return;
-        Begin(3, color);
-        Vertex(a); Vertex(b); Vertex(c);
-        Rlgl.End();
+        Begin(4, color);
+        Quad(a, b, c, c);
+        End();
     }
 
-    private static void Begin(int vertices, RColor color)
+    private void Begin(int vertices, RColor color)
+    {
+        _color = color;
+        if (_recording != null) return;
+        BeginQuads(vertices);
+        SetColor(color);
+    }
+
+    /// <summary>
+    /// Quads with the plain white texture. Text is drawn as quads too, and the graphics library
+    /// keeps adding quads to the last text's draw (with its glyph atlas) unless told otherwise.
+    /// </summary>
+    private static void BeginQuads(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
     }
 
-    private void Fan(Vector2 center, Vector2 a, Vector2 b)
+    private void End()
     {
-        Vertex(center); Vertex(a); Vertex(b);
+        if (_recording == null) Rlgl.End();
+    }
+
+    /// <summary>
+    /// Triangles from <paramref name="center"/> to each pair of neighbouring points of the rim
+    /// buffer, two to a quad (the graphics library draws quad a, b, c, d as a, b, c and a, c, d).
+    /// </summary>
+    private void Fan(Vector2 center, int points, RColor color)
+    {
+        int triangles = points - 1;
+        Begin((triangles + 1) / 2 * 4, color);
+        for (int i = 0; i < triangles; i += 2)
+            Quad(center, _rim[i], _rim[i + 1], _rim[Math.Min(i + 2, triangles)]);
+        End();
+    }
+
+    private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        Vertex(a); Vertex(b); Vertex(c); Vertex(d);
     }
 
     private void Vertex(Vector2 p)
     {
+        if (_recording != null)
+        {
+            _recording.Add(p, _color);
+            return;
+        }
         if (!_onGround)
         {
             Rlgl.Vertex2f(p.X, p.Y);

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
+using EColor = Meadow.Engine.Mathematics.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Meadow.Desktop.Rendering;
 
 /// <summary>
 /// Draws the widgets a canvas walk hands it. Canvas units become screen pixels by
 /// <c>origin + p * scale</c>; on the ground the painter maps canvas units into the world itself.
+/// An image's triangles are cut once and replayed while it stays the same (see
+/// <see cref="ImageGeometry"/>); texts are drawn from the text renderer's cached bytes.
 /// </summary>
 internal sealed class WidgetDrawer : IWidgetVisitor
 {
@@ -23,6 +27,8 @@ internal sealed class WidgetDrawer : IWidgetVisitor
     private readonly ShapePainter _painter;
     private readonly SpriteLibrary _sprites;
     private readonly TextRenderer _texts;
+    private readonly ImageGeometryCache _geometry = new();
+    private long _frame;
     private Mode _mode;
     private Vector2 _origin;
     private float _scale = 1f;
@@ -36,7 +42,21 @@ internal sealed class WidgetDrawer : IWidgetVisitor
 
     public int ImagesDrawn { get; private set; }
 
-    public void BeginFrame() => ImagesDrawn = 0;
+    /// <summary>Images whose triangles had to be cut this frame.</summary>
+    public int ImagesCut => _geometry.CutThisFrame;
+    /// <summary>Vertices of image triangles sent this frame: what the widgets cost the software renderer.</summary>
+    public int ImageVertices { get; private set; }
+
+    public void BeginFrame(long frame)
+    {
+        ImagesDrawn = 0;
+        ImageVertices = 0;
+        _frame = frame;
+        _geometry.BeginFrame(frame);
+    }
+
+    /// <summary>Drops every cached image, so an unloaded scene is not kept alive.</summary>
+    public void Forget() => _geometry.Clear();
 
     /// <summary>Screen and billboard canvases: canvas point p lands on screen at origin + p * scale.</summary>
     public void UseScreen(Mode mode, Vector2 origin, float scale)
@@ -61,14 +81,40 @@ internal sealed class WidgetDrawer : IWidgetVisitor
         Button? button = _mode == Mode.Screen && widget.GetComponent<Button>() is { Enabled: true } b ? b : null;
         if (image is { Enabled: true } && Shows(image))
         {
-            UiRect r = _mode == Mode.Ground ? rect : rect.Map(_origin, _scale);
-            _sprites.Draw(image.Sprite, _painter, new SpriteArgs(r, Colors.ToRaylib(ButtonLooks.Tint(button, image.Color), alpha), image.Fill, image.FillAmount));
+            DrawImage(image, ButtonLooks.Tint(button, image.Color), rect, alpha);
             ImagesDrawn++;
         }
         if (_mode == Mode.Ground) return;
         if (button is { ShowsFocus: true }) ButtonLooks.DrawFocus(_painter, rect.Map(_origin, _scale), _scale, alpha);
         Text? text = widget.GetComponent<Text>();
         if (text is { Enabled: true }) _texts.Draw(text, rect.Map(_origin, _scale), _scale * scale, alpha);
+    }
+
+    /// <summary>
+    /// Cuts the image's triangles with its corner at the origin, at the scale it is drawn now (on
+    /// the screen in pixels, on the ground in canvas units), unless those of an earlier frame fit;
+    /// then draws them where the image is.
+    /// </summary>
+    private void DrawImage(Image image, EColor color, in UiRect rect, float alpha)
+    {
+        var key = ImageGeometryKey.Of(image, color, rect, alpha, _mode);
+        if (key.Color.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
+        bool ground = _mode == Mode.Ground;
+        float scale = ground ? _painter.PixelScale : _scale;
+        ImageGeometry geometry = _geometry.For(image, _frame);
+        if (!geometry.Fits(key, scale))
+        {
+            var cutRect = ground ? new UiRect(0f, 0f, rect.Width, rect.Height) : new UiRect(0f, 0f, rect.Width * scale, rect.Height * scale);
+            _painter.BeginRecording(geometry.Shapes);
+            _sprites.Draw(image.Sprite, _painter, new SpriteArgs(cutRect, new RColor(key.Color.R, key.Color.G, key.Color.B, key.Color.A), image.Fill, image.FillAmount));
+            _painter.EndRecording();
+            geometry.MarkCut(key, scale);
+            _geometry.CutThisFrame++;
+        }
+        if (geometry.Shapes.Count == 0) return;
+        ImageVertices += geometry.Shapes.Count;
+        if (ground) _painter.ReplayOnGround(geometry.Shapes, rect.Position);
+        else _painter.ReplayOnScreen(geometry.Shapes, _origin + rect.Position * _scale, _scale / geometry.CutAtScale);
     }
 
     private bool Shows(Image image) => _mode switch

@@ -21,6 +21,7 @@ public static class CommandLine
     private static readonly Option[] Options =
     {
         new("--help", null, "Show this help and exit.", (o, _) => o),
+        new("--autoplay", null, "Let the game play itself: the autopilot drives, harvests, stocks, sells and buys.", (o, _) => o with { Autoplay = true }),
         new("--new-game", null, "Start from an empty save, forgetting saved progress.", (o, _) => o with { NewGame = true }),
         new("--save-dir", "DIR", "Keep the save file (prefs.json) and the log in DIR instead of $XDG_DATA_HOME/meadow.", (o, v) => o with { SaveDir = NonBlank("--save-dir", v, "a folder") }),
         new("--seconds", "N", "Quit after N seconds of game time.", (o, v) => o with { Seconds = Positive("--seconds", v) }),

@@ -92,7 +92,7 @@ public sealed class WindowLoop : GameLoop
     {
         _renderer!.Draw(Host);
         _joystick.Draw(Host);
-        _overlay.Draw(Host);
+        _overlay.Draw(Host, _renderer.Stats);
     }
 
     protected override void CloseDevices()

@@ -48,8 +48,7 @@ public static class AnimalBuilder
     {
         GameObject obj = scene.Create($"{kind} {number}", herd);
         GameObject body = scene.Create("Body", obj.Transform);
-        body.Transform.LocalScale = new Vector3(BodyScale(kind));
-        MeshRenderer.On(body, ProductModels.For(kind)).CastsBlobShadow = true;
+        MeshRenderer.On(body, AgentModels.Animal(kind)).CastsBlobShadow = true;
 
         var walker = obj.AddComponent<NavAgent>();
         walker.Speed = Speed(kind);
@@ -90,13 +89,6 @@ public static class AnimalBuilder
         action.StopDistance = 0.3f;
         action.Duration = stay;
     }
-
-    private static float BodyScale(ProductType kind) => kind switch
-    {
-        ProductType.cow => 2.2f,
-        ProductType.sheep => 1.9f,
-        _ => 1.6f,
-    };
 
     private static float Speed(ProductType kind) => kind switch
     {

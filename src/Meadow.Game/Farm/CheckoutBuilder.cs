@@ -16,10 +16,11 @@ namespace Meadow.Game.Farm;
 /// </summary>
 public static class CheckoutBuilder
 {
-    public static readonly Vector3 TableSize = new(3.2f, 1.0f, 1.2f);
+    /// <summary>The table runs along z, between the player's side (west) and the customers' (east).</summary>
+    public static readonly Vector3 TableSize = new(1.2f, 1.0f, 3.2f);
 
-    /// <summary>The player's place at the table, on its farm side.</summary>
-    public static readonly Vector3 CashierSpot = CheckoutSpot + new Vector3(0f, 0f, 1.9f);
+    /// <summary>The player's place at the table, on its west side.</summary>
+    public static readonly Vector3 CashierSpot = CheckoutSpot + new Vector3(-2.3f, 0f, 0f);
 
     public static readonly Vector3 SpawnSpot = new(-Width / 2f - FarmNavigation.RoadBeyond + 2f, 0f, RoadZ - 1f);
     public static readonly Vector3 PaidExitSpot = new(Width / 2f + FarmNavigation.RoadBeyond - 2f, 0f, RoadZ - 1f);
@@ -27,8 +28,8 @@ public static class CheckoutBuilder
 
     private static readonly Model Table = Make("Checkout.Table",
         Box(new(0f, 0.5f, 0f), TableSize, Meadow.Engine.Mathematics.Color.FromBytes(160, 110, 70)),
-        Box(new(0f, 1.02f, 0f), new(3.4f, 0.06f, 1.4f), Meadow.Engine.Mathematics.Color.FromBytes(235, 225, 200)),
-        Box(new(1.1f, 1.25f, 0f), new(0.6f, 0.4f, 0.5f), Meadow.Engine.Mathematics.Color.FromBytes(70, 80, 90)));
+        Box(new(0f, 1.02f, 0f), new(1.4f, 0.06f, 3.4f), Meadow.Engine.Mathematics.Color.FromBytes(235, 225, 200)),
+        Box(new(0f, 1.25f, 1.1f), new(0.5f, 0.4f, 0.6f), Meadow.Engine.Mathematics.Color.FromBytes(70, 80, 90)));
 
     private static readonly Model Cashier = Make("Checkout.Cashier",
         Cylinder(new(0f, 0.6f, 0f), 0.6f, 1.2f, Meadow.Engine.Mathematics.Color.FromBytes(60, 120, 200)),
@@ -41,12 +42,12 @@ public static class CheckoutBuilder
         root.Transform.Position = CheckoutSpot;
         MeshRenderer.On(root, Table, isStatic: true).CastsBlobShadow = true;
         Obstacle.On(root, new Vector2(TableSize.X, TableSize.Z));
-        TriggerVolume.Box(root, new Vector3(3.6f, 2f, 2.2f), new Vector3(0f, 1f, CashierSpot.Z - CheckoutSpot.Z));
+        TriggerVolume.Box(root, new Vector3(2.4f, 2f, 3.6f), new Vector3(CashierSpot.X - CheckoutSpot.X, 1f, 0f));
 
         var table = root.AddComponent<CheckOutTable>();
         table.TutorialPoint = Place(scene, root.Transform, "TutorialPoint", CashierSpot).Transform;
         table.RentWorkerObject = scene.Create("RentWorker", root.Transform);
-        table.RentWorkerObject.Transform.LocalPosition = new Vector3(-0.6f, 0f, 1.1f);
+        table.RentWorkerObject.Transform.LocalPosition = new Vector3(-1.1f, 0f, -0.8f);
         MeshRenderer.On(table.RentWorkerObject, Cashier).CastsBlobShadow = true;
         table.RentWorkerObject.SetActive(false);
 

@@ -32,6 +32,9 @@ public static class CustomerBuilder
     public const float StopAtExit = 1f;
     public const float StayAtExit = 0.2f;
 
+    /// <summary>The roof of each car shape (hatch, saloon, van), as the car models have them.</summary>
+    private static readonly float[] RoofHeights = { 1.43f, 1.31f, 1.69f };
+
     public static readonly Color[] CarColours =
     {
         Color.FromBytes(226, 70, 60), Color.FromBytes(60, 130, 226), Color.FromBytes(250, 200, 60),
@@ -50,9 +53,11 @@ public static class CustomerBuilder
         var root = new GameObject("Customer." + index);
         GameObject body = new("Body");
         body.Transform.SetParent(root.Transform, keepWorldPose: false);
-        MeshRenderer renderer = MeshRenderer.On(body, FarmModels.PickupBody);
+        // One white body per shape takes each car's colour; glass, wheels and lamps keep theirs.
+        MeshRenderer renderer = MeshRenderer.On(body, AgentModels.CarBody(index));
         renderer.Tint = colour;
         renderer.CastsBlobShadow = true;
+        MeshRenderer.On(body, AgentModels.CarDetails(index));
 
         var walker = root.AddComponent<NavAgent>();
         walker.Radius = CarRadius;
@@ -78,7 +83,8 @@ public static class CustomerBuilder
 
         GameObject bed = new("StackStart");
         bed.Transform.SetParent(root.Transform, keepWorldPose: false);
-        bed.Transform.LocalPosition = new Vector3(0.3f, 0.9f, -0.55f);
+        // The shopping rides on the roof, where the camera sees it.
+        bed.Transform.LocalPosition = new Vector3(0.2f, RoofHeights[index % RoofHeights.Length], -0.5f);
         bed.Transform.LocalRotation = Rotations.Euler(0f, -135f, 0f);
         var stack = root.AddComponent<StackController>();
         stack.stackStartPoint = bed.Transform;

@@ -36,7 +36,8 @@ public static class FarmLayout
     /// shelves, between the shop and the road.
     /// </summary>
     public static readonly Vector3 CheckoutSpot = new(19f, 0f, -16f);
-    public static readonly Vector3 PayPointSpot = new(19f, 0f, -19.5f);
+    /// <summary>Cars pay on the table's east side, the player serves from its west side: the camera behind the pickup sees both.</summary>
+    public static readonly Vector3 PayPointSpot = new(22.2f, 0f, -16f);
     public const float CheckoutClearance = 4f;
 
     /// <summary>The camera's place relative to the vehicle: behind and above, looking along +z.</summary>
