@@ -19,12 +19,14 @@ public static class TutorialModels
         Cylinder(new(0f, 1.47f, 0f), 0.6f, 0.06f, Amber));
 
     /// <summary>The ring on the ground under the pointer.</summary>
+    // Raised a little, so it still shows over a field's soil.
     public static readonly Model MarkerRing = Make("Tutorial.Ring",
-        Cylinder(new(0f, 0.03f, 0f), 2.4f, 0.04f, Amber),
-        Cylinder(new(0f, 0.04f, 0f), 2.0f, 0.04f, Cream));
+        Cylinder(new(0f, 0.14f, 0f), 2.6f, 0.04f, Amber),
+        Cylinder(new(0f, 0.15f, 0f), 2.2f, 0.04f, Cream));
 
-    /// <summary>Lies flat on the ground ahead of its origin along +z, clear of the pickup's nose.</summary>
+    /// <summary>A flat arrow on the ground ahead of its origin along +z, clear of the pickup's nose.</summary>
     public static readonly Model Arrow = Make("Tutorial.Arrow",
-        Box(new(0f, 0.12f, 2.45f), new(0.45f, 0.08f, 0.9f), Gold),
-        Cone(new(0f, 0.12f, 3.25f), 1.2f, 0.8f, Amber, Rotations.Euler(90f, 0f, 0f)));
+        Box(new(0f, 0.12f, 2.5f), new(0.5f, 0.1f, 1.1f), Gold),
+        // A cone squashed across its tip's axis and laid down: a flat triangle pointing along +z.
+        new ModelPart(PrimitiveKind.Cone, new(0f, 0.12f, 3.45f), new Vector3(1.5f, 0.9f, 0.12f), Amber, Rotations.Euler(90f, 0f, 0f)));
 }
