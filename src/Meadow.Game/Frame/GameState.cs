@@ -52,7 +52,10 @@ public sealed class GameState
     internal Action<PurchasableTypes, ProductType>? UnlockDialogRequested;
 
     // Found before it is made, so a lookup (several a frame) allocates nothing.
-    public static GameState Of(GameHost host) => host.Services.Find<GameState>() ?? host.Services.GetOrAdd(() => new GameState(host));
+    public static GameState Of(GameHost host) => host.Services.Find<GameState>() ?? Create(host);
+
+    // Apart, so the lambda's capture of the host is not allocated on every lookup.
+    private static GameState Create(GameHost host) => host.Services.GetOrAdd(() => new GameState(host));
 
     /// <summary>The running host's state; outside any host there is none.</summary>
     public static GameState Running =>

@@ -144,11 +144,15 @@ public class StepTests
         FarmProducer field = farm.Producer("Corn Field 1");
         ProductionBreakPoint input = farm.CoopUnit.FarmProductionController.ProductionBreakPoint;
         farm.AssertPointsAt(field.Transform);
+        RecordingAudioOutput sounds = farm.Game.Host.Audio.Record();
+        int Stars() => sounds.Plays.Count(p => p.ClipName == nameof(SoundType.CollectStar));
 
         field.Interact(farm.Player);
         farm.AssertPointsAt(input.Transform);
+        Assert.Equal(1, Stars());
         input.BreakProducts(farm.Player);
 
+        Assert.Equal(2, Stars());
         Assert.True(farm.IsStored(Feed));
         farm.AssertPointsAt(farm.CoopUnit.FarmProductionController.ProductionCollectPoint.Transform);
     }
@@ -175,12 +179,16 @@ public class StepTests
         using var farm = new TutorialFarm(completed: StockChicken, bought: new[] { "Chicken Coop", "Chickens" }).PastFirstScan();
         UnitAnimalController animals = farm.CoopUnit.UnitAnimalController!;
         farm.AssertPointsAt(animals.PointTransform);
+        RecordingAudioOutput sounds = farm.Game.Host.Audio.Record();
 
         animals.Animals.First(a => a.GameObject.ActiveInHierarchy).Interact(farm.Player);
         farm.AssertPointsAt(farm.Shelf(0).CustomerPoint);
+        // The pick-up earns no star; stocking the shelf does.
+        Assert.DoesNotContain(sounds.Plays, p => p.ClipName == nameof(SoundType.CollectStar));
         farm.Shelf(0).Interact(farm.Player);
 
         Assert.True(farm.IsStored(StockChicken));
+        Assert.Single(sounds.Plays, p => p.ClipName == nameof(SoundType.CollectStar));
         Assert.Contains(farm.Shelf(0).PositionQueueComponent.queueObjects, item => item is Meadow.Game.Carrying.FarmProduct { ProductType: ProductType.chicken });
     }
 
