@@ -24,6 +24,9 @@ public sealed record GameOptions
     /// <summary>Stage the showcase: a fresh save with a mixed load, driven onto a pad (for screenshots).</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>Behave as a device without a network: ads and the other online services fail.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>No window: fixed-step frames, flat out.</summary>
     public bool Headless { get; init; }
 

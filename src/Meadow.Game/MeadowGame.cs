@@ -1,5 +1,6 @@
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Randomness;
+using Meadow.Engine.Services.Network;
 using Meadow.Engine.Storage;
 using Meadow.Game.Carrying.Autopilot;
 using Meadow.Game.Farm;
@@ -41,6 +42,7 @@ public sealed class MeadowGame
         state.Store = store;
         if (options.Showcase) Showcase.SeedSave(store);
         if (options.Seed is int seed) state.Random = new SeededRandom(seed);
+        NetworkReachability.Of(host).IsOffline = options.Offline;
         StuckAgentWatchdog.Install(host);
         if (options.Autoplay) Autopilot.Install(host);
 

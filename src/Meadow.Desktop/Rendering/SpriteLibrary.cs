@@ -25,6 +25,7 @@ public sealed class SpriteLibrary
     {
         BuiltInSprites.RegisterAll(this);
         ProductIcons.RegisterAll(this);
+        BoostIcons.RegisterAll(this);
         _fallback = _routines[BuiltInSprites.Rounded];
     }
 

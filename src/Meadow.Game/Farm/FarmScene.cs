@@ -97,7 +97,7 @@ public static class FarmScene
         pools.FX_EffectHarvest = templates.HarvestEffect;
         pools.MoneyFeedback = templates.MoneyFeedback;
         pools.FX_MoneyEarnUI = templates.Coin;
-        scene.Create<BoostManager>("BoostManager");
+        BoostPadBuilder.Managers(scene);
 
         var money = scene.Create<CurrencyManager>("CurrencyManager");
         money.CurrencySets = new List<CurrencySet> { new() { CurrencyType = CurrencyType.Money, Amount = FarmTuning.StartingMoney } };

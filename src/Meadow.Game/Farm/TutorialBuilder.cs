@@ -38,9 +38,8 @@ public static class TutorialBuilder
     public const string EggShelf = "Egg Shelf";
 
     /// <param name="unlockables">What each planned purchase's name stands for: its farm area or purchasable.</param>
-    /// <param name="boostPad">The coop's production boost pad; without one the boost step is left out.</param>
     public static TutorialManager Build(SceneInstance scene, Player player, UnitManager registry,
-        IReadOnlyDictionary<string, Component> unlockables, IBoostPad? boostPad = null)
+        IReadOnlyDictionary<string, Component> unlockables)
     {
         var manager = scene.Create<TutorialManager>("TutorialManager");
         Transform steps = manager.Transform;
@@ -78,8 +77,7 @@ public static class TutorialBuilder
         Step<CollectPointTutorial>("Collect Eggs").FarmUnit = coop;
         Step<BreakContainerTutorial>("Stock Eggs");
         Step<AnimalCollectTutorial>("Stock Chicken").UnitAnimalController = coop.UnitAnimalController!;
-        if (boostPad != null) Step<GetBoostTutorial>("Take Boost").UIBoostInteraction = boostPad;
-        else index++;
+        Step<GetBoostTutorial>("Take Boost").UIBoostInteraction = coop.FarmController.uIBoostInteraction!;
         Unlock("Buy Egg Shelf", EggShelf);
         Unlock("Buy Wheat Field", FirstWheatField);
 

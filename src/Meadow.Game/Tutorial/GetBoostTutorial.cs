@@ -1,9 +1,11 @@
+using Meadow.Game.Boosts;
+
 namespace Meadow.Game.Tutorial;
 
 /// <summary>Take a boost: fill its pad (or have just taken one from it).</summary>
 public sealed class GetBoostTutorial : TutorialState
 {
-    public IBoostPad UIBoostInteraction = null!;
+    public UIBoostInteraction UIBoostInteraction = null!;
 
     private Action? _interacted;
     private bool _listening;

@@ -1,70 +1,48 @@
-using Meadow.Engine.Scene;
+using Meadow.Game.Boosts;
 using Meadow.Game.Tutorial;
+using static Meadow.Tests.Tutorial.TutorialFarm;
 
 namespace Meadow.Tests.Tutorial;
 
-/// <summary>A boost pad as the step sees it: a place, the flag of a boost just taken, and its fill.</summary>
-internal sealed class FakeBoostPad : Component, IBoostPad
-{
-    public bool Active { get; set; }
-
-    public event Action? OnInteracted;
-
-    public int Listeners => OnInteracted?.GetInvocationList().Length ?? 0;
-
-    public void Fill() => OnInteracted?.Invoke();
-}
-
 public class BoostStepTests
 {
-    /// <summary>The farm with its own tutorial done, and a boost step added after it.</summary>
-    private static (TutorialFarm Farm, GetBoostTutorial Step, FakeBoostPad Pad) Stage(bool active)
+    private static readonly string[] CoopBought = { "Chicken Coop", "Chickens" };
+
+    private static int Listeners(UIBoostInteraction pad)
     {
-        var farm = new TutorialFarm(completed: Meadow.Game.Farm.TutorialBuilder.SaveKeys.Count);
-        FakeBoostPad pad = farm.Game.Scene.Create<FakeBoostPad>("Pad");
-        pad.Transform.Position = new System.Numerics.Vector3(5f, 0f, 5f);
-        pad.Active = active;
-        GetBoostTutorial step = farm.Game.Scene.Create<GetBoostTutorial>("Boost Step");
-        step.SaveKey = "boost-step";
-        step.TutorialObject = farm.Game.Scene.Create("Boost Marker");
-        step.TutorialObject.SetActive(false);
-        step.UIBoostInteraction = pad;
-        step.Initialize(farm.Manager);
-        farm.Manager.Tutorials.Add(step);
-        return (farm, step, pad);
+        var field = typeof(UIBoostInteraction).GetField(nameof(UIBoostInteraction.OnInteracted),
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+        return (field!.GetValue(pad) as Delegate)?.GetInvocationList().Length ?? 0;
     }
 
     [Fact]
-    public void Filling_the_pad_completes_the_step_and_its_listener_goes()
+    public void Filling_the_coops_boost_pad_completes_the_step_before_the_offer_and_its_listener_goes()
     {
-        var (farm, step, pad) = Stage(active: false);
-        using (farm)
-        {
-            farm.PastFirstScan();
-            farm.AssertPointsAt(pad.Transform);
-            Assert.Equal(1, pad.Listeners);
+        using var farm = new TutorialFarm(completed: Boost, bought: CoopBought).PastFirstScan();
+        UIBoostInteraction pad = farm.CoopUnit.FarmController.uIBoostInteraction!;
+        var step = farm.Step<GetBoostTutorial>(Boost);
+        farm.AssertPointsAt(pad.Transform);
+        Assert.Equal(1, Listeners(pad));
 
-            pad.Fill();
+        pad.Interact(farm.Player);
+        farm.Game.Host.RunUntil(() => step.IsCompleted, 120, "the pad filled");
 
-            Assert.True(step.IsCompleted);
-            Assert.Equal("True", farm.Game.Store.GetString("boost-step"));
-            Assert.Equal(0, pad.Listeners);
-            Assert.Null(farm.Manager.ArrowTarget);
-        }
+        Assert.True(farm.IsStored(Boost));
+        Assert.Equal(0, Listeners(pad));
+        Assert.NotSame(step, farm.Manager.CurrentTutorialState);
     }
 
     [Fact]
-    public void A_pad_whose_boost_was_just_taken_completes_the_step_on_entry_showing_and_hiding_its_marker_in_one_call()
+    public void A_pad_whose_boost_was_just_taken_completes_the_step_on_entry_its_marker_shown_and_hidden_in_one_call()
     {
-        var (farm, step, pad) = Stage(active: true);
-        using (farm)
-        {
-            farm.PastFirstScan();
+        using var farm = new TutorialFarm(completed: Boost, bought: CoopBought);
+        farm.CoopUnit.FarmController.uIBoostInteraction!.StartEffect(null);
 
-            Assert.True(step.IsCompleted);
-            Assert.False(step.TutorialObject!.ActiveSelf);
-            Assert.Equal(0, pad.Listeners);
-            Assert.Null(farm.Manager.CurrentTutorialState);
-        }
+        farm.PastFirstScan();
+
+        var step = farm.Step<GetBoostTutorial>(Boost);
+        Assert.True(step.IsCompleted);
+        Assert.False(step.TutorialObject!.ActiveSelf);
+        Assert.NotSame(step, farm.Manager.CurrentTutorialState);
     }
 }
