@@ -30,6 +30,9 @@ public sealed record GameOptions
     /// <summary>No window: fixed-step frames, flat out.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Where remote configuration comes from (a JSON file or an http(s) address); null for the settings' source.</summary>
+    public string? RemoteConfig { get; init; }
+
     /// <summary>The game plays itself: the autopilot moves the joystick.</summary>
     public bool Autoplay { get; init; }
 }

@@ -8,6 +8,7 @@ using Meadow.Game.Frame;
 using Meadow.Game.Frame.Sound;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
+using Meadow.Game.Services;
 
 namespace Meadow.Game;
 
@@ -49,7 +50,14 @@ public sealed class MeadowGame
         SoundBank sounds = SoundBank.Create();
         // Read once per run: remote values applied to them hold for every later start of the farm.
         ProductionSettings settings = ProductionSettings.LoadShipped();
-        host.Scenes.Register(LoadingSceneIndex, "Loading", scene => LoadingScene.Build(scene, sounds));
+        ProductData earnings = ProductData.LoadShipped();
+        host.Scenes.Register(LoadingSceneIndex, "Loading", scene =>
+        {
+            LoadingScene.Build(scene, sounds);
+            // Kept across loads; the remote values arrive while the loading bar fills, before the units start.
+            FirebaseManager.CreateIn(scene, earnings, settings.ProductionUnits);
+            RateUSComponent.CreateIn(scene);
+        });
         host.Scenes.Register(GameSceneIndex, "Game", scene =>
         {
             FarmScene.Build(scene, sounds, settings);

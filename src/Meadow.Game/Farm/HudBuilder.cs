@@ -29,7 +29,7 @@ public static class HudBuilder
     private const float EntryGap = 10f;
     private const float FirstEntryY = 168f;
 
-    public static HudMenu Build(SceneInstance scene)
+    public static HudMenu Build(SceneInstance scene, TrashInfoUI trash)
     {
         GameObject root = scene.Create("HUD");
         root.AddComponent<ScreenCanvas>();
@@ -38,8 +38,8 @@ public static class HudBuilder
         root.AddComponent<PauseKey>();
 
         (hud.Money_Icon, hud.MoneyUI) = MoneyPanel(scene, root.Transform);
-        hud.TrashInfoUI = TrashGauge(scene, root.Transform);
-        hud.TrashObject = hud.TrashInfoUI.TrashObject;
+        hud.TrashInfoUI = trash;
+        hud.TrashObject = trash.TrashObject;
         for (int i = 0; i < BoostEntries; i++)
             hud.BoostInfoUIs.Add(BoostEntry(scene, root.Transform, i));
 
@@ -71,19 +71,6 @@ public static class HudBuilder
         return (coin, money);
     }
 
-    /// <summary>The bin and its gauge under the money; it fills as carried items are thrown away.</summary>
-    private static TrashInfoUI TrashGauge(SceneInstance scene, Transform hud)
-    {
-        Image panel = Picture(scene, hud, "TrashPanel", "rounded", PanelColor, TopLeft, new Vector2(Margin, 94f), new Vector2(230f, 56f));
-        Image bin = Picture(scene, panel.Transform, "Img_Trash", UiSprites.Trash, Color.White, Left, new Vector2(12f, 0f), new Vector2(42f, 42f));
-        Image fill = Picture(scene, panel.Transform, "Img_TrashFill", "bar", Orange, Left, new Vector2(66f, 0f), new Vector2(150f, 22f));
-        fill.Fill = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        var trash = panel.GameObject.AddComponent<TrashInfoUI>();
-        trash.TrashObject = bin.GameObject;
-        trash.TrashFillImage = fill;
-        return trash;
-    }
 
     /// <summary>Entry <paramref name="index"/> of the running boosts, hidden until a boost fills it.</summary>
     private static BoostInfoUI BoostEntry(SceneInstance scene, Transform hud, int index)

@@ -18,10 +18,11 @@ public static class MenuBuilder
     public const int PauseOrder = 20;
     public const int SponsorCardOrder = 30;
 
-    public static UIManager Build(SceneInstance scene)
+    /// <param name="trash">The HUD's trash bin, built with the camera it stands in front of.</param>
+    public static UIManager Build(SceneInstance scene, Carrying.TrashInfoUI trash)
     {
         var manager = scene.Create<UIManager>("UIManager");
-        HudMenu hud = HudBuilder.Build(scene);
+        HudMenu hud = HudBuilder.Build(scene, trash);
         PowerUpMenu offer = PowerUpDialog(scene);
         UnlockedMenu unlocked = UnlockDialog(scene);
         PauseMenu pause = Pause(scene);

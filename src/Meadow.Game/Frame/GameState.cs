@@ -53,7 +53,6 @@ public sealed class GameState
     internal Action? CoinCountChanged;
     internal Action? CurrencyCountChanged;
     internal Action<PurchasableTypes, ProductType>? UnlockDialogRequested;
-    internal Action<string>? AnalyticsEventRequested;
 
     // Looked up several times a frame: the maker captures nothing, so a lookup allocates nothing.
     public static GameState Of(GameHost host) => host.Services.GetOrAdd(host, static h => new GameState(h));

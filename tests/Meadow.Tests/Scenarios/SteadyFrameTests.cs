@@ -12,8 +12,9 @@ public sealed class SteadyFrameTests
     {
         using var game = new TestGame();
         LookStage.StartFarm(game);
-        // No cars: a sale is an event. The starter fields ripen and then stand ripe.
-        game.Host.Tweens.KillById(game.Scene.FindFirstActive<SellingStart>()!);
+        // No cars: a sale is an event. The starter fields ripen and then stand ripe; the tutorial
+        // points at the first one, its arrow and marker moving every frame.
+        game.Host.Tweens.KillById(game.Scene.FindFirstActive<Meadow.Game.Tutorial.GameManager>()!);
         game.Host.RunSeconds(30f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -20,13 +20,13 @@ public class CommandLineTests
         CommandLineResult result = CommandLine.Parse(new[]
         {
             "--new-game", "--save-dir", "/tmp/s", "--seconds", "4.5", "--speed=2", "--seed", "-7",
-            "--screenshot", "out/shot.png", "--showcase", "--autoplay", "--offline",
+            "--screenshot", "out/shot.png", "--showcase", "--autoplay", "--offline", "--remote-config", "http://127.0.0.1:8080/config.json",
         });
 
         Assert.Equal(new GameOptions
         {
             NewGame = true, SaveDir = "/tmp/s", Seconds = 4.5f, Speed = 2f, Seed = -7,
-            Screenshot = "out/shot.png", Showcase = true, Autoplay = true, Offline = true,
+            Screenshot = "out/shot.png", Showcase = true, Autoplay = true, Offline = true, RemoteConfig = "http://127.0.0.1:8080/config.json",
         }, result.Options);
     }
 
@@ -52,12 +52,9 @@ public class CommandLineTests
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.Report(output, TextWriter.Null));
-        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline" })
+        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config" })
             Assert.Contains(option, output.ToString());
         Assert.Contains("0.05 to 100", output.ToString());
-        // Listed only once something reads them.
-        foreach (string option in new[] { "--remote-config" })
-            Assert.DoesNotContain(option, output.ToString());
     }
 
     [Theory]
@@ -83,7 +80,8 @@ public class CommandLineTests
     [InlineData("--speed needs a number from 0.05 to 100", "--speed", "Infinity")]
     [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("takes no value", "--offline=yes")]
-    [InlineData("Unknown option: --remote-config", "--remote-config", "cfg.json")]
+    [InlineData("--remote-config needs a file or an address, not an empty value", "--remote-config", " ")]
+    [InlineData("needs a value", "--remote-config")]
     public void Mistakes_give_a_message_the_usage_and_exit_code_2(string message, params string[] args)
     {
         CommandLineResult result = CommandLine.Parse(args);

@@ -28,7 +28,8 @@ internal sealed class MenuStage : IDisposable
         {
             MoneyScene.AddManager(scene, 10);
             Boosts = scene.Create<BoostManager>("BoostManager");
-            Manager = MenuBuilder.Build(scene);
+            var camera = scene.Create<Meadow.Engine.Rendering.Camera>("Camera");
+            Manager = MenuBuilder.Build(scene, TrashBinBuilder.Build(scene, camera));
             if (withGateway) Ads = scene.Create<RecordingAdGateway>("AdGateway");
         });
         Host.RunFrames(2);
