@@ -91,6 +91,22 @@ public sealed class ReviewPromptTests
     }
 
     [Fact]
+    public void The_pause_key_under_the_prompt_leaves_both_open_and_the_game_paused()
+    {
+        using var p = new Prompted();
+        p.RateUs();
+
+        p.Stage.Input.PausePressed = true;
+        p.Stage.Frames(1);
+        p.Stage.Input.PausePressed = false;
+        p.Stage.Frames(1);
+
+        Assert.True(p.Screen.IsShown);
+        Assert.True(p.Stage.Pause.IsShown);
+        Assert.Equal(0f, p.Stage.Host.Time.TimeScale);
+    }
+
+    [Fact]
     public void With_keys_enter_at_once_is_not_a_rating_and_the_arrows_light_the_stars_up_to_the_focused_one()
     {
         using var p = new Prompted();
