@@ -24,6 +24,9 @@ public sealed record GameOptions
     /// <summary>Stage the showcase: a fresh save with a mixed load, driven onto a pad (for screenshots).</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>Stage the busy farm with this many customer cars kept on the map (for measuring frame time); null for none.</summary>
+    public int? Crowd { get; init; }
+
     /// <summary>No window: fixed-step frames, flat out.</summary>
     public bool Headless { get; init; }
 }

@@ -37,6 +37,7 @@ public sealed class MeadowGame
         }
         state.Store = store;
         if (options.Showcase) Showcase.SeedSave(store);
+        if (options.Crowd != null) CrowdStaging.SeedSave(store);
         if (options.Seed is int seed) state.Random = new SeededRandom(seed);
 
         // Synthesised once per run; both scenes play from the same clips.
@@ -48,6 +49,7 @@ public sealed class MeadowGame
         {
             FarmScene.Build(scene, sounds, settings);
             if (options.Showcase) Showcase.Stage(scene);
+            if (options.Crowd is int crowd) CrowdStaging.Stage(scene, crowd);
         });
         return new MeadowGame(host, options);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Meadow.Game;
+using Meadow.Game.Farm;
 
 namespace Meadow.Desktop.Shell;
 
@@ -29,6 +30,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = PngPath(v) }),
         new("--headless", null, $"Run without a window, fixed-step frames as fast as possible ({DefaultHeadlessSeconds:0} s unless --seconds).", (o, _) => o with { Headless = true }),
         new("--showcase", null, "Start a staged scene for screenshots (replaces the save).", (o, _) => o with { Showcase = true }),
+        new("--crowd", "N", $"Fill the farm with N customer cars (1 to {CrowdStaging.MaxCrowd}) and every unit working, for measuring frame time (replaces the save: needs its own --save-dir).", (o, v) => o with { Crowd = Crowd(v) }),
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -64,6 +66,10 @@ public static class CommandLine
         }
         if (options.Headless && options.Screenshot != null)
             return CommandLineResult.Error("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Crowd != null && options.SaveDir == null)
+            return CommandLineResult.Error("--crowd replaces the save; give it a folder of its own with --save-dir.");
+        if (options.Crowd != null && options.Showcase)
+            return CommandLineResult.Error("--crowd and --showcase stage different scenes; choose one.");
         return CommandLineResult.Run(options);
     }
 
@@ -114,6 +120,12 @@ public static class CommandLine
         NonBlank("--screenshot", value, "a .png file name");
         if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(value).Length > ".png".Length) return value;
         throw new FormatException($"Option --screenshot needs a .png file name, not '{value}'.");
+    }
+
+    private static int Crowd(string value)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= CrowdStaging.MaxCrowd) return n;
+        throw new FormatException($"Option --crowd needs a whole number from 1 to {CrowdStaging.MaxCrowd}, not '{value}'.");
     }
 
     private static int Integer(string name, string value)
