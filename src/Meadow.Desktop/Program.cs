@@ -20,6 +20,7 @@ GameLoop? loop = null;
 bool clean = GameLoop.Attempt("running the game", () =>
 {
     loop = options.Headless ? new HeadlessLoop(options) : new WindowLoop(options);
+    OnlineServices.Install(loop.Host, options, saveFolder);
     MeadowGame.Install(loop.Host, options, store).Start();
     loop.Run();
 });

@@ -24,9 +24,18 @@ public sealed record GameOptions
     /// <summary>Stage the showcase: a fresh save with a mixed load, driven onto a pad (for screenshots).</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>Behave as a device without a network: ads and the other online services fail.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>Stage the busy farm with this many customer cars kept on the map (for measuring frame time); null for none.</summary>
     public int? Crowd { get; init; }
 
     /// <summary>No window: fixed-step frames, flat out.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Where remote configuration comes from (a JSON file or an http(s) address); null for the settings' source.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>The game plays itself: the autopilot moves the joystick.</summary>
+    public bool Autoplay { get; init; }
 }

@@ -1,10 +1,14 @@
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Randomness;
+using Meadow.Engine.Services.Network;
 using Meadow.Engine.Storage;
+using Meadow.Game.Carrying.Autopilot;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Frame.Sound;
 using Meadow.Game.Production;
+using Meadow.Game.Sales;
+using Meadow.Game.Services;
 
 namespace Meadow.Game;
 
@@ -39,12 +43,22 @@ public sealed class MeadowGame
         if (options.Showcase) Showcase.SeedSave(store);
         if (options.Crowd != null) CrowdStaging.SeedSave(store);
         if (options.Seed is int seed) state.Random = new SeededRandom(seed);
+        NetworkReachability.Of(host).IsOffline = options.Offline;
+        StuckAgentWatchdog.Install(host);
+        if (options.Autoplay) Autopilot.Install(host);
 
         // Synthesised once per run; both scenes play from the same clips.
         SoundBank sounds = SoundBank.Create();
         // Read once per run: remote values applied to them hold for every later start of the farm.
         ProductionSettings settings = ProductionSettings.LoadShipped();
-        host.Scenes.Register(LoadingSceneIndex, "Loading", scene => LoadingScene.Build(scene, sounds));
+        ProductData earnings = ProductData.LoadShipped();
+        host.Scenes.Register(LoadingSceneIndex, "Loading", scene =>
+        {
+            LoadingScene.Build(scene, sounds);
+            // Kept across loads; the remote values arrive while the loading bar fills, before the units start.
+            FirebaseManager.CreateIn(scene, earnings, settings.ProductionUnits);
+            RateUSComponent.CreateIn(scene);
+        });
         host.Scenes.Register(GameSceneIndex, "Game", scene =>
         {
             FarmScene.Build(scene, sounds, settings);

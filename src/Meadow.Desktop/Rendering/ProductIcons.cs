@@ -58,51 +58,9 @@ internal static class ProductIcons
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No icon for this product kind."),
     };
 
-    /// <summary>The icon's frame: its centre and a unit (half the shorter side); shapes are placed in units.</summary>
-    private readonly ref struct Frame
-    {
-        public readonly ShapePainter P;
-        public readonly Vector2 C;
-        public readonly float U;
-        public readonly RColor Tint;
-
-        public Frame(ShapePainter painter, in SpriteArgs a)
-        {
-            P = painter;
-            C = a.Rect.Center;
-            U = MathF.Min(a.Rect.Width, a.Rect.Height) * 0.5f;
-            Tint = a.Color;
-        }
-
-        public Vector2 At(float x, float y) => C + new Vector2(x, y) * U;
-
-        public RColor Of(RColor palette) => Tinted(palette, Tint);
-
-        public RColor Of(ProductType kind) => Tinted(Colors.ToRaylib(ProductModels.ColorOf(kind)), Tint);
-
-        public RColor Rim(RColor fill) => Shade(fill, 0.68f);
-
-        public void Disc(float x, float y, float r, RColor c) => P.Disc(At(x, y), r * U, c);
-
-        public void Oval(float x, float y, float rx, float ry, float degrees, RColor c) => P.Ellipse(At(x, y), new Vector2(rx, ry) * U, degrees, c);
-
-        /// <summary>An oval with a darker rim, so light shapes stand out on light ground.</summary>
-        public void RimmedOval(float x, float y, float rx, float ry, float degrees, RColor c)
-        {
-            float rim = 0.07f;
-            Oval(x, y, rx + rim, ry + rim, degrees, Rim(c));
-            Oval(x, y, rx, ry, degrees, c);
-        }
-
-        public void Box(float x, float y, float w, float h, float radius, RColor c) =>
-            P.RoundedRect(new Meadow.Engine.Ui.UiRect(C.X + (x - w / 2f) * U, C.Y + (y - h / 2f) * U, w * U, h * U), radius * U, c);
-
-        public void Tri(float ax, float ay, float bx, float by, float cx, float cy, RColor c) => P.Triangle(At(ax, ay), At(bx, by), At(cx, cy), c);
-    }
-
     private static void DrawCorn(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Frame(p, a);
+        var f = new IconFrame(p, a);
         RColor corn = f.Of(ProductType.Corn);
         f.RimmedOval(0.08f, -0.12f, 0.34f, 0.72f, 18f, corn);
         RColor kernel = Shade(corn, 0.82f);
@@ -116,7 +74,7 @@ internal static class ProductIcons
 
     private static void DrawWheat(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Frame(p, a);
+        var f = new IconFrame(p, a);
         RColor grain = f.Of(ProductType.Wheat);
         RColor straw = Shade(grain, 0.78f);
         for (int s = -1; s <= 1; s++)
@@ -137,7 +95,7 @@ internal static class ProductIcons
 
     private static void DrawHerbs(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Frame(p, a);
+        var f = new IconFrame(p, a);
         RColor herb = f.Of(ProductType.ferbs);
         RColor light = Shade(herb, 1.3f);
         f.Tri(-0.04f, 0.9f, 0.04f, 0.9f, 0f, -0.2f, f.Of(LeafDark));
@@ -151,7 +109,7 @@ internal static class ProductIcons
 
     private static void DrawEggs(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Frame(p, a);
+        var f = new IconFrame(p, a);
         RColor egg = f.Of(ProductType.eggs);
         f.RimmedOval(-0.3f, -0.12f, 0.34f, 0.46f, -10f, egg);
         f.RimmedOval(0.3f, -0.18f, 0.34f, 0.46f, 12f, Shade(egg, 0.94f));
@@ -163,7 +121,7 @@ internal static class ProductIcons
 
     private static void DrawMilk(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Frame(p, a);
+        var f = new IconFrame(p, a);
         RColor milk = f.Of(ProductType.milk);
         RColor rim = f.Of(new RColor(150, 170, 200, 255));
         f.Box(0f, 0.22f, 0.8f, 1.3f, 0.2f, rim);
@@ -177,7 +135,7 @@ internal static class ProductIcons
 
     private static void DrawCheese(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Frame(p, a);
+        var f = new IconFrame(p, a);
         RColor cheese = f.Of(ProductType.chees);
         RColor rind = Shade(cheese, 0.8f);
         f.Tri(-0.9f, 0.55f, 0.9f, 0.55f, 0.7f, -0.6f, rind);
@@ -189,11 +147,11 @@ internal static class ProductIcons
         f.Disc(0.55f, -0.2f, 0.07f, hole);
     }
 
-    private static void DrawApple(ShapePainter p, in SpriteArgs a) => DrawFruit(new Frame(p, a), ProductType.apple, 0.74f, 0.7f);
+    private static void DrawApple(ShapePainter p, in SpriteArgs a) => DrawFruit(new IconFrame(p, a), ProductType.apple, 0.74f, 0.7f);
 
     private static void DrawOrange(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Frame(p, a);
+        var f = new IconFrame(p, a);
         DrawFruit(f, ProductType.orange, 0.74f, 0.74f);
         RColor dimple = Shade(f.Of(ProductType.orange), 0.85f);
         f.Disc(0.3f, 0.3f, 0.04f, dimple);
@@ -201,10 +159,10 @@ internal static class ProductIcons
         f.Disc(0.42f, 0.05f, 0.04f, dimple);
     }
 
-    private static void DrawPlum(ShapePainter p, in SpriteArgs a) => DrawFruit(new Frame(p, a), ProductType.plum, 0.6f, 0.76f);
+    private static void DrawPlum(ShapePainter p, in SpriteArgs a) => DrawFruit(new IconFrame(p, a), ProductType.plum, 0.6f, 0.76f);
 
     /// <summary>A round fruit with a stem, a leaf and a shine.</summary>
-    private static void DrawFruit(in Frame f, ProductType kind, float rx, float ry)
+    private static void DrawFruit(in IconFrame f, ProductType kind, float rx, float ry)
     {
         RColor skin = f.Of(kind);
         f.Box(0.02f, -0.72f, 0.1f, 0.36f, 0.04f, f.Of(Stem));
@@ -215,7 +173,7 @@ internal static class ProductIcons
 
     private static void DrawBasket(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Frame(p, a);
+        var f = new IconFrame(p, a);
         f.Disc(-0.4f, -0.1f, 0.3f, f.Of(ProductType.apple));
         f.Disc(0.36f, -0.12f, 0.3f, f.Of(ProductType.orange));
         f.Disc(0f, -0.34f, 0.28f, f.Of(ProductType.plum));
@@ -228,7 +186,7 @@ internal static class ProductIcons
 
     private static void DrawChicken(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Frame(p, a);
+        var f = new IconFrame(p, a);
         RColor feather = f.Of(ProductType.chicken);
         f.Box(-0.18f, 0.8f, 0.08f, 0.22f, 0.03f, f.Of(Beak));
         f.Box(0.18f, 0.8f, 0.08f, 0.22f, 0.03f, f.Of(Beak));
@@ -245,7 +203,7 @@ internal static class ProductIcons
 
     private static void DrawSheep(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Frame(p, a);
+        var f = new IconFrame(p, a);
         RColor wool = f.Of(ProductType.sheep);
         RColor rim = f.Rim(wool);
         ReadOnlySpan<Vector3> puffs = stackalloc Vector3[]
@@ -267,7 +225,7 @@ internal static class ProductIcons
 
     private static void DrawCow(ShapePainter p, in SpriteArgs a)
     {
-        var f = new Frame(p, a);
+        var f = new IconFrame(p, a);
         RColor hide = f.Of(ProductType.cow);
         RColor ink = f.Of(Ink);
         f.Oval(-0.5f, -0.78f, 0.22f, 0.08f, 30f, f.Of(Horn));

@@ -25,6 +25,8 @@ public sealed class SpriteLibrary
     {
         BuiltInSprites.RegisterAll(this);
         ProductIcons.RegisterAll(this);
+        BoostIcons.RegisterAll(this);
+        UiIcons.RegisterAll(this);
         _fallback = _routines[BuiltInSprites.Rounded];
     }
 

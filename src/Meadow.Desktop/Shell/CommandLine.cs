@@ -22,6 +22,7 @@ public static class CommandLine
     private static readonly Option[] Options =
     {
         new("--help", null, "Show this help and exit.", (o, _) => o),
+        new("--autoplay", null, "Let the game play itself: the autopilot drives, harvests, stocks, sells and buys.", (o, _) => o with { Autoplay = true }),
         new("--new-game", null, "Start from an empty save, forgetting saved progress.", (o, _) => o with { NewGame = true }),
         new("--save-dir", "DIR", "Keep the save file (prefs.json) and the log in DIR instead of $XDG_DATA_HOME/meadow.", (o, v) => o with { SaveDir = NonBlank("--save-dir", v, "a folder") }),
         new("--seconds", "N", "Quit after N seconds of game time.", (o, v) => o with { Seconds = Positive("--seconds", v) }),
@@ -29,6 +30,8 @@ public static class CommandLine
         new("--seed", "N", "Seed the game's random choices with the integer N.", (o, v) => o with { Seed = Integer("--seed", v) }),
         new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = PngPath(v) }),
         new("--headless", null, $"Run without a window, fixed-step frames as fast as possible ({DefaultHeadlessSeconds:0} s unless --seconds).", (o, _) => o with { Headless = true }),
+        new("--offline", null, "Behave as if the device had no network: no ads load, so boosts cannot be bought.", (o, _) => o with { Offline = true }),
+        new("--remote-config", "SRC", "Read remote configuration from SRC, a JSON file or an http(s) URL returning the key-to-value map.", (o, v) => o with { RemoteConfig = NonBlank("--remote-config", v, "a file or an address") }),
         new("--showcase", null, "Start a staged scene for screenshots (replaces the save).", (o, _) => o with { Showcase = true }),
         new("--crowd", "N", $"Fill the farm with N customer cars (1 to {CrowdStaging.MaxCrowd}) and every unit working, for measuring frame time (replaces the save: needs its own --save-dir).", (o, v) => o with { Crowd = Crowd(v) }),
     };
@@ -68,8 +71,9 @@ public static class CommandLine
             return CommandLineResult.Error("--screenshot needs a window; it cannot be used with --headless.");
         if (options.Crowd != null && options.SaveDir == null)
             return CommandLineResult.Error("--crowd replaces the save; give it a folder of its own with --save-dir.");
-        if (options.Crowd != null && options.Showcase)
-            return CommandLineResult.Error("--crowd and --showcase stage different scenes; choose one.");
+        // The staging parks the pickup at the checkout; a showcase or the autopilot would drive it.
+        if (options.Crowd != null && (options.Showcase || options.Autoplay))
+            return CommandLineResult.Error("--crowd stages its own scene; it cannot be used with --showcase or --autoplay.");
         return CommandLineResult.Run(options);
     }
 

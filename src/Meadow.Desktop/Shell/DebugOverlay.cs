@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Meadow.Desktop.Rendering;
 using Meadow.Engine.Hosting;
 using Meadow.Game.Frame;
+using Meadow.Game.Sales;
 using Raylib_cs;
 
 namespace Meadow.Desktop.Shell;
@@ -13,7 +14,7 @@ public sealed unsafe class DebugOverlay : IDisposable
     private const int FontSize = 20;
 
     private readonly NativeText _text = new();
-    private readonly char[] _scratch = new char[256];
+    private readonly char[] _scratch = new char[384];
     private long _lastRefresh;
     private double _updateMsSum;
     private double _drawMsSum;
@@ -46,7 +47,7 @@ public sealed unsafe class DebugOverlay : IDisposable
         }
         // Top right, clear of the money panel.
         int left = Raylib.GetScreenWidth() - 338;
-        Raylib.DrawRectangle(left, 8, 330, 196, new Color(0, 0, 0, 160));
+        Raylib.DrawRectangle(left, 8, 330, 218, new Color(0, 0, 0, 160));
         Raylib.DrawText(_text.Pointer, left + 10, 16, FontSize, Color.RayWhite);
     }
 
@@ -56,8 +57,10 @@ public sealed unsafe class DebugOverlay : IDisposable
         int objects = host.Scenes.Persistent.Objects.Count + (host.Scenes.Active?.Objects.Count ?? 0);
         int pooled = 0;
         foreach (PoolClass pool in GameState.Of(host).Pools) pooled += pool.pools.Count;
+        int customers = ActiveCustomers.Count(host);
+        int recovered = GameState.Of(host).StuckAgentRecoveries;
         _scratch.AsSpan().TryWrite(
-            $"fps {Raylib.GetFPS()}\nupdate {_updateMsSum / samples:0.00} ms\ndraw {_drawMsSum / samples:0.00} ms\nobjects {objects}\npooled {pooled} idle\ntweens {host.Tweens.RunningCount}  routines {host.Routines.Count}\nmeshes {render.MeshDraws} draws {render.Vertices / 1000}k verts\nwidgets {render.ImageVertices / 1000}k verts {render.ImagesCut} cut",
+            $"fps {Raylib.GetFPS()}\nupdate {_updateMsSum / samples:0.00} ms\ndraw {_drawMsSum / samples:0.00} ms\nobjects {objects}\npooled {pooled} idle\ntweens {host.Tweens.RunningCount}  routines {host.Routines.Count}\nmeshes {render.MeshDraws} draws {render.Vertices / 1000}k verts\nwidgets {render.ImageVertices / 1000}k verts {render.ImagesCut} cut\ncustomers {customers}  stuck fixed {recovered}",
             out int written);
         _text.Set(_scratch.AsSpan(0, written));
         _updateMsSum = _drawMsSum = 0;

@@ -19,5 +19,17 @@ public sealed class HostServices
         return made;
     }
 
+    /// <summary>
+    /// As <see cref="GetOrAdd{T}(Func{T})"/>, with what the maker needs passed in: a static maker
+    /// captures nothing, so a lookup of a service already made allocates nothing.
+    /// </summary>
+    public T GetOrAdd<TArg, T>(TArg arg, Func<TArg, T> create) where T : class
+    {
+        if (_byType.TryGetValue(typeof(T), out object? found)) return (T)found;
+        T made = create(arg);
+        _byType[typeof(T)] = made;
+        return made;
+    }
+
     public void Set<T>(T service) where T : class => _byType[typeof(T)] = service;
 }

@@ -24,4 +24,7 @@ public interface INavigationAgent
 
     /// <summary>Puts the agent at the walkable point nearest to <paramref name="worldPosition"/> at once and forgets its way.</summary>
     void Warp(Vector3 worldPosition);
+
+    /// <summary>Forgets the destination and the way: the next destination is planned afresh from where the agent stands.</summary>
+    void ResetPath();
 }

@@ -78,6 +78,14 @@ public sealed class NavigationSystem : IFrameSystem
                 float shareA = a.HasPath == b.HasPath ? 0.5f : a.HasPath ? 0f : 1f;
                 _push[i] += away * (overlap * shareA);
                 _push[j] -= away * (overlap * (1f - shareA));
+                // Two walking into each other: pushed straight apart they would hold each other on the
+                // line they walk for good, so each also steps aside, to opposite sides, and they pass.
+                if (a.HasPath && b.HasPath && WalksInto(a, -away) && WalksInto(b, away))
+                {
+                    var aside = new Vector2(-away.Y, away.X);
+                    _push[i] += aside * (overlap * 0.5f);
+                    _push[j] -= aside * (overlap * 0.5f);
+                }
                 any = true;
             }
         }
@@ -91,5 +99,12 @@ public sealed class NavigationSystem : IFrameSystem
             if (length > limit) p *= limit / length;
             _agents[i].Nudge(p, Grid);
         }
+    }
+
+    /// <summary>The agent walks this frame with some share towards <paramref name="direction"/>.</summary>
+    private static bool WalksInto(NavAgent agent, Vector2 direction)
+    {
+        Vector3 v = agent.Velocity;
+        return v.X * direction.X + v.Z * direction.Y > 0f;
     }
 }

@@ -8,7 +8,7 @@ namespace Meadow.Engine.Planning;
 /// <summary>
 /// The base of every walking action: walk to <see cref="Target"/>, stay <see cref="Duration"/> seconds, succeed.
 /// <list type="bullet">
-/// <item>Start: refuses without a target; otherwise sends the navigation agent towards the target and
+/// <item>Start: refuses without a target; otherwise sends the navigation agent towards the target on a fresh way and
 /// refuses only while the cooldown runs. The timer is reset, so each run counts its stay from its own arrival.</item>
 /// <item>Each frame: with the target gone it logs "Aborting as there is no target" and fails. While the
 /// navigation agent is on, its destination follows the target. Once the agent stands within
@@ -51,6 +51,9 @@ public class NavigationAction : PlannerAction
     {
         if (!HasTarget) return false;
         Timer.Reset();
+        // A walk sets out from where the walker stands now: the way to the same place last time may
+        // be used up while a neighbour pushed the walker off it, and would never be planned again.
+        Walker.ResetPath();
         Walker.SetDestination(Target!.Position);
         return base.PrePerform();
     }

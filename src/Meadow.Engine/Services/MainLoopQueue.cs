@@ -16,10 +16,10 @@ public sealed class MainLoopQueue : IFrameSystem
     private readonly Queue<Action> _posted = new();
 
     /// <summary>The host's queue, made and added to its frame on first use.</summary>
-    public static MainLoopQueue Of(GameHost host) => host.Services.GetOrAdd(() =>
+    public static MainLoopQueue Of(GameHost host) => host.Services.GetOrAdd(host, static h =>
     {
         var queue = new MainLoopQueue();
-        host.AddSystem(queue);
+        h.AddSystem(queue);
         return queue;
     });
 

@@ -105,6 +105,12 @@ public sealed class TweenEngine
         for (int i = 0; i < stepping; i++)
         {
             if (_tweens[i] is not { } t || !IsOwnActive(t)) continue;
+            if (OfDestroyedObject(t.Target) || OfDestroyedObject(t.Id))
+            {
+                // Its object went with its scene: a call left behind must not run in the next one.
+                t.Kill();
+                continue;
+            }
             try
             {
                 t.Advance(t.IsUnscaled ? unscaled : scaled);
@@ -118,6 +124,14 @@ public sealed class TweenEngine
         }
         Compact();
     }
+
+    private static bool OfDestroyedObject(object? owner) => owner switch
+    {
+        Scene.Component c => c.GameObject is { IsDestroyed: true },
+        Scene.GameObject g => g.IsDestroyed,
+        Scene.Transform t => t.GameObject.IsDestroyed,
+        _ => false,
+    };
 
     /// <summary>Moves a restarted tween to the end of the running order, as a new one would be.</summary>
     internal void Relist(Tween tween)

@@ -17,13 +17,13 @@ namespace Meadow.Game.Farm;
 /// </summary>
 public static class AnimalBuilder
 {
-    public const string DecisionKey = "Decision";
+    public const string DecisionKey = AgentTemplate.DecisionKey;
     public const string GetOrderKey = "GetOrder";
     public const string GiveOrderKey = "GiveOrder";
     public const string IdleMoveKey = "IdleMove";
 
-    // Reached only by a task's plan: it keeps the agent planning one task after each decision.
-    private const string WorkedKey = "Worked";
+    /// <summary>How near a place an animal stops.</summary>
+    public const float StopDistance = 0.3f;
 
     /// <summary>How long an animal stays at each kind of place.</summary>
     public const float EatSeconds = 2f;
@@ -54,24 +54,12 @@ public static class AnimalBuilder
         walker.Speed = Speed(kind);
         walker.Radius = 0.4f;
         var animator = obj.AddComponent<Animator>();
-        var agent = obj.AddComponent<PlannerAgent>();
-        agent.StaggerTime = 0.1f;
-        agent.Goals.Add(new PlannerGoal("Decide", 1, new WorldFact(DecisionKey, 1f)));
-        agent.Goals.Add(new PlannerGoal("Work", 2, new WorldFact(WorkedKey, 1f)));
-
-        var decision = obj.AddComponent<AnimalDecisionAction>();
-        decision.Preconditions = new[] { new WorldFact(DecisionKey, 0f) };
-        decision.Effects = new[] { new WorldFact(DecisionKey, 1f) };
-        decision.zoneTaskReferences = new List<ZoneTaskReference>
-        {
-            new(TaskTypes.Decision, DecisionKey),
-            new(TaskTypes.GetOrder, GetOrderKey),
-            new(TaskTypes.GiveOrder, GiveOrderKey),
-            new(TaskTypes.IdleMove, IdleMoveKey),
-        };
-        Task(obj.AddComponent<AnimalGetOrderAction>(), GetOrderKey, EatSeconds);
-        Task(obj.AddComponent<AnimalGiveProductAction>(), GiveOrderKey, LaySeconds);
-        Task(obj.AddComponent<IdleMoveAction>(), IdleMoveKey, RestSeconds);
+        AgentTemplate.Planner(obj);
+        var decision = AgentTemplate.Decision<AnimalDecisionAction>(obj,
+            (TaskTypes.GetOrder, GetOrderKey), (TaskTypes.GiveOrder, GiveOrderKey), (TaskTypes.IdleMove, IdleMoveKey));
+        AgentTemplate.Task(obj.AddComponent<AnimalGetOrderAction>(), GetOrderKey, StopDistance, EatSeconds);
+        AgentTemplate.Task(obj.AddComponent<AnimalGiveProductAction>(), GiveOrderKey, StopDistance, LaySeconds);
+        AgentTemplate.Task(obj.AddComponent<IdleMoveAction>(), IdleMoveKey, StopDistance, RestSeconds);
 
         TriggerVolume.Sphere(obj, 0.7f, new Vector3(0f, 0.5f, 0f));
         var animal = obj.AddComponent<Animal>();
@@ -82,13 +70,6 @@ public static class AnimalBuilder
         return animal;
     }
 
-    private static void Task(NavigationAction action, string key, float stay)
-    {
-        action.Preconditions = new[] { new WorldFact(DecisionKey, 1f), new WorldFact(key, 1f) };
-        action.Effects = new[] { new WorldFact(WorkedKey, 1f) };
-        action.StopDistance = 0.3f;
-        action.Duration = stay;
-    }
 
     private static float Speed(ProductType kind) => kind switch
     {

@@ -3,6 +3,7 @@ using Meadow.Engine.Physics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
+using Meadow.Game.Frame;
 using Meadow.Game.Sales;
 using static Meadow.Game.Farm.FarmLayout;
 using static Meadow.Game.Farm.ModelKit;
@@ -50,6 +51,7 @@ public static class CheckoutBuilder
         table.RentWorkerObject.Transform.LocalPosition = new Vector3(-1.1f, 0f, -0.8f);
         MeshRenderer.On(table.RentWorkerObject, Cashier).CastsBlobShadow = true;
         table.RentWorkerObject.SetActive(false);
+        table.GetWorkerBoost = BoostPadBuilder.Build(scene, root.Transform, BoostPadBuilder.CashierPadPlace, BoostType.CashierBoost);
 
         customers.SpawnPoint = Place(scene, null, "SpawnPoint", SpawnSpot).Transform;
         customers.SpawnPoint.LocalEulerAngles = new Vector3(0f, 90f, 0f);

@@ -20,11 +20,9 @@ namespace Meadow.Game.Farm;
 /// </summary>
 public static class CustomerBuilder
 {
-    public const string DecisionKey = "Decision";
     public const string GetOrderKey = "GetOrder";
     public const string GiveOrderKey = "GiveOrder";
     public const string LeaveKey = "Leave";
-    private const string WorkedKey = "Worked";
 
     public const float CarRadius = 1f;
     public const float StopAtShelf = 0.4f;
@@ -62,24 +60,12 @@ public static class CustomerBuilder
         var walker = root.AddComponent<NavAgent>();
         walker.Radius = CarRadius;
         var animator = root.AddComponent<Animator>();
-        var agent = root.AddComponent<PlannerAgent>();
-        agent.StaggerTime = 0.1f;
-        agent.Goals.Add(new PlannerGoal("Decide", 1, new WorldFact(DecisionKey, 1f)));
-        agent.Goals.Add(new PlannerGoal("Work", 2, new WorldFact(WorkedKey, 1f)));
-
-        var decision = root.AddComponent<CustomerDecisionAction>();
-        decision.Preconditions = new[] { new WorldFact(DecisionKey, 0f) };
-        decision.Effects = new[] { new WorldFact(DecisionKey, 1f) };
-        decision.zoneTaskReferences = new List<ZoneTaskReference>
-        {
-            new(TaskTypes.Decision, DecisionKey),
-            new(TaskTypes.GetOrder, GetOrderKey),
-            new(TaskTypes.GiveOrder, GiveOrderKey),
-            new(TaskTypes.Leave, LeaveKey),
-        };
-        Task(root.AddComponent<CustomerGetOrderAction>(), GetOrderKey, StopAtShelf, 1000f);
-        Task(root.AddComponent<CustomerPayAction>(), GiveOrderKey, StopAtPay, 1000f);
-        Task(root.AddComponent<CustomerLeaveAction>(), LeaveKey, StopAtExit, StayAtExit);
+        AgentTemplate.Planner(root);
+        var decision = AgentTemplate.Decision<CustomerDecisionAction>(root,
+            (TaskTypes.GetOrder, GetOrderKey), (TaskTypes.GiveOrder, GiveOrderKey), (TaskTypes.Leave, LeaveKey));
+        AgentTemplate.Task(root.AddComponent<CustomerGetOrderAction>(), GetOrderKey, StopAtShelf, 1000f);
+        AgentTemplate.Task(root.AddComponent<CustomerPayAction>(), GiveOrderKey, StopAtPay, 1000f);
+        AgentTemplate.Task(root.AddComponent<CustomerLeaveAction>(), LeaveKey, StopAtExit, StayAtExit);
 
         GameObject bed = new("StackStart");
         bed.Transform.SetParent(root.Transform, keepWorldPose: false);
@@ -100,13 +86,6 @@ public static class CustomerBuilder
         return customer;
     }
 
-    private static void Task(NavigationAction action, string key, float stop, float stay)
-    {
-        action.Preconditions = new[] { new WorldFact(DecisionKey, 1f), new WorldFact(key, 1f) };
-        action.Effects = new[] { new WorldFact(WorkedKey, 1f) };
-        action.StopDistance = stop;
-        action.Duration = stay;
-    }
 
     /// <summary>The order bubble above the car: the product's picture and how many.</summary>
     private static CustomerOrderUI Bubble(Transform car)

@@ -29,8 +29,9 @@ public static class FarmScene
 
         var joystick = scene.Create<Joystick>("Joystick");
         Player player = VehicleBuilder.Build(scene, joystick);
-        VehicleBuilder.CameraBehind(scene, player.Transform);
-        HudBuilder.Build(scene);
+        CameraFollow camera = VehicleBuilder.CameraBehind(scene, player.Transform);
+        TrashInfoUI trash = TrashBinBuilder.Build(scene, camera.GetComponent<Meadow.Engine.Rendering.Camera>()!);
+        MenuBuilder.Build(scene, trash);
 
         var unlockables = new Dictionary<string, Component>();
         var revealed = new List<(PlannedUnlock Plan, Component Target)>();
@@ -80,7 +81,8 @@ public static class FarmScene
         var customers = scene.Create<CustomerManager>("CustomerManager");
         customers.CustomerList = templates.Cars;
         registry.CheckOutTable = CheckoutBuilder.Build(scene, customers);
-        scene.Create<SellingStart>("SellingStart");
+        TutorialBuilder.Build(scene, player, registry, unlockables);
+        scene.Create<Tutorial.GameManager>("GameManager");
         // Last: the agents' ground leaves out everything built above.
         scene.Host.Navigation.Grid = FarmNavigation.Build(scene);
     }
@@ -95,7 +97,7 @@ public static class FarmScene
         pools.FX_EffectHarvest = templates.HarvestEffect;
         pools.MoneyFeedback = templates.MoneyFeedback;
         pools.FX_MoneyEarnUI = templates.Coin;
-        scene.Create<BoostManager>("BoostManager");
+        BoostPadBuilder.Managers(scene);
 
         var money = scene.Create<CurrencyManager>("CurrencyManager");
         money.CurrencySets = new List<CurrencySet> { new() { CurrencyType = CurrencyType.Money, Amount = FarmTuning.StartingMoney } };

@@ -31,21 +31,25 @@ public static class FarmTuning
         _ => 10f,
     };
 
-    /// <summary>What a customer pays for one item of a kind.</summary>
+    /// <summary>
+    /// What a customer pays for one item of a kind. Customers come at a fixed pace and buy three of
+    /// one kind, so what the farm earns grows only with what its products are worth: the units'
+    /// products, a long drive from the checkout, are worth well above the crops that feed them.
+    /// </summary>
     public static int SaleCost(ProductType kind) => kind switch
     {
         ProductType.Corn => 2,
         ProductType.Wheat => 3,
-        ProductType.ferbs => 3,
-        ProductType.apple => 4,
-        ProductType.orange => 5,
-        ProductType.plum => 6,
-        ProductType.eggs => 6,
-        ProductType.milk => 8,
-        ProductType.chees => 10,
-        ProductType.chicken => 12,
-        ProductType.sheep => 15,
-        ProductType.cow => 20,
+        ProductType.ferbs => 4,
+        ProductType.apple => 6,
+        ProductType.orange => 8,
+        ProductType.plum => 10,
+        ProductType.eggs => 12,
+        ProductType.milk => 16,
+        ProductType.chees => 20,
+        ProductType.chicken => 20,
+        ProductType.sheep => 26,
+        ProductType.cow => 32,
         ProductType.treeItems => 4,
         _ => 2,
     };

@@ -45,13 +45,14 @@ public static class PadBuilder
         TriggerVolume.Box(pad, new Vector3(Size - 0.4f, 2f, Size - 0.4f), new Vector3(0f, 1f, 0f));
 
         var farmLock = pad.AddComponent<FarmLock>();
-        farmLock.ProgressFill = Ring(scene, pad.Transform, sells);
+        farmLock.ProgressFill = Ring(scene, pad.Transform, RingFill, sells is { } kind ? ProductModels.IconSprite(kind) : null);
         farmLock.TextCost = Price(scene, pad.Transform);
         farmLock.Cost = price;
         return farmLock;
     }
 
-    private static Image Ring(SceneInstance scene, Transform pad, ProductType? sells)
+    /// <summary>The ring lying on a pad, filled in <paramref name="fillColor"/>, with <paramref name="icon"/> inside it.</summary>
+    internal static Image Ring(SceneInstance scene, Transform pad, Color fillColor, string? icon)
     {
         GameObject ringRoot = scene.Create("Ring", pad);
         ringRoot.Transform.LocalPosition = new Vector3(0f, EffectModels.PadHeight + 0.01f, 0f);
@@ -60,17 +61,17 @@ public static class PadBuilder
         canvas.UnitsPerPixel = 1f / RingPixelsPerUnit;
         Image fill = scene.Create<Image>("Img_RingFill", ringRoot.Transform);
         fill.Sprite = "padring";
-        fill.Color = RingFill;
+        fill.Color = fillColor;
         fill.Fill = FillMethod.Radial;
         fill.FillAmount = 0f;
         fill.FlatOnGround = true;
-        if (sells is { } kind)
+        if (icon != null)
         {
-            Image icon = scene.Create<Image>("Img_Product", ringRoot.Transform);
-            icon.Sprite = ProductModels.IconSprite(kind);
-            icon.FlatOnGround = true;
+            Image picture = scene.Create<Image>("Img_Icon", ringRoot.Transform);
+            picture.Sprite = icon;
+            picture.FlatOnGround = true;
             float side = RingDiameter * RingPixelsPerUnit * IconShare;
-            WidgetRect.On(icon.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side));
+            WidgetRect.On(picture.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side));
         }
         return fill;
     }

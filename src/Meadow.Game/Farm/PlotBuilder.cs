@@ -36,6 +36,8 @@ internal static class PlotBuilder
         purchasable.LockType = plan.Initial;
         purchasable.PurchasableTypesForMenu = menu;
         purchasable.ProductTypeForMenu = plan.Product;
+        purchasable.SendUnlockEvent = true;
+        purchasable.EventText = "unlock_" + plan.Name.ToLowerInvariant().Replace(' ', '_');
         return purchasable;
     }
 

@@ -50,6 +50,8 @@ public static class UnitBuilder
         unit.AnimalProductionSellPurchasable = Herd(scene, plan.Animals, out GameObject firstHerd);
         unit.ProductionUnitData = settings;
         unit.FarmController = root.AddComponent<FarmController>();
+        // On the bought unit only: before that, its fields feed nothing.
+        unit.FarmController.uIBoostInteraction = BoostPadBuilder.Build(scene, house.Transform, BoostPadBuilder.ProductionPadPlace, BoostType.ProductionBoost);
 
         var production = root.AddComponent<FarmProductionController>();
         production.NeededProductType = plan.Needed;

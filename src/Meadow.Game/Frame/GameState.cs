@@ -41,13 +41,21 @@ public sealed class GameState
 
     internal Carrying.CameraFollow? Camera { get; set; }
 
+    /// <summary>The pilot that plays this host's game, when it plays itself.</summary>
+    public Carrying.Autopilot.Autopilot? Autopilot { get; internal set; }
+
+    /// <summary>Cars and animals the watchdog found held up and put back on a path.</summary>
+    public int StuckAgentRecoveries { get; internal set; }
+
+    /// <summary>The ad gateway's pacing and the current ad managers, kept across scene loads.</summary>
+    internal Boosts.AdsState Ads { get; } = new();
+
     internal Action? CoinCountChanged;
     internal Action? CurrencyCountChanged;
     internal Action<PurchasableTypes, ProductType>? UnlockDialogRequested;
-    internal Action<string>? AnalyticsEventRequested;
 
-    // Found before it is made, so a lookup (several a frame) allocates nothing.
-    public static GameState Of(GameHost host) => host.Services.Find<GameState>() ?? host.Services.GetOrAdd(() => new GameState(host));
+    // Looked up several times a frame: the maker captures nothing, so a lookup allocates nothing.
+    public static GameState Of(GameHost host) => host.Services.GetOrAdd(host, static h => new GameState(h));
 
     /// <summary>The running host's state; outside any host there is none.</summary>
     public static GameState Running =>

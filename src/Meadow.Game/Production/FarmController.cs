@@ -1,4 +1,5 @@
 using Meadow.Engine.Scene;
+using Meadow.Game.Boosts;
 
 namespace Meadow.Game.Production;
 
@@ -7,23 +8,29 @@ namespace Meadow.Game.Production;
 /// growth timers. The boost acts on this controller's own areas only, locked ones included, and a
 /// growth under way speeds up or slows down at once.
 /// </summary>
-// The unit's boost pad (its offer on fill, and the accept handler that calls
-// Captured(pad's multiplier, pad.StartEffect)) is wired here once the boost pads exist.
 public class FarmController : Component
 {
     public List<FarmArea> FarmAreas = new();
 
+    /// <summary>This unit's production boost pad.</summary>
+    public UIBoostInteraction? uIBoostInteraction;
+
     /// <summary>Current growth multiplier of the unit's producers.</summary>
     public float BoostMultiplier = 1f;
 
+    protected override void OnStart() => uIBoostInteraction?.Initialize(BoostInteract);
+
+    /// <summary>The player filled the pad: offer the boost.</summary>
+    public void BoostInteract() => BoostMenus.Of(Host).OpenOffer(uIBoostInteraction!.BoostType, Captured);
+
     /// <summary>
-    /// The player accepted the boost: take its multiplier, start the pad's effect with
+    /// The player accepted the boost: take the pad's multiplier, start the pad's effect with
     /// <see cref="BoostEnd"/> as its end, then speed up every producer's timer.
     /// </summary>
-    public void Captured(float multiplier, Action<Action>? startEffect = null)
+    public void Captured()
     {
-        BoostMultiplier = multiplier;
-        startEffect?.Invoke(BoostEnd);
+        BoostMultiplier = uIBoostInteraction!.boostInfoData.MultiplierValue;
+        uIBoostInteraction.StartEffect(BoostEnd);
         ApplyMultiplier();
     }
 

@@ -140,7 +140,9 @@ public sealed class ProductionBreakPoint : Component, IInteractEnterable<Player>
         for (int i = 0; i < count; i++) AddObject(PoolSystem.InstantiniatePool(template));
     }
 
-    private void UpdateCount() => Text_Count.Value = CountLabel.Of(PositionQueueComponent);
+    private readonly CountLabel _countLabel = new();
+
+    private void UpdateCount() => Text_Count.Value = _countLabel.Of(PositionQueueComponent);
 
     private Tween TweenFillTo(float to, float duration) => Tweens.To(
         _getFill ??= () => FillProgress.FillAmount,

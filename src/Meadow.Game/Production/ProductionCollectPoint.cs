@@ -107,7 +107,9 @@ public sealed class ProductionCollectPoint : Component, IInteractEnterable<Playe
 
     public void Save() => StoredCount.Save(SaveKey, PositionQueueComponent.Count);
 
-    private void UpdateCount() => Text_Count.Value = CountLabel.Of(PositionQueueComponent);
+    private readonly CountLabel _countLabel = new();
+
+    private void UpdateCount() => Text_Count.Value = _countLabel.Of(PositionQueueComponent);
 
     private void SwitchZoneOff()
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using Meadow.Engine.Json;
 using Meadow.Engine.Settings;
 
@@ -27,9 +29,21 @@ public sealed class ProductionUnitData
 
     /// <summary>
     /// Overwrites the fields the JSON object names; absent members stay. Throws
-    /// <see cref="System.Text.Json.JsonException"/> for text that is no such object, changing nothing.
+    /// <see cref="JsonException"/>, changing nothing, for text that is no such object and for values
+    /// no unit can run with (a negative price, a growth time that is not a positive number).
     /// </summary>
-    public void LoadRemoteData(string dataRemote) => JsonRecords.Overwrite(dataRemote, this);
+    public void LoadRemoteData(string dataRemote)
+    {
+        var read = (ProductionUnitData)MemberwiseClone();
+        JsonRecords.Overwrite(dataRemote, read);
+        if (read.Key == null) throw new JsonException("Key must be a text.");
+        if (read.FarmAreaCost < 0 || read.AnimalProductCost < 0 || read.AnimalSellCost < 0 || read.ExtraFarmCost < 0)
+            throw new JsonException("A price must not be negative.");
+        if (!float.IsFinite(read.ProductionTime) || read.ProductionTime <= 0f)
+            throw new JsonException($"ProductionTime must be a positive number of seconds, not {read.ProductionTime.ToString(CultureInfo.InvariantCulture)}.");
+        (Key, FarmAreaCost, AnimalProductCost, AnimalSellCost, ExtraFarmCost, ProductionTime) =
+            (read.Key, read.FarmAreaCost, read.AnimalProductCost, read.AnimalSellCost, read.ExtraFarmCost, read.ProductionTime);
+    }
 
     /// <summary>The shipped asset called <paramref name="name"/>; null when none ships (or it cannot be read).</summary>
     public static ProductionUnitData? LoadAsset(string name) =>

@@ -1,5 +1,6 @@
 using Meadow.Engine.Scene;
 using Meadow.Game.Frame;
+using Meadow.Engine.Services.Analytics;
 using Meadow.Game.Services;
 
 namespace Meadow.Game.Unlocking;
@@ -77,7 +78,7 @@ public sealed class SellPurchasable : Component, IUnlockableObject
         SoundManager.Instance!.PlayFX(SoundType.OpenFarm);
         if (PurchasableTypesForMenu != PurchasableTypes.None)
             GameEvents.RaiseUnlockDialogRequested(GameState.Of(Host), PurchasableTypesForMenu, ProductTypeForMenu);
-        if (SendUnlockEvent) GameEvents.RaiseAnalyticsEventRequested(GameState.Of(Host), EventText);
+        if (SendUnlockEvent) IAnalytics.Of(Host).LogEvent(EventText);
     }
 
     public void Locked()

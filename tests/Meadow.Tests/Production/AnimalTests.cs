@@ -149,5 +149,53 @@ public sealed class AnimalTests : IDisposable
         Assert.Equal(0, events);
     }
 
+    [Fact]
+    public void A_collected_animal_drops_its_task_its_place_and_its_plan_takes_no_new_task_and_is_announced()
+    {
+        Start(inputCount: 3, bothHerds: false);
+        Animal? walking = null;
+        _game.Host.RunUntil(() => (walking = Animals.FirstOrDefault(a =>
+            a.GetComponent<Meadow.Engine.Planning.PlannerAgent>()!.CurrentAction is AnimalGetOrderAction { Timer.IsRunning: false })) != null, 600, "an animal walking to fetch");
+        Assert.Equal(Meadow.Engine.Animation.Animator.Move, walking!.Animator!.State);
+        UnitAnimalController controller = Unit.UnitAnimalController!;
+        int announced = 0;
+        controller.OnAnimalCollected += () => announced++;
+        var agent = walking.GetComponent<Meadow.Engine.Planning.PlannerAgent>()!;
+
+        walking.Interact(Player.Instance!);
+
+        Assert.Equal(1, announced);
+        Assert.Null(agent.CurrentAction);
+        Assert.All(walking.AnimalDecisionAction.zoneTaskReferences, row => Assert.Equal(0f, agent.WorldStates.Get(row.ReferenceValue)));
+        Assert.DoesNotContain(walking, controller.GetOrderPositionQueueComponent.queueObjects);
+        Assert.DoesNotContain(walking, controller.IdlePositionQueueComponent.queueObjects);
+
+        // While it rides away it decides nothing, and holds nothing at the points.
+        int ordering = Input.OrderingCount;
+        _game.Host.RunSeconds(3f);
+        Assert.Null(agent.CurrentAction);
+        Assert.Equal(0f, agent.WorldStates.Get(AnimalBuilder.DecisionKey));
+        Assert.DoesNotContain(walking, controller.GetOrderPositionQueueComponent.queueObjects);
+        Assert.True(Input.OrderingCount <= ordering + 1);
+
+        // Back, and collected again at once: the reservation given back the first time is not given back twice.
+        _game.Host.Tweens.KillById(walking.GameObject, complete: true);
+        int before = Input.OrderingCount;
+        walking.Interact(Player.Instance!);
+        Assert.Equal(before, Input.OrderingCount);
+    }
+
+    [Fact]
+    public void After_each_stay_an_animal_leaves_the_place_it_took()
+    {
+        Start(bothHerds: false);
+        UnitAnimalController controller = Unit.UnitAnimalController!;
+        _game.Host.RunUntil(() => controller.IdlePositionQueueComponent.Count == 3, 600, "all three resting");
+        _game.Host.RunSeconds(30f);
+        // Idle places are taken and given back in turn: never more members than animals.
+        Assert.InRange(controller.IdlePositionQueueComponent.Count, 0, 3);
+        Assert.All(Animals, a => Assert.True(controller.IdlePositionQueueComponent.queueObjects.Count(q => q == a) <= 1));
+    }
+
     public void Dispose() => _game.Dispose();
 }

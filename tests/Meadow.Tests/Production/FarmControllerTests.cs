@@ -1,6 +1,9 @@
 using System.Numerics;
+using Meadow.Game.Boosts;
+using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
+using Meadow.Tests.Boosts;
 
 namespace Meadow.Tests.Production;
 
@@ -20,9 +23,18 @@ public class FarmControllerTests
             controller.FarmAreas.Add(stage.Area(scene, "Open", new Vector3(0f, 0f, 0f), LockType.Unlock, "11111111-1111-4111-8111-111111111111", SpawnTime));
             controller.FarmAreas.Add(stage.Area(scene, "Closed", new Vector3(6f, 0f, 0f), LockType.Lock, "22222222-2222-4222-8222-222222222222", SpawnTime));
             other = stage.Area(scene, "Elsewhere", new Vector3(-6f, 0f, 0f), LockType.Unlock, "33333333-3333-4333-8333-333333333333", SpawnTime);
+            scene.Create<BoostManager>("BoostManager");
+            controller.uIBoostInteraction = BoostPadBuilder.Build(scene, null, new Vector3(0f, 0f, 20f), BoostType.ProductionBoost);
         });
         stage.Host.RunFrame();
         return (stage, controller, other);
+    }
+
+    /// <summary>The player accepted the unit's boost of <paramref name="multiplier"/>, lasting <paramref name="seconds"/>.</summary>
+    private static void Accept(FarmController controller, float multiplier, float seconds = 60f)
+    {
+        controller.uIBoostInteraction!.boostInfoData = new BoostInfoData { MultiplierValue = multiplier, Time = seconds };
+        controller.Captured();
     }
 
     private static float[] Multipliers(FarmController controller) =>
@@ -39,7 +51,7 @@ public class FarmControllerTests
             field.Interact(stage.Player);
             stage.Host.RunUntil(() => field.BasicTimer.PassedDuration >= SpawnTime / 2f, 600, "halfway");
 
-            controller.Captured(2f);
+            Accept(controller, 2f);
             float ready = stage.SecondsUntil(() => field.HasProducedAnyFarm, 8f, "boosted product");
 
             Assert.InRange(ready, 3.75f - 2 * stage.Step, 3.75f + 2 * stage.Step);
@@ -52,7 +64,7 @@ public class FarmControllerTests
         var (stage, controller, other) = StageWithUnit();
         using (stage)
         {
-            controller.Captured(2f);
+            Accept(controller, 2f);
             Assert.Equal(2f, controller.BoostMultiplier);
             Assert.Equal(new[] { 2f, 2f }, Multipliers(controller));
             Assert.Equal(1f, other.farmProducer.BasicTimer.Multiplier);
@@ -74,19 +86,17 @@ public class FarmControllerTests
         var (stage, controller, _) = StageWithUnit();
         using (stage)
         {
-            Action? endOfBoost = null;
             string seenAtStart = "";
+            // The pad joins the running boosts inside its start: the moment between the two steps.
+            BoostMenus.Of(stage.Host).Hud = new BoostListProbe(() =>
+                seenAtStart = $"{controller.BoostMultiplier} {string.Join(",", Multipliers(controller))}");
 
-            controller.Captured(3f, end =>
-            {
-                endOfBoost = end;
-                seenAtStart = $"{controller.BoostMultiplier} {string.Join(",", Multipliers(controller))}";
-            });
+            Accept(controller, 3f, seconds: 1f);
 
             Assert.Equal("3 1,1", seenAtStart);
             Assert.Equal(new[] { 3f, 3f }, Multipliers(controller));
-            Assert.NotNull(endOfBoost);
-            endOfBoost!();
+            Assert.True(controller.uIBoostInteraction!.IsBoostRunning);
+            stage.Host.RunSeconds(1.1f);
             Assert.Equal(new[] { 1f, 1f }, Multipliers(controller));
         }
     }

@@ -38,16 +38,15 @@ public sealed class CrowdStagingTests
         using LogCapture log = Log.Capture();
         var host = new HeadlessHost();
         host.StartFarm(new GameOptions { Crowd = Crowd, Seed = 4 }, new MemoryPreferenceStore());
-        var keeper = host.Scenes.Active!.Objects.Select(o => o.GetComponent<CrowdKeeper>()).Single(k => k != null)!;
 
         // One car a frame, so they do not all start on one spot.
-        host.RunUntil(() => keeper.CountOut() >= Crowd, Crowd + 5, "the crowd to gather");
+        host.RunUntil(() => ActiveCustomers.Count(host) >= Crowd, Crowd + 5, "the crowd to gather");
         int fewest = int.MaxValue, most = 0;
         for (int frame = 0; frame < 60 * 90; frame++)
         {
             host.RunFrame();
-            fewest = Math.Min(fewest, keeper.CountOut());
-            most = Math.Max(most, keeper.CountOut());
+            fewest = Math.Min(fewest, ActiveCustomers.Count(host));
+            most = Math.Max(most, ActiveCustomers.Count(host));
         }
 
         // A car leaving after the keeper's turn is replaced the next frame; the ordinary chain may add one.

@@ -23,8 +23,9 @@ internal sealed class CustomerStage : IDisposable
             DataManager.SaveData(new SaleContainerData { ProductTypes = shelves[i].ToList() }, FarmPlan.Shelves[i].ContentsSaveKey);
         LookStage.StartFarm(Game);
         CustomerInfoData.Instance.CarSpeed = TestCarSpeed;
-        // No regular cars: each test sends its own.
-        Game.Host.Tweens.KillById(Game.Scene.FindFirstActive<SellingStart>()!);
+        // No regular cars and no tutorial customer: each test sends its own.
+        Game.Host.Tweens.KillById(Game.Scene.FindFirstActive<Meadow.Game.Tutorial.GameManager>()!);
+        Game.Host.Tweens.KillById(Meadow.Game.Tutorial.TutorialManager.Instance!);
         Park();
     }
 

@@ -253,6 +253,78 @@ public sealed class CustomerTests
         Assert.All(coins, c => Assert.False(c.GameObject.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(0, PaymentFeedback.FewestCoins)]
+    [InlineData(PaymentFeedback.MostCoins - PaymentFeedback.FewestCoins, PaymentFeedback.MostCoins)]
+    public void The_number_of_coins_follows_the_draw_before_each_coin(int draw, int coins)
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        stage.StandAtCheckout();
+        Customer customer = AtThePayPoint(stage);
+        Meadow.Engine.Randomness.IRandomSource before = stage.Game.Host.Random;
+        stage.Game.Host.Random = new Meadow.Tests.Support.FixedRandom(draw);
+        var feedback = stage.Game.Scene.FindFirstActive<MoneyFeedback>()!;
+        Assert.Equal(customer.Transform.Position.Y + PaymentFeedback.AmountHeight, feedback.Transform.Position.Y, 3);
+
+        stage.Game.Host.RunSeconds(PaymentFeedback.CoinDelay + 0.02f);
+        stage.Game.Host.Random = before;
+        var flying = new List<FlyingCoin>();
+        stage.Game.Scene.FindAll(flying);
+        Assert.Equal(coins, flying.Count);
+        // They hop up out of the amount, never down into the ground.
+        stage.Game.Host.RunSeconds(FlyingCoin.LegSeconds - 0.05f);
+        Assert.All(flying, c => Assert.True(c.Transform.Position.Y >= customer.Transform.Position.Y + PaymentFeedback.AmountHeight));
+    }
+
+    [Fact]
+    public void The_floating_amount_rises_one_unit()
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        stage.StandAtCheckout();
+        AtThePayPoint(stage);
+        var feedback = stage.Game.Scene.FindFirstActive<MoneyFeedback>()!;
+        float start = feedback.Transform.Position.Y;
+        stage.Game.Host.RunSeconds(MoneyFeedback.Delay + MoneyFeedback.Seconds - 0.02f);
+        Assert.InRange(feedback.Transform.Position.Y - start, 0.95f, 1.001f);
+    }
+
+    [Fact]
+    public void A_tutorial_customer_waits_a_thousand_seconds_at_the_shelf_and_at_the_pay_point()
+    {
+        using var stage = new CustomerStage(new[] { Corn });
+        Customer customer = stage.Spawn(tutorial: true);
+        var shop = customer.GetComponent<CustomerGetOrderAction>()!;
+        stage.RunUntil(() => shop.index == 0, 40f, "on its way to the first shelf");
+        // Far past the ten seconds a regular customer waits.
+        stage.Game.Host.RunSeconds(60f);
+        Assert.Equal(CustomerStatus.GetOrder, customer.CustomerStatus);
+
+        stage.Player.StackController.AddToStack(PoolSystem.InstantiniatePool(PoolManager.Instance!.GetFarmProduct(Corn)!));
+        stage.Player.StackController.AddToStack(PoolSystem.InstantiniatePool(PoolManager.Instance!.GetFarmProduct(Corn)!));
+        stage.Shelves[0].Interact(stage.Player);
+        var pay = customer.GetComponent<CustomerPayAction>()!;
+        stage.RunUntil(() => pay.IsRunningNow && pay.Timer.IsRunning, 60f, "at the pay point");
+        stage.Game.Host.RunSeconds(60f);
+        Assert.Equal(CustomerWalkAction.TutorialPatience, pay.Duration);
+        Assert.Equal(CustomerStatus.Pay, customer.CustomerStatus);
+    }
+
+    [Fact]
+    public void A_customer_appears_at_the_road_s_start_and_gives_back_its_shelf_places_and_stops_listening_when_it_moves_on()
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        Customer customer = stage.Spawn();
+        Assert.Equal(stage.Manager.SpawnPoint.Position.X, customer.Transform.Position.X, 1);
+        stage.RunUntil(() => customer.CustomerStatus == CustomerStatus.Pay, 60f, "the order complete");
+        Assert.All(stage.Shelves, shelf => Assert.DoesNotContain(customer, shelf.CustomerPoints.queueObjects));
+
+        // A later restock of the first shelf is not the customer's business any more.
+        stage.Player.StackController.AddToStack(PoolSystem.InstantiniatePool(PoolManager.Instance!.GetFarmProduct(Corn)!));
+        stage.Shelves[0].Interact(stage.Player);
+        Assert.Equal(3, customer.StackController.Count);
+        Assert.Equal(1, stage.Shelves[0].PositionQueueComponent.Count);
+    }
+
     [Fact]
     public void Customers_leave_by_the_checkout_s_exit_or_the_shelves_and_go_back_to_their_pool_with_what_they_carry()
     {

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Input;
+using Meadow.Engine.Scene;
+using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
+using Meadow.Game.Ui;
 
 namespace Meadow.Tests.Scenarios;
 
 /// <summary>
 /// Drives the vehicle the way a player does on a touch screen: press, drag towards where to go,
-/// release. Nothing but pointer input reaches the game.
+/// release. Nothing but pointer input reaches the game: a dialog or sponsor card that comes up on
+/// the way is closed by tapping its button, as a player would.
 /// </summary>
 public sealed class JoystickPilot
 {
@@ -32,6 +36,7 @@ public sealed class JoystickPilot
             Vector3 p = _player().Transform.Position;
             Vector2 gap = new(target.X - p.X, target.Z - p.Z);
             if (gap.Length() <= within) return true;
+            if (CloseWhatCoversTheFarm()) return false;
             Steer(gap);
             return false;
         }, maxFrames, $"driving to {target}");
@@ -51,6 +56,34 @@ public sealed class JoystickPilot
         Input.Release();
         _host.RunFrame();
         _pressed = false;
+    }
+
+    /// <summary>
+    /// Taps the unlock dialog's continue button or a sponsor card's close button when one shows,
+    /// first waiting for it to take presses (a fading-in dialog, a card's countdown); true when it
+    /// did either.
+    /// </summary>
+    public bool CloseWhatCoversTheFarm()
+    {
+        Button? button = null;
+        if (_host.Scenes.FindFirstActive<SponsorCardScreen>() is { Card.ActiveSelf: true } card) button = card.CloseButton;
+        else if (UIManager.Instance?.GetPanel<UnlockedMenu>() is { IsShown: true } dialog) button = dialog.Continue_Button;
+        if (button == null) return false;
+        Release();
+        if (!button.IsInteractable) _host.RunFrame();
+        else Tap(button);
+        return true;
+    }
+
+    /// <summary>A player's tap on a widget as it is drawn.</summary>
+    public void Tap(Component widget)
+    {
+        Vector2 size = Input.ScreenSize;
+        Assert.True(CanvasLayout.TryGetScreenRect(widget.GameObject, size.X, size.Y, out UiRect rect), $"'{widget.Name}' is not on the screen");
+        Input.Press(rect.Center);
+        _host.RunFrame();
+        Input.Release();
+        _host.RunFrame();
     }
 
     private void Steer(Vector2 worldGap)

@@ -20,13 +20,13 @@ public class CommandLineTests
         CommandLineResult result = CommandLine.Parse(new[]
         {
             "--new-game", "--save-dir", "/tmp/s", "--seconds", "4.5", "--speed=2", "--seed", "-7",
-            "--screenshot", "out/shot.png", "--showcase",
+            "--screenshot", "out/shot.png", "--showcase", "--autoplay", "--offline", "--remote-config", "http://127.0.0.1:8080/config.json",
         });
 
         Assert.Equal(new GameOptions
         {
             NewGame = true, SaveDir = "/tmp/s", Seconds = 4.5f, Speed = 2f, Seed = -7,
-            Screenshot = "out/shot.png", Showcase = true,
+            Screenshot = "out/shot.png", Showcase = true, Autoplay = true, Offline = true, RemoteConfig = "http://127.0.0.1:8080/config.json",
         }, result.Options);
     }
 
@@ -63,12 +63,9 @@ public class CommandLineTests
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.Report(output, TextWriter.Null));
-        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--crowd" })
+        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd" })
             Assert.Contains(option, output.ToString());
         Assert.Contains("0.05 to 100", output.ToString());
-        // Listed only once something reads them.
-        foreach (string option in new[] { "--autoplay", "--offline", "--remote-config" })
-            Assert.DoesNotContain(option, output.ToString());
     }
 
     [Theory]
@@ -98,10 +95,12 @@ public class CommandLineTests
     [InlineData("--crowd needs a whole number from 1 to 200, not '2.5'", "--crowd", "2.5", "--save-dir", "/tmp/c")]
     // The staging replaces the save: never the player's own.
     [InlineData("--crowd replaces the save; give it a folder of its own with --save-dir", "--crowd", "60")]
-    [InlineData("choose one", "--crowd", "60", "--showcase", "--save-dir", "/tmp/c")]
-    [InlineData("Unknown option: --autoplay", "--autoplay")]
-    [InlineData("Unknown option: --offline", "--offline")]
-    [InlineData("Unknown option: --remote-config", "--remote-config", "cfg.json")]
+    [InlineData("cannot be used with --showcase or --autoplay", "--crowd", "60", "--showcase", "--save-dir", "/tmp/c")]
+    [InlineData("cannot be used with --showcase or --autoplay", "--crowd", "60", "--autoplay", "--save-dir", "/tmp/c")]
+    [InlineData("takes no value", "--autoplay=yes")]
+    [InlineData("takes no value", "--offline=yes")]
+    [InlineData("--remote-config needs a file or an address, not an empty value", "--remote-config", " ")]
+    [InlineData("needs a value", "--remote-config")]
     public void Mistakes_give_a_message_the_usage_and_exit_code_2(string message, params string[] args)
     {
         CommandLineResult result = CommandLine.Parse(args);

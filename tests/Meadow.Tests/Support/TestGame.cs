@@ -14,10 +14,11 @@ namespace Meadow.Tests.Support;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(int seed = 1234, float step = 1f / 60f)
+    /// <param name="store">The store of an earlier game, to start again from its save; a new one when null.</param>
+    public TestGame(int seed = 1234, float step = 1f / 60f, MemoryPreferenceStore? store = null)
     {
         EngineLog.RemoveStandardError();
-        Store = new MemoryPreferenceStore();
+        Store = store ?? new MemoryPreferenceStore();
         Log = EngineLog.Capture();
         Host = new HeadlessHost(step, new SeededRandom(seed));
         GameState.Of(Host).Store = Store;

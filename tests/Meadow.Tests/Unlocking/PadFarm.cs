@@ -1,3 +1,4 @@
+using Meadow.Engine.Services.Analytics;
 using System.Numerics;
 using Meadow.Engine.Audio;
 using Meadow.Engine.Hosting;
@@ -40,7 +41,6 @@ internal sealed class PadFarm
         _price = price;
         _authorShed = authorShed;
         GameEvents.UnlockDialogRequested += (kind, product) => Dialogs.Add((kind, product));
-        GameEvents.AnalyticsEventRequested += name => AnalyticsEvents.Add(name);
         Sounds = game.Host.Audio.Record();
         game.Load(Build);
         game.Host.RunFrame();
@@ -55,7 +55,8 @@ internal sealed class PadFarm
     public SellPurchasable Barn { get; private set; } = null!;
 
     public List<(PurchasableTypes Kind, ProductType Product)> Dialogs { get; } = new();
-    public List<string> AnalyticsEvents { get; } = new();
+    /// <summary>The names of the events the host's analytics recorded, in order.</summary>
+    public List<string> AnalyticsEvents => ((MemoryAnalytics)IAnalytics.Of(_game.Host)).Events.Select(e => e.Name).ToList();
 
     public FarmLock ShedPad => Shed.FarmLock;
     public float Ring => ShedPad.ProgressFill.FillAmount;

@@ -36,10 +36,10 @@ public sealed class MobileAdsSdk : IFrameSystem
     }
 
     /// <summary>The host's ads service, made and stepped by the host on first use.</summary>
-    public static MobileAdsSdk Of(GameHost host) => host.Services.GetOrAdd(() =>
+    public static MobileAdsSdk Of(GameHost host) => host.Services.GetOrAdd(host, static h =>
     {
-        var sdk = new MobileAdsSdk(host);
-        host.AddSystem(sdk);
+        var sdk = new MobileAdsSdk(h);
+        h.AddSystem(sdk);
         return sdk;
     });
 
@@ -152,8 +152,11 @@ public sealed class MobileAdsSdk : IFrameSystem
         _ready.Clear();
 
         if (Card is { } card && time.FrameCount > card.ShownFrame && card.Advance(time.UnscaledDeltaTime) && card.OnReward is { } pay)
-            Guarded(() => pay(new Reward(Settings.RewardType, Settings.RewardAmount)));
+            PayOut(pay);
     }
+
+    // Its own method: the closure it makes would otherwise be made at every step, reward or not.
+    private void PayOut(Action<Reward> pay) => Guarded(() => pay(new Reward(Settings.RewardType, Settings.RewardAmount)));
 
     private static void Guarded(Action work)
     {

@@ -23,7 +23,7 @@ public sealed class ReviewService
 
     /// <summary>The host's review store, made on first use.</summary>
     public static ReviewService Of(GameHost host) =>
-        host.Services.GetOrAdd(() => new ReviewService(MainLoopQueue.Of(host), NetworkReachability.Of(host)));
+        host.Services.GetOrAdd(host, static h => new ReviewService(MainLoopQueue.Of(h), NetworkReachability.Of(h)));
 
     /// <summary>What every request yields from now on; <see cref="ReviewErrorCode.NoError"/> lets it succeed.</summary>
     public ReviewErrorCode RequestFailure { get; set; }

@@ -100,7 +100,20 @@ public static class DataManager
 
     private static string Shorten(string text) => text.Length <= 2000 ? text : text[..2000] + "...";
 
-    private static string ParameterText<T>(T data) => data switch
+    // Counts are saved at every step of the animals' work: small ones need no new text each time.
+    private static readonly string[] SmallCounts = Enumerable.Range(0, 256).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private static string ParameterText<T>(T data)
+    {
+        if (typeof(T) == typeof(int))
+        {
+            int count = (int)(object)data!;
+            if (count >= 0 && count < SmallCounts.Length) return SmallCounts[count];
+        }
+        return AnyParameterText(data);
+    }
+
+    private static string AnyParameterText<T>(T data) => data switch
     {
         bool b => b ? "True" : "False",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),

@@ -1,4 +1,5 @@
 using Meadow.Engine.Scene;
+using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
 using Meadow.Game.Unlocking;
 
@@ -10,6 +11,9 @@ namespace Meadow.Game.Sales;
 /// </summary>
 public sealed class CheckOutTable : Component, IInteractEnterable<Player>, IInteractExitable<Player>
 {
+    /// <summary>The pad that sells the cashier boost.</summary>
+    public UIBoostInteraction? GetWorkerBoost;
+
     /// <summary>Raised whenever the cashier may have changed.</summary>
     public event Action? OnWorkerChanged;
 
@@ -44,13 +48,19 @@ public sealed class CheckOutTable : Component, IInteractEnterable<Player>, IInte
 
     public void PayCompleted() => OnGetPay?.Invoke();
 
-    /// <summary>The cashier boost's accept step: the hired cashier appears and waiting customers pay.</summary>
-    public void RentWorker()
+    /// <summary>The player filled the cashier pad: offer the boost.</summary>
+    public void BoostInteract() => BoostMenus.Of(Host).OpenOffer(GetWorkerBoost!.BoostType, Captured);
+
+    /// <summary>The cashier boost was accepted: the hired cashier appears and waiting customers pay.</summary>
+    public void Captured()
     {
         RentWorkerObject.SetActive(true);
+        GetWorkerBoost!.StartEffect(BoostEnd);
         OnWorkerChanged?.Invoke();
     }
 
     /// <summary>The boost's end: customers already paying finish; later ones wait for the player.</summary>
-    public void RentWorkerEnded() => RentWorkerObject.SetActive(false);
+    public void BoostEnd() => RentWorkerObject.SetActive(false);
+
+    protected override void OnStart() => GetWorkerBoost?.Initialize(BoostInteract);
 }

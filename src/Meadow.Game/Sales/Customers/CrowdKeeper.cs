@@ -1,4 +1,3 @@
-using Meadow.Engine.Navigation;
 using Meadow.Engine.Scene;
 
 namespace Meadow.Game.Sales;
@@ -14,17 +13,7 @@ public sealed class CrowdKeeper : Component
 
     protected override void OnUpdate()
     {
-        if (CustomerManager.Instance is not { } manager || CountOut() >= Crowd) return;
+        if (CustomerManager.Instance is not { } manager || ActiveCustomers.Count(Host) >= Crowd) return;
         manager.SpawnCustomPoint(manager.SpawnPoint, isTutorialMode: false);
-    }
-
-    /// <summary>Customers spawned and not yet back in their pool: the cars among the walking agents.</summary>
-    public int CountOut()
-    {
-        int count = 0;
-        IReadOnlyList<NavAgent> agents = Host.Navigation.Agents;
-        for (int i = 0; i < agents.Count; i++)
-            if (agents[i].GetComponent<Customer>() != null) count++;
-        return count;
     }
 }

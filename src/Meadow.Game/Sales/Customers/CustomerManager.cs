@@ -36,6 +36,13 @@ public sealed class CustomerManager : Singleton<CustomerManager>
         Tweens.DelayedCall(SpawnInterval, _spawnCar ??= SpawnCar).SetId(this);
     }
 
+    // The chain ends with the farm: home from the pause menu must not spawn cars in the next scene.
+    protected override void OnDestroy()
+    {
+        Tweens.KillById(this);
+        base.OnDestroy();
+    }
+
     public Customer SpawnCustomPoint(Transform position, bool isTutorialMode) => Spawn(position, isTutorialMode);
 
     private Customer Spawn(Transform at, bool isTutorialMode)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Ui;
 using Meadow.Game.Frame;
+using Meadow.Game.Ui;
 
 namespace Meadow.Game.Sales;
 
@@ -17,7 +18,13 @@ public static class MoneyCounter
         if (camera == null) return Vector3.Zero;
         Vector2 size = state.Host.Input.ScreenSize;
         var view = ScreenProjection.FromCamera(camera, size.X, size.Y);
-        Vector2 icon = Farm.HudBuilder.MoneyIconCentre * state.Host.Input.UiScale;
-        return view.PointAt(icon, Depth);
+        return view.PointAt(IconCentre(state, size), Depth);
+    }
+
+    /// <summary>The money icon's centre on the screen as it is drawn; without a HUD, the top left corner.</summary>
+    public static Vector2 IconCentre(GameState state, Vector2 screenSize)
+    {
+        HudMenu? hud = state.Singletons.Find<UIManager>(state.Host)?.GetPanel<HudMenu>();
+        return hud != null && hud.TryGetMoneyIconCentre(screenSize.X, screenSize.Y, out Vector2 centre) ? centre : Vector2.Zero;
     }
 }

@@ -178,6 +178,28 @@ public class NavAgentTests
         Assert.True(Vector3.Distance(second.Transform.Position, spot) < 0.8f);
     }
 
+    [Theory]
+    // Two walking towards each other on one line, and one walking into another that stands on its
+    // line; slower than the crowd eases them apart, so they cannot simply push through.
+    [InlineData(true, 1.4f)]
+    [InlineData(false, 1.4f)]
+    [InlineData(true, 3.5f)]
+    public void Agents_meeting_head_on_pass_each_other(bool bothWalk, float speed)
+    {
+        HeadlessHost host = Field(out NavGrid grid);
+        NavAgent east = Agent(host, new Vector3(-12f, 0f, 8f), "east");
+        NavAgent west = Agent(host, new Vector3(-6f, 0f, 8f), "west");
+        east.Speed = west.Speed = speed;
+        east.SetDestination(new Vector3(-5f, 0f, 8f));
+        if (bothWalk) west.SetDestination(new Vector3(-13f, 0f, 8f));
+
+        host.RunUntil(() => !east.HasPath && (!bothWalk || !west.HasPath), 900, "both to pass and arrive");
+
+        Assert.True(Vector3.Distance(east.Transform.Position, new Vector3(-5f, 0f, 8f)) < 0.05f);
+        if (bothWalk) Assert.True(Vector3.Distance(west.Transform.Position, new Vector3(-13f, 0f, 8f)) < 0.05f);
+        Assert.True(grid.IsWalkable(east.Transform.Position) && grid.IsWalkable(west.Transform.Position));
+    }
+
     [Fact]
     public void An_agent_held_up_reports_the_time_without_progress_and_a_walking_one_does_not()
     {

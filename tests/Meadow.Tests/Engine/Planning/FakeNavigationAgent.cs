@@ -26,6 +26,8 @@ internal sealed class FakeNavigationAgent : Component, INavigationAgent
         _hasDestination = false;
     }
 
+    public void ResetPath() => _hasDestination = false;
+
     protected override void OnUpdate()
     {
         if (!_hasDestination) return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Navigation;
 using Meadow.Engine.Planning;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
@@ -242,5 +243,23 @@ public class NavigationActionTests
 
         Assert.Equal(new[] { "1 start", "1 reached", "1 stay", "1 done", "2 refused", "3 start", "3 reached", "3 stay", "3 done", "4 refused" }, _stage.Journal);
         Assert.Equal(4 + 2, walker.DestinationsSet); // every start check sends it, refused or not, and so does each step
+    }
+
+    [Fact]
+    public void A_new_walk_to_the_place_of_the_last_one_sets_out_from_wherever_the_walker_was_pushed_to()
+    {
+        Transform place = _stage.SpawnPlace(new Vector3(3f, 0f, 0f));
+        GameObject body = _stage.Host.Scenes.Active!.Create("walker");
+        body.AddComponent<NavAgent>();
+        var agent = body.AddComponent<PlannerAgent>();
+        agent.Goals.Add(new PlannerGoal("Walked", 0, Facts("Walked=1")));
+        // Pushed aside by a neighbour while it stays, as a crowd does.
+        var walk = new Walk { Journal = _stage.Journal, Target = place, Duration = 0.5f, Effects = Facts("Walked=1"), WalksAgain = true };
+        walk.Reached = w => w.Transform.Position = new Vector3(3f, 0f, 1f);
+        body.AddComponent(walk);
+
+        _stage.Host.RunFrames(20);
+
+        Assert.True(_stage.Journal.Count(e => e.EndsWith(" reached", StringComparison.Ordinal)) >= 3, string.Join(", ", _stage.Journal));
     }
 }

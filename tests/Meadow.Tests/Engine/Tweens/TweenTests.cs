@@ -253,4 +253,31 @@ public class TweenTests
         Assert.Throws<ArgumentOutOfRangeException>(() => box.ScaleTo(1f, -1f));
         Assert.Throws<InvalidOperationException>(() => new GameObject("template").Transform.MoveTo(Vector3.One, 1f));
     }
+
+    private sealed class Owner : Component;
+
+    [Theory]
+    [InlineData("id")]
+    [InlineData("target")]
+    [InlineData("object")]
+    public void A_call_tagged_with_an_object_of_an_unloaded_scene_never_runs(string tag)
+    {
+        var stage = new TweenStage();
+        Owner owner = stage.Spawn<Owner>("owner");
+        int calls = 0;
+        Tween call = stage.Tweens.DelayedCall(0.5f, () => calls++);
+        _ = tag switch
+        {
+            "id" => call.SetId(owner),
+            "target" => call.SetTarget(owner),
+            _ => call.SetId(owner.GameObject),
+        };
+        stage.Host.Scenes.Register(1, "Next", _ => { });
+        stage.Host.Scenes.LoadNow(1);
+
+        stage.Host.RunFrames(10);
+
+        Assert.Equal(0, calls);
+        Assert.False(call.IsActive);
+    }
 }

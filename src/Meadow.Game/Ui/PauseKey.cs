@@ -1,0 +1,20 @@
+using Meadow.Engine.Input;
+using Meadow.Engine.Scene;
+
+namespace Meadow.Game.Ui;
+
+/// <summary>
+/// Esc and P open and close the pause menu. An Esc that closed a dialog is spent, and while another
+/// dialog or an ad holds the screen the key waits for it.
+/// </summary>
+public sealed class PauseKey : Component
+{
+    protected override void OnUpdate()
+    {
+        InputState input = Host.Input;
+        if (!input.PausePressed || input.BackHandledByUi) return;
+        if (UIManager.Instance?.GetPanel<PauseMenu>() is not { } pause) return;
+        if (pause.IsShown) pause.Hide();
+        else if (!Host.Ui.ModalOpen) pause.Show();
+    }
+}
