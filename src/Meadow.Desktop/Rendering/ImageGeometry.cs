@@ -22,6 +22,15 @@ internal sealed class ImageGeometry
 
     public long LastUsedFrame { get; set; }
 
+    /// <summary>Frames drawn since the triangles were cut; an image changing every frame is not worth baking.</summary>
+    public int DrawsSinceCut { get; set; }
+
+    /// <summary>Where the atlas holds these triangles baked, if it does (check the generation).</summary>
+    public AtlasCell? Baked { get; set; }
+
+    /// <summary>Waiting to be baked at the start of the next frame.</summary>
+    public bool BakeQueued { get; set; }
+
     /// <summary>Whether the recorded triangles still draw <paramref name="key"/> at <paramref name="scale"/>.</summary>
     public bool Fits(in ImageGeometryKey key, float scale) =>
         IsCut && Key.Equals(key) && scale <= CutAtScale * ScaleBand && scale * ScaleBand >= CutAtScale;
@@ -32,5 +41,7 @@ internal sealed class ImageGeometry
         Key = key;
         CutAtScale = scale;
         IsCut = true;
+        DrawsSinceCut = 0;
+        Baked = null;
     }
 }

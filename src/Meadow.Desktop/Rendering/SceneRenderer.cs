@@ -261,6 +261,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _drawer.Dispose();
         _texts.Dispose();
         _fonts.Dispose();
         _shadows.Dispose();

@@ -12,7 +12,7 @@ namespace Meadow.Desktop.Rendering;
 /// An image's triangles are cut once and replayed while it stays the same (see
 /// <see cref="ImageGeometry"/>); texts are drawn from the text renderer's cached bytes.
 /// </summary>
-internal sealed class WidgetDrawer : IWidgetVisitor
+internal sealed class WidgetDrawer : IWidgetVisitor, IDisposable
 {
     public enum Mode
     {
@@ -27,7 +27,14 @@ internal sealed class WidgetDrawer : IWidgetVisitor
     private readonly ShapePainter _painter;
     private readonly SpriteLibrary _sprites;
     private readonly TextRenderer _texts;
+    /// <summary>Images cut into fewer vertices than this stay triangles: a plain panel is cheaper than a texture switch.</summary>
+    private const int MinBakedVertices = 24;
+    /// <summary>Frames an image must stay unchanged before it is baked.</summary>
+    private const int SteadyDrawsBeforeBaking = 2;
+
     private readonly ImageGeometryCache _geometry = new();
+    private readonly ImageAtlas _atlas = new();
+    private readonly List<ImageGeometry> _toBake = new(64);
     private long _frame;
     private Mode _mode;
     private Vector2 _origin;
@@ -53,10 +60,33 @@ internal sealed class WidgetDrawer : IWidgetVisitor
         ImageVertices = 0;
         _frame = frame;
         _geometry.BeginFrame(frame);
+        BakeQueued();
+    }
+
+    /// <summary>
+    /// Bakes the images queued last frame, before anything of this frame is drawn: switching the
+    /// target mid-frame would make the software renderer finish all queued drawing there and then.
+    /// </summary>
+    private void BakeQueued()
+    {
+        _atlas.BeginFrame();
+        foreach (ImageGeometry geometry in _toBake)
+        {
+            geometry.BakeQueued = false;
+            if (geometry.Baked is { } cell && _atlas.IsCurrent(cell)) continue;
+            if (!geometry.IsCut || geometry.DrawsSinceCut < SteadyDrawsBeforeBaking) continue;
+            if (_atlas.TryBake(_painter, geometry.Shapes, out cell)) geometry.Baked = cell;
+        }
+        _toBake.Clear();
     }
 
     /// <summary>Drops every cached image, so an unloaded scene is not kept alive.</summary>
-    public void Forget() => _geometry.Clear();
+    public void Forget()
+    {
+        _geometry.Clear();
+        foreach (ImageGeometry geometry in _toBake) geometry.BakeQueued = false;
+        _toBake.Clear();
+    }
 
     /// <summary>Screen and billboard canvases: canvas point p lands on screen at origin + p * scale.</summary>
     public void UseScreen(Mode mode, Vector2 origin, float scale)
@@ -112,9 +142,32 @@ internal sealed class WidgetDrawer : IWidgetVisitor
             _geometry.CutThisFrame++;
         }
         if (geometry.Shapes.Count == 0) return;
+        geometry.DrawsSinceCut++;
+        if (!ground && TryDrawBaked(geometry, _origin + rect.Position * _scale, _scale / geometry.CutAtScale)) return;
         ImageVertices += geometry.Shapes.Count;
         if (ground) _painter.ReplayOnGround(geometry.Shapes, rect.Position);
         else _painter.ReplayOnScreen(geometry.Shapes, _origin + rect.Position * _scale, _scale / geometry.CutAtScale);
+    }
+
+    /// <summary>
+    /// A steady screen or billboard image of many triangles is drawn as one quad from the atlas,
+    /// baked at the start of the next frame. Ground images lie in the 3D pass, where the atlas cannot be drawn into.
+    /// </summary>
+    private bool TryDrawBaked(ImageGeometry geometry, Vector2 origin, float scale)
+    {
+        if (geometry.Shapes.Count < MinBakedVertices || geometry.DrawsSinceCut < SteadyDrawsBeforeBaking) return false;
+        if (geometry.Baked is not { } cell || !_atlas.IsCurrent(cell))
+        {
+            if (!geometry.BakeQueued)
+            {
+                geometry.BakeQueued = true;
+                _toBake.Add(geometry);
+            }
+            return false;
+        }
+        _atlas.Draw(cell, origin, scale);
+        ImageVertices += 4;
+        return true;
     }
 
     private bool Shows(Image image) => _mode switch
@@ -123,4 +176,6 @@ internal sealed class WidgetDrawer : IWidgetVisitor
         Mode.Billboard => !image.FlatOnGround,
         _ => image.FlatOnGround,
     };
+
+    public void Dispose() => _atlas.Dispose();
 }
