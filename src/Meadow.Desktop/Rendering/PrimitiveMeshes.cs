@@ -22,6 +22,17 @@ internal static class PrimitiveMeshes
         return across >= 1f ? MaxRoundSides : across >= 0.45f ? 8 : 6;
     }
 
+    /// <summary>Sides of a round part in the distant mesh: a step fewer, never below a pentagon (a coin must stay round).</summary>
+    public static int DistantRoundSides(Vector3 size) => RoundSides(size) switch
+    {
+        >= MaxRoundSides => 8,
+        >= 8 => 6,
+        _ => 5,
+    };
+
+    /// <summary>Parts smaller than this share of the model's largest part are left out of its distant mesh.</summary>
+    public const float DistantMinVolumeShare = 0.06f;
+
     public static int SphereRings(int sides) => Math.Max(4, sides * 2 / 3);
 
     public static MeshData Build(Model model)
@@ -31,16 +42,38 @@ internal static class PrimitiveMeshes
         return data;
     }
 
-    public static void AddPart(MeshData data, in ModelPart part)
+    /// <summary>
+    /// The model as it is seen from afar, a few dozen pixels across: round parts with fewer sides
+    /// and the small trims (stems, leaves, lamps) left out.
+    /// </summary>
+    public static MeshData BuildDistant(Model model)
     {
+        var data = new MeshData();
+        float largest = 0f;
+        foreach (ModelPart part in model.Parts) largest = MathF.Max(largest, Volume(part.Size));
+        foreach (ModelPart part in model.Parts)
+            if (!IsTrim(part.Size, largest)) AddPart(data, part, distant: true);
+        return data;
+    }
+
+    /// <summary>Whether a part of <paramref name="size"/> is a trim beside a largest part of <paramref name="largestVolume"/>; the largest never is.</summary>
+    public static bool IsTrim(Vector3 size, float largestVolume) => Volume(size) < largestVolume * DistantMinVolumeShare;
+
+    private static float Volume(Vector3 size) => size.X * size.Y * size.Z;
+
+    public static void AddPart(MeshData data, in ModelPart part) => AddPart(data, part, distant: false);
+
+    private static void AddPart(MeshData data, in ModelPart part, bool distant)
+    {
+        int sides = distant ? DistantRoundSides(part.Size) : RoundSides(part.Size);
         Matrix4x4 place = Matrix4x4.CreateScale(part.Size) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Center);
         Rgba color = Rgba.From(part.Color);
         switch (part.Kind)
         {
             case PrimitiveKind.Box: AddBox(data, place, color, part.Center); break;
-            case PrimitiveKind.Sphere: AddSphere(data, place, color, part.Center, RoundSides(part.Size)); break;
-            case PrimitiveKind.Cylinder: AddCylinder(data, place, color, part.Center, topRadius: 0.5f, RoundSides(part.Size)); break;
-            case PrimitiveKind.Cone: AddCylinder(data, place, color, part.Center, topRadius: 0f, RoundSides(part.Size)); break;
+            case PrimitiveKind.Sphere: AddSphere(data, place, color, part.Center, sides); break;
+            case PrimitiveKind.Cylinder: AddCylinder(data, place, color, part.Center, topRadius: 0.5f, sides); break;
+            case PrimitiveKind.Cone: AddCylinder(data, place, color, part.Center, topRadius: 0f, sides); break;
             case PrimitiveKind.Plane: AddPlane(data, place, color, part.Center); break;
         }
     }

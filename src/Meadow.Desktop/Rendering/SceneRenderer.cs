@@ -142,6 +142,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawModels(in ScreenProjection view)
     {
         foreach (InstanceBatch batch in _meshes.All) batch.Clear();
+        foreach (InstanceBatch batch in _meshes.AllDistant) batch.Clear();
         List<MeshRenderer> dynamic = _contents.Dynamic;
         Animator? posedBy = null;
         Matrix4x4 pose = Matrix4x4.Identity;
@@ -160,14 +161,23 @@ public sealed class SceneRenderer : IDisposable
                 }
                 if (!pose.IsIdentity) world *= pose;
             }
-            if (!view.IsSphereVisible(Vector3.Transform(batch.LocalCenter, world), batch.LocalRadius * MaxScale(world)))
+            Vector3 center = Vector3.Transform(batch.LocalCenter, world);
+            float radius = batch.LocalRadius * MaxScale(world);
+            if (!view.IsSphereVisible(center, radius))
             {
                 _counts.Culled++;
                 continue;
             }
+            if (MeshDetail.UseDistant(radius, view.PixelsPerUnit(view.DepthOf(center)))) batch = _meshes.GetDistant(r.Model!, _frame);
             batch.Add(world, Rgba.From(r.Tint));
         }
-        foreach (InstanceBatch batch in _meshes.All)
+        DrawBatches(_meshes.All);
+        DrawBatches(_meshes.AllDistant);
+    }
+
+    private void DrawBatches(IEnumerable<InstanceBatch> batches)
+    {
+        foreach (InstanceBatch batch in batches)
         {
             if (!batch.Draw(_shader.Material)) continue;
             _counts.MeshDraws++;

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Meadow.Desktop.Rendering;
+using Meadow.Engine.Mathematics;
+using Meadow.Engine.Rendering;
+using Meadow.Game.Farm;
+using Meadow.Game.Frame;
+
+namespace Meadow.Tests.Rendering;
+
+/// <summary>The lighter meshes drawn for instances small on the screen: lighter, never empty.</summary>
+public class DistantMeshTests
+{
+    public static TheoryData<ProductType> Kinds()
+    {
+        var data = new TheoryData<ProductType>();
+        foreach (ProductType kind in new[] { ProductType.Corn, ProductType.Wheat, ProductType.ferbs, ProductType.eggs, ProductType.milk,
+                     ProductType.chees, ProductType.apple, ProductType.orange, ProductType.plum, ProductType.treeItems,
+                     ProductType.chicken, ProductType.sheep, ProductType.cow })
+            data.Add(kind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_products_distant_mesh_keeps_its_largest_part_and_is_never_heavier(ProductType kind)
+    {
+        Model model = ProductModels.For(kind);
+        MeshData full = PrimitiveMeshes.Build(model), distant = PrimitiveMeshes.BuildDistant(model);
+
+        Assert.True(distant.TriangleCount > 0);
+        Assert.True(distant.VertexCount <= full.VertexCount);
+        ModelPart largest = model.Parts.MaxBy(p => p.Size.X * p.Size.Y * p.Size.Z);
+        Assert.False(PrimitiveMeshes.IsTrim(largest.Size, largest.Size.X * largest.Size.Y * largest.Size.Z));
+    }
+
+    [Fact]
+    public void Carried_corn_the_busiest_item_on_the_map_costs_at_most_two_thirds_from_afar()
+    {
+        MeshData full = PrimitiveMeshes.Build(ProductModels.Corn), distant = PrimitiveMeshes.BuildDistant(ProductModels.Corn);
+        Assert.True(distant.VertexCount * 3 <= full.VertexCount * 2, $"{distant.VertexCount} of {full.VertexCount}");
+    }
+
+    [Fact]
+    public void A_lone_small_round_part_stays_round_and_whole()
+    {
+        var coin = new Model("Coin", new[] { new ModelPart(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.3f, 0.05f, 0.3f), Color.White) });
+        MeshData distant = PrimitiveMeshes.BuildDistant(coin);
+        // Two pentagon caps and five side quads' corners: still a coin, not a square.
+        Assert.Equal(5 * 4, distant.VertexCount);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 40f, true)]
+    [InlineData(0.5f, 47.9f, true)]
+    [InlineData(0.5f, 48f, false)]
+    [InlineData(2f, 40f, false)]
+    public void An_instance_is_drawn_distant_only_while_its_bounds_are_small_on_screen(float radius, float pixelsPerUnit, bool distant)
+    {
+        Assert.Equal(distant, MeshDetail.UseDistant(radius, pixelsPerUnit));
+    }
+}
