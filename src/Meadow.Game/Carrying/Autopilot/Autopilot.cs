@@ -5,6 +5,7 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Input;
 using Meadow.Engine.Time;
 using Meadow.Game.Frame;
+using Meadow.Game.Tutorial;
 
 namespace Meadow.Game.Carrying.Autopilot;
 
@@ -101,7 +102,7 @@ public sealed class Autopilot : IFrameSystem
         _farm = FarmSurvey.Take(_host.Scenes.Active);
         if (_farm == null) return false;
         _ground = new VehicleGround(_farm);
-        _chooser = new GoalChooser(_host, _farm, _ground.Reach);
+        _chooser = new GoalChooser(_host, _farm, _ground, new TutorialLead(_farm, TutorialManager.Instance));
         _boundFrame = _host.Time.FrameCount;
         _goal = PilotGoal.None;
         _route.Clear();
