@@ -6,7 +6,6 @@ using Meadow.Game;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
-using Meadow.Engine.Json;
 using Meadow.Game.Sales;
 
 namespace Meadow.Bench;
@@ -31,9 +30,8 @@ public sealed class CustomersBenchmark : IBenchmark
     /// <summary>The busy farm with <paramref name="crowd"/> customers kept on the map, warmed up and ready to measure.</summary>
     public static (HeadlessHost Host, Action<HeadlessHost, int> KeepCrowd) BusyFarm(int crowd)
     {
-        MemoryPreferenceStore store = FarmFrameBenchmark.EverythingBought(unitsFed: true);
-        foreach (PlannedShelf shelf in FarmPlan.Shelves)
-            store.SetString(shelf.ContentsSaveKey, JsonRecords.Serialize(new SaleContainerData { ProductTypes = Enumerable.Repeat(shelf.Shelf.Product, 12).ToList() }));
+        var store = new MemoryPreferenceStore();
+        CrowdStaging.SeedSave(store);
         var host = new HeadlessHost(1f / 60f, new SeededRandom(11));
         MeadowGame.Install(host, new GameOptions { Seed = 11 }, store).Start();
         host.RunUntil(() => host.Scenes.Active?.Index == MeadowGame.GameSceneIndex, 600);

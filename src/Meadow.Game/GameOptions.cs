@@ -27,6 +27,9 @@ public sealed record GameOptions
     /// <summary>Behave as a device without a network: ads and the other online services fail.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Stage the busy farm with this many customer cars kept on the map (for measuring frame time); null for none.</summary>
+    public int? Crowd { get; init; }
+
     /// <summary>No window: fixed-step frames, flat out.</summary>
     public bool Headless { get; init; }
 

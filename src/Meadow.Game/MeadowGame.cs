@@ -41,6 +41,7 @@ public sealed class MeadowGame
         }
         state.Store = store;
         if (options.Showcase) Showcase.SeedSave(store);
+        if (options.Crowd != null) CrowdStaging.SeedSave(store);
         if (options.Seed is int seed) state.Random = new SeededRandom(seed);
         NetworkReachability.Of(host).IsOffline = options.Offline;
         StuckAgentWatchdog.Install(host);
@@ -62,6 +63,7 @@ public sealed class MeadowGame
         {
             FarmScene.Build(scene, sounds, settings);
             if (options.Showcase) Showcase.Stage(scene);
+            if (options.Crowd is int crowd) CrowdStaging.Stage(scene, crowd);
         });
         return new MeadowGame(host, options);
     }

@@ -12,14 +12,14 @@ internal static class PrimitiveMeshes
     public const int MaxRoundSides = 12;
 
     /// <summary>
-    /// Sides of a round part: 12 for big parts, fewer for small ones (stalks, fruit, eggs), whose
-    /// facets nobody sees. The software renderer's cost grows with triangles, and small parts are
+    /// Sides of a round part: 12 for big parts, fewer for small ones (wheels, stalks, fruit, eggs),
+    /// a few dozen pixels across at most, whose facets nobody sees. The software renderer's cost grows with triangles, and small parts are
     /// the ones drawn by the hundred.
     /// </summary>
     public static int RoundSides(Vector3 size)
     {
         float across = MathF.Max(size.X, size.Z);
-        return across >= 1f ? MaxRoundSides : across >= 0.45f ? 10 : across >= 0.2f ? 8 : 6;
+        return across >= 1f ? MaxRoundSides : across >= 0.45f ? 8 : 6;
     }
 
     public static int SphereRings(int sides) => Math.Max(4, sides * 2 / 3);
@@ -127,37 +127,44 @@ internal static class PrimitiveMeshes
 
     /// <summary>
     /// A smooth-shaded sphere with shared vertices: a third of the vertices of a faceted one, which
-    /// matters because the software renderer pays per vertex.
+    /// matters because the software renderer pays per vertex. Nothing is textured, so the seam needs
+    /// no second column and each pole is one vertex.
     /// </summary>
     private static void AddSphere(MeshData data, in Matrix4x4 place, Rgba color, Vector3 center, int sides)
     {
         int rings = SphereRings(sides);
         Matrix4x4.Invert(place, out Matrix4x4 inverse);
         Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
-        int first = data.VertexCount;
-        for (int ring = 0; ring <= rings; ring++)
+        int south = AddSpherePoint(data, new Vector3(0f, -1f, 0f), place, normalMatrix, color);
+        int firstRing = data.VertexCount;
+        for (int ring = 1; ring < rings; ring++)
         {
             float latitude = MathF.PI * ring / rings - MathF.PI / 2f;
-            for (int i = 0; i <= sides; i++)
-            {
-                float longitude = i * MathF.Tau / sides;
-                float c = MathF.Cos(latitude);
-                var unit = new Vector3(c * MathF.Cos(longitude), MathF.Sin(latitude), c * MathF.Sin(longitude));
-                Vector3 normal = Vector3.Normalize(Vector3.TransformNormal(unit, normalMatrix));
-                data.AddVertex(Vector3.Transform(unit * 0.5f, place), normal, color);
-            }
-        }
-        int row = sides + 1;
-        for (int ring = 0; ring < rings; ring++)
-        {
+            float c = MathF.Cos(latitude), y = MathF.Sin(latitude);
             for (int i = 0; i < sides; i++)
             {
-                int a = first + ring * row + i, b = a + 1, c = a + row + 1, d = a + row;
-                if (ring > 0) data.AddTriangleOutward(a, b, c, center);
-                if (ring < rings - 1) data.AddTriangleOutward(a, c, d, center);
+                float longitude = i * MathF.Tau / sides;
+                AddSpherePoint(data, new Vector3(c * MathF.Cos(longitude), y, c * MathF.Sin(longitude)), place, normalMatrix, color);
+            }
+        }
+        int north = AddSpherePoint(data, new Vector3(0f, 1f, 0f), place, normalMatrix, color);
+        int lastRing = firstRing + (rings - 2) * sides;
+        for (int i = 0; i < sides; i++)
+        {
+            int j = (i + 1) % sides;
+            data.AddTriangleOutward(south, firstRing + i, firstRing + j, center);
+            data.AddTriangleOutward(lastRing + i, north, lastRing + j, center);
+            for (int ring = 0; ring < rings - 2; ring++)
+            {
+                int a = firstRing + ring * sides + i, b = firstRing + ring * sides + j;
+                data.AddTriangleOutward(a, b, b + sides, center);
+                data.AddTriangleOutward(a, b + sides, a + sides, center);
             }
         }
     }
+
+    private static int AddSpherePoint(MeshData data, Vector3 unit, in Matrix4x4 place, in Matrix4x4 normalMatrix, Rgba color) =>
+        data.AddVertex(Vector3.Transform(unit * 0.5f, place), Vector3.Normalize(Vector3.TransformNormal(unit, normalMatrix)), color);
 
     /// <summary>A soft blob of radius 1 on the xz plane: opaque black centre fading to a clear rim, unlit.</summary>
     public static MeshData BuildShadowBlob()

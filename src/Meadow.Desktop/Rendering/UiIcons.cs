@@ -8,7 +8,7 @@ namespace Meadow.Desktop.Rendering;
 
 /// <summary>
 /// The interface's pictures (<see cref="UiSprites"/>): button faces, the pause, sound, home, close,
-/// trash and ad marks, and the star. Shapes are placed in units of half the shorter
+/// trash and ad marks, and the star, lit or pale. Shapes are placed in units of half the shorter
 /// side around the centre, y down; the image's colour tints them and its alpha fades them.
 /// </summary>
 internal static class UiIcons
@@ -20,6 +20,8 @@ internal static class UiIcons
     private static readonly RColor Red = new(226, 64, 56, 255);
     private static readonly RColor Yellow = new(255, 206, 52, 255);
     private static readonly RColor BinGrey = new(120, 136, 150, 255);
+    private static readonly RColor StarRim = new(176, 164, 146, 255);
+    private static readonly RColor StarPale = new(236, 228, 212, 255);
 
     public static void RegisterAll(SpriteLibrary library)
     {
@@ -34,6 +36,7 @@ internal static class UiIcons
         library.Register(UiSprites.Trash, DrawTrash);
         library.Register(UiSprites.Ad, DrawAd);
         library.Register(UiSprites.Star, DrawStar);
+        library.Register(UiSprites.StarEmpty, DrawEmptyStar);
     }
 
     /// <summary>A raised face: round on a square, a pill on a wide rectangle, darker along its bottom.</summary>
@@ -120,14 +123,27 @@ internal static class UiIcons
     private static void DrawStar(ShapePainter p, in SpriteArgs a)
     {
         var f = new IconFrame(p, a);
+        StarShape(f, 0.95f, 0.4f, f.Of(Yellow));
+    }
+
+    /// <summary>A star not given: pale, with a grey rim so it reads on the cream panel.</summary>
+    private static void DrawEmptyStar(ShapePainter p, in SpriteArgs a)
+    {
+        var f = new IconFrame(p, a);
+        StarShape(f, 0.95f, 0.4f, f.Of(StarRim));
+        StarShape(f, 0.78f, 0.31f, f.Of(StarPale));
+    }
+
+    private static void StarShape(in IconFrame f, float outer, float inner, RColor color)
+    {
         for (int i = 0; i < 5; i++)
         {
             float tip = i * 72f, left = tip - 36f, right = tip + 36f;
-            Vector2 t = ShapePainter.OnCircle(Vector2.Zero, 0.95f, tip);
-            Vector2 l = ShapePainter.OnCircle(Vector2.Zero, 0.4f, left);
-            Vector2 r = ShapePainter.OnCircle(Vector2.Zero, 0.4f, right);
-            f.AnyTri(t.X, t.Y, r.X, r.Y, 0f, 0f, f.Of(Yellow));
-            f.AnyTri(t.X, t.Y, 0f, 0f, l.X, l.Y, f.Of(Yellow));
+            Vector2 t = ShapePainter.OnCircle(Vector2.Zero, outer, tip);
+            Vector2 l = ShapePainter.OnCircle(Vector2.Zero, inner, left);
+            Vector2 r = ShapePainter.OnCircle(Vector2.Zero, inner, right);
+            f.AnyTri(t.X, t.Y, r.X, r.Y, 0f, 0f, color);
+            f.AnyTri(t.X, t.Y, 0f, 0f, l.X, l.Y, color);
         }
     }
 }

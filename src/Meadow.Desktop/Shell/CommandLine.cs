@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Meadow.Game;
+using Meadow.Game.Farm;
 
 namespace Meadow.Desktop.Shell;
 
@@ -32,6 +33,7 @@ public static class CommandLine
         new("--offline", null, "Behave as if the device had no network: no ads load, so boosts cannot be bought.", (o, _) => o with { Offline = true }),
         new("--remote-config", "SRC", "Read remote configuration from SRC, a JSON file or an http(s) URL returning the key-to-value map.", (o, v) => o with { RemoteConfig = NonBlank("--remote-config", v, "a file or an address") }),
         new("--showcase", null, "Start a staged scene for screenshots (replaces the save).", (o, _) => o with { Showcase = true }),
+        new("--crowd", "N", $"Fill the farm with N customer cars (1 to {CrowdStaging.MaxCrowd}) and every unit working, for measuring frame time (replaces the save: needs its own --save-dir).", (o, v) => o with { Crowd = Crowd(v) }),
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -67,6 +69,11 @@ public static class CommandLine
         }
         if (options.Headless && options.Screenshot != null)
             return CommandLineResult.Error("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Crowd != null && options.SaveDir == null)
+            return CommandLineResult.Error("--crowd replaces the save; give it a folder of its own with --save-dir.");
+        // The staging parks the pickup at the checkout; a showcase or the autopilot would drive it.
+        if (options.Crowd != null && (options.Showcase || options.Autoplay))
+            return CommandLineResult.Error("--crowd stages its own scene; it cannot be used with --showcase or --autoplay.");
         return CommandLineResult.Run(options);
     }
 
@@ -117,6 +124,12 @@ public static class CommandLine
         NonBlank("--screenshot", value, "a .png file name");
         if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(value).Length > ".png".Length) return value;
         throw new FormatException($"Option --screenshot needs a .png file name, not '{value}'.");
+    }
+
+    private static int Crowd(string value)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= CrowdStaging.MaxCrowd) return n;
+        throw new FormatException($"Option --crowd needs a whole number from 1 to {CrowdStaging.MaxCrowd}, not '{value}'.");
     }
 
     private static int Integer(string name, string value)

@@ -23,6 +23,7 @@ public sealed class WindowLoop : GameLoop
     private readonly DebugOverlay _overlay = new();
     private readonly RaylibAudioOutput? _audio;
     private readonly FrameTimes _frames = new();
+    private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
 
     public WindowLoop(GameOptions options) : base(new GameHost(new FixedStepClock(FixedStepper.Step)))
@@ -80,10 +81,13 @@ public sealed class WindowLoop : GameLoop
             _overlay.Measure(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, Stopwatch.GetElapsedTime(updated).TotalMilliseconds);
             if (last && _options.Screenshot is { } path) Screenshot.Save(path);
             Raylib.EndDrawing();
-            _frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            _frames.Add(frameMs);
+            _profile.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, frameMs, _renderer!.Stats);
             if (last) break;
         }
         Log.Info("Window: " + _frames.Summary());
+        Log.Info("Window: " + _profile.Summary());
     }
 
     private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && Host.Time.UnscaledTime >= seconds);

@@ -26,6 +26,10 @@ public static class AgentModels
     private static readonly Color Bumper = Color.FromBytes(74, 74, 82);
     private static readonly Color HeadLamp = Color.FromBytes(255, 248, 190);
     private static readonly Color TailLamp = Color.FromBytes(255, 70, 60);
+    // Set before the models below are made from them (static fields start in the order written).
+    private static readonly Quaternion FacingFront = Rotations.Euler(90f, 0f, 0f);
+    private static readonly Quaternion FacingBack = Rotations.Euler(-90f, 0f, 0f);
+    private const float LampProud = 0.02f;
 
     private static readonly Color Feather = Color.FromBytes(252, 252, 246);
     private static readonly Color WingFeather = Color.FromBytes(236, 232, 222);
@@ -153,11 +157,22 @@ public static class AgentModels
     {
         Box(new(0f, 0.42f, front), new(1.66f, 0.18f, 0.12f), Bumper),
         Box(new(0f, 0.42f, rear), new(1.66f, 0.18f, 0.12f), Bumper),
-        Box(new(-halfWidth, lampHeight, front), new(0.3f, 0.14f, 0.04f), HeadLamp),
-        Box(new(halfWidth, lampHeight, front), new(0.3f, 0.14f, 0.04f), HeadLamp),
-        Box(new(-halfWidth, lampHeight, rear), new(0.28f, 0.14f, 0.04f), TailLamp),
-        Box(new(halfWidth, lampHeight, rear), new(0.28f, 0.14f, 0.04f), TailLamp),
+        Lamp(-halfWidth, lampHeight, front, 0.3f, HeadLamp),
+        Lamp(halfWidth, lampHeight, front, 0.3f, HeadLamp),
+        Lamp(-halfWidth, lampHeight, rear, 0.28f, TailLamp),
+        Lamp(halfWidth, lampHeight, rear, 0.28f, TailLamp),
     };
+
+    /// <summary>
+    /// A lamp is only its face, just proud of the paint: its edges are a pixel wide, and sixty cars
+    /// would pay twenty vertices a lamp for them.
+    /// </summary>
+    private static ModelPart Lamp(float x, float y, float end, float width, Color color)
+    {
+        float face = end + MathF.CopySign(LampProud, end);
+        return new(PrimitiveKind.Plane, new(x, y, face), new(width, 0f, 0.14f), color, end > 0f ? FacingFront : FacingBack);
+    }
+
 
     private static ModelPart[] Wheels(float axleZ, float halfTrack) => new[]
     {

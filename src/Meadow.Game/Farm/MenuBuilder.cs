@@ -2,6 +2,7 @@ using System.Numerics;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
+using Meadow.Game.Services;
 using Meadow.Game.Ui;
 using static Meadow.Game.Farm.UiKit;
 
@@ -9,13 +10,15 @@ namespace Meadow.Game.Farm;
 
 /// <summary>
 /// The farm's screens: the menu manager with the HUD, the boost offer, the unlock dialog and the
-/// pause menu (drawn in that order, the pause menu on top), and the sponsor card over everything.
+/// pause menu (drawn in that order, the pause menu on top), the store's rating prompt over the
+/// pause menu it is asked from, and the sponsor card over everything.
 /// </summary>
 public static class MenuBuilder
 {
     public const int HudOrder = 0;
     public const int DialogOrder = 10;
     public const int PauseOrder = 20;
+    public const int ReviewPromptOrder = 25;
     public const int SponsorCardOrder = 30;
 
     /// <param name="trash">The HUD's trash bin, built with the camera it stands in front of.</param>
@@ -28,6 +31,7 @@ public static class MenuBuilder
         PauseMenu pause = Pause(scene);
         hud.PauseButton.OnClick.AddListener(pause.Show);
         manager.UIMenus.AddRange(new UIMenu[] { hud, offer, unlocked, pause });
+        ReviewPromptBuilder.Build(scene, ReviewPromptOrder);
         SponsorCardBuilder.Build(scene, SponsorCardOrder);
         return manager;
     }
@@ -72,25 +76,32 @@ public static class MenuBuilder
 
     private static PauseMenu Pause(SceneInstance scene)
     {
-        var (canvas, group, panel) = Dialog(scene, "PauseMenu", PauseOrder, new Vector2(460f, 440f));
+        var (canvas, group, panel) = Dialog(scene, "PauseMenu", PauseOrder, new Vector2(460f, 500f));
         var menu = canvas.GameObject.AddComponent<PauseMenu>();
         menu.CanvasGroup = group;
         Label(scene, panel, "Text_Title", "Paused", 54f, Top, new Vector2(0f, 26f), new Vector2(400f, 64f), onDark: false);
 
         var size = new Vector2(320f, 76f);
-        Button resume = TextButton(scene, panel, "Btn_Resume", "Resume", Green, Top, new Vector2(0f, 118f), size, 34f);
+        const float firstY = 114f, spacing = 92f;
+        Button resume = TextButton(scene, panel, "Btn_Resume", "Resume", Green, Top, new Vector2(0f, firstY), size, 34f);
         resume.OnClick.AddListener(menu.Hide);
 
-        Image face = Picture(scene, panel, "Btn_Sound", UiSprites.ButtonOn, Color.White, Top, new Vector2(0f, 214f), size);
+        Image face = Picture(scene, panel, "Btn_Sound", UiSprites.ButtonOn, Color.White, Top, new Vector2(0f, firstY + spacing), size);
         menu.ChangeSoundButton = face.GameObject.AddComponent<Button>();
         menu.SoundButtonImage = face;
         menu.SoundButtonIcon = Picture(scene, face.Transform, "Img_Sound", UiSprites.SoundOn, Color.White, Left, new Vector2(28f, 0f), new Vector2(48f));
         Label(scene, face.Transform, "Text_Sound", "Sound", 34f, Centre, new Vector2(24f, 0f), size);
 
-        menu.HomeButton = TextButton(scene, panel, "Btn_Home", "Home", Blue, Top, new Vector2(0f, 310f), size, 34f);
+        Button rate = TextButton(scene, panel, "Btn_RateUs", "Rate us", Orange, Top, new Vector2(0f, firstY + 2f * spacing), size, 34f);
+        Picture(scene, rate.Transform, "Img_Star", UiSprites.Star, Color.White, Left, new Vector2(28f, 0f), new Vector2(46f));
+        rate.OnClick.AddListener(RateUs);
+
+        menu.HomeButton = TextButton(scene, panel, "Btn_Home", "Home", Blue, Top, new Vector2(0f, firstY + 3f * spacing), size, 34f);
         Picture(scene, menu.HomeButton.Transform, "Img_Home", UiSprites.Home, Color.White, Left, new Vector2(28f, 0f), new Vector2(44f));
         canvas.BackRequested.AddListener(menu.Hide);
         canvas.GameObject.SetActive(false);
         return menu;
     }
+
+    private static void RateUs() => RateUSComponent.Instance!.RateUS();
 }

@@ -79,19 +79,30 @@ internal static class UiKit
     /// </summary>
     public static (ScreenCanvas Canvas, CanvasGroup Group, Transform Panel) Dialog(SceneInstance scene, string name, int sortOrder, Vector2 panelSize)
     {
-        GameObject root = scene.Create(name);
-        var canvas = root.AddComponent<ScreenCanvas>();
+        ScreenCanvas canvas = ModalScreen(scene, name, sortOrder);
+        var group = canvas.GameObject.AddComponent<CanvasGroup>();
+        return (canvas, group, DialogBody(scene, canvas.Transform, panelSize));
+    }
+
+    /// <summary>An empty modal screen canvas on an object of its own.</summary>
+    public static ScreenCanvas ModalScreen(SceneInstance scene, string name, int sortOrder)
+    {
+        var canvas = scene.Create(name).AddComponent<ScreenCanvas>();
         canvas.Modal = true;
         canvas.SortOrder = sortOrder;
-        var group = root.AddComponent<CanvasGroup>();
+        return canvas;
+    }
 
-        Image backdrop = scene.Create<Image>("Img_Backdrop", root.Transform);
+    /// <summary>A dialog's dark backdrop filling <paramref name="parent"/> and its cream panel in the middle.</summary>
+    public static Transform DialogBody(SceneInstance scene, Transform parent, Vector2 panelSize)
+    {
+        Image backdrop = scene.Create<Image>("Img_Backdrop", parent);
         backdrop.Sprite = "rect";
         backdrop.Color = Backdrop;
         backdrop.BlocksPointer = true;
 
-        Image panel = Picture(scene, root.Transform, "Img_Panel", "rounded", Cream, Centre, Vector2.Zero, panelSize);
+        Image panel = Picture(scene, parent, "Img_Panel", "rounded", Cream, Centre, Vector2.Zero, panelSize);
         panel.BlocksPointer = true;
-        return (canvas, group, panel.Transform);
+        return panel.Transform;
     }
 }

@@ -145,6 +145,15 @@ public sealed class SaleContainer : Component, IInteractEnterable<Player>
         Save();
     }
 
+    /// <summary>Fills every free place with <paramref name="kind"/> from the pools, saved once (staged busy farms).</summary>
+    public void Restock(ProductType kind)
+    {
+        FarmProduct? template = PoolManager.Instance?.GetFarmProduct(kind);
+        if (template == null || !HasEmptySlot) return;
+        while (HasEmptySlot) AddObject(PoolSystem.InstantiniatePool(template, Transform.Position, Quaternion.Identity, null));
+        Save();
+    }
+
     private void AddObject(IStackableObject item)
     {
         PositionQueueComponent.AddQueue(item);

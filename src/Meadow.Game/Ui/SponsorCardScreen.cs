@@ -9,6 +9,8 @@ namespace Meadow.Game.Ui;
 /// sponsor, a countdown (to the reward, or to when an interstitial may be closed), "reward earned"
 /// once a rewarded card has paid, and a close button that works only when the card may be closed.
 /// Esc and the pad's B close it under the same rule and never reach the screens below.
+/// While a card is up the game stands still, as it does behind a real full-screen ad: a boost
+/// being extended cannot run out while the player watches for its extension.
 /// </summary>
 public sealed class SponsorCardScreen : Component
 {
@@ -33,6 +35,7 @@ public sealed class SponsorCardScreen : Component
     private MobileAdsSdk _ads = null!;
     private SponsorCard? _shown;
     private int _cardsShown;
+    private float _scaleBefore = 1f;
 
     /// <summary>The sponsor of the card on screen (or of the last one).</summary>
     public Sponsor? Sponsor { get; private set; }
@@ -46,6 +49,7 @@ public sealed class SponsorCardScreen : Component
 
     protected override void OnDestroy()
     {
+        if (_shown != null) Time.TimeScale = _scaleBefore;
         CloseButton.OnClick.RemoveListener(Close);
         Canvas.BackRequested.RemoveListener(Close);
     }
@@ -56,6 +60,7 @@ public sealed class SponsorCardScreen : Component
         SponsorCard? card = _ads.Card;
         if (card == null)
         {
+            if (_shown != null) Time.TimeScale = _scaleBefore;
             _shown = null;
             Card.SetActive(false);
             return;
@@ -82,6 +87,9 @@ public sealed class SponsorCardScreen : Component
 
     private void Open(SponsorCard card)
     {
+        // A card that follows another keeps the scale the first one found.
+        if (_shown == null) _scaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
         _shown = card;
         Sponsor = Sponsor.All[_cardsShown++ % Sponsor.All.Count];
         Background.Color = Sponsor.Colour;

@@ -12,6 +12,8 @@ public static class UiSprites
     public const string Trash = "ui:trash";
     public const string Ad = "ui:ad";
     public const string Star = "ui:star";
+    /// <summary>A star not given: the rating prompt's unlit ones.</summary>
+    public const string StarEmpty = "ui:star-empty";
 
     /// <summary>A button's face: bright while its switch is on, grey while off.</summary>
     public const string ButtonOn = "ui:button-on";

@@ -98,6 +98,29 @@ public class UnitPointTests
     }
 
     [Fact]
+    public void A_second_visit_drops_what_the_stack_holds_then_and_nothing_from_the_first()
+    {
+        var (stage, unit) = StartUnit(inputCapacity: 6, storedInput: "0");
+        using (stage)
+        {
+            ProductionBreakPoint input = Input(unit);
+            FarmProduct[] first = Carry(stage, ProductType.Corn, ProductType.Corn);
+            stage.DriveTo(UnitScene.InputAt);
+            stage.Host.RunSeconds(1f);
+            stage.DriveTo(ProductionStage.Parking);
+            stage.Host.RunSeconds(0.5f);
+
+            FarmProduct[] second = Carry(stage, ProductType.Wheat, ProductType.Corn);
+            stage.DriveTo(UnitScene.InputAt);
+            stage.Host.RunSeconds(1f);
+
+            Assert.Equal(first.Concat(second.Where(i => i.ProductType == ProductType.Corn)), input.PositionQueueComponent.queueObjects);
+            Assert.Equal(new[] { ProductType.Wheat }, Kinds(stage.Stack.stackObjects));
+            Assert.Equal("3", Stored(stage, UnitScene.BreakKey));
+        }
+    }
+
+    [Fact]
     public void A_stack_without_the_needed_kind_drops_nothing_and_tells_no_one()
     {
         var (stage, unit) = StartUnit();

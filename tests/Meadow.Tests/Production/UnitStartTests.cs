@@ -113,9 +113,10 @@ public class UnitStartTests
     {
         ProductionUnitData settings = Settings();
 
-        settings.LoadRemoteData("""{"FarmAreaCost":1,"AnimalProductCost":2,"AnimalSellCost":3,"ExtraFarmCost":4}""");
+        // A price of 0 is a free pad, not a fault.
+        settings.LoadRemoteData("""{"FarmAreaCost":0,"AnimalProductCost":2,"AnimalSellCost":3,"ExtraFarmCost":4}""");
 
-        Assert.Equal((1, 2, 3, 4, 6f),
+        Assert.Equal((0, 2, 3, 4, 6f),
             (settings.FarmAreaCost, settings.AnimalProductCost, settings.AnimalSellCost, settings.ExtraFarmCost, settings.ProductionTime));
     }
 
@@ -123,6 +124,9 @@ public class UnitStartTests
     [InlineData("{\"FarmAreaCost\":")]
     [InlineData("{\"FarmAreaCost\":5,\"ExtraFarmCost\":\"cheap\"}")]
     [InlineData("[1,2]")]
+    [InlineData("{\"ProductionTime\":0}")]
+    [InlineData("{\"ProductionTime\":-2}")]
+    [InlineData("{\"FarmAreaCost\":-1}")]
     public void A_malformed_remote_value_throws_for_the_caller_to_report_and_changes_nothing(string remote)
     {
         ProductionUnitData settings = Settings();

@@ -64,8 +64,12 @@ public sealed class BoostScenarioTests : IDisposable
         Assert.Equal(MenuTexts.PowerUps.Single(i => i.BoostType == BoostType.ProductionBoost).Title, dialog.Text_Title.Value);
         pilot.Tap(AcceptButton);
         Assert.True(ads.Card is { IsRewarded: true });
-        pilot.WaitUntil(() => !dialog.IsShown, 60 * 7, "the reward");
+        // The game stands still behind the card: the reward is handed over once it is closed.
+        pilot.WaitUntil(() => ads.Card is { RewardEarned: true }, 60 * 7, "the reward earned");
+        Assert.Equal(0f, host.Time.TimeScale);
         Assert.True(ads.CloseCard());
+        pilot.WaitUntil(() => !dialog.IsShown, 60, "the reward handed over");
+        Assert.Equal(1f, host.Time.TimeScale);
 
         float boosted = pad.boostInfoData.MultiplierValue;
         Assert.True(boosted > 1f);

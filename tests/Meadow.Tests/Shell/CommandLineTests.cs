@@ -38,6 +38,17 @@ public class CommandLineTests
         Assert.Equal(float.Parse(speed, System.Globalization.CultureInfo.InvariantCulture), CommandLine.Parse(new[] { "--speed", speed }).Options!.Speed);
     }
 
+    [Theory]
+    [InlineData("1")]
+    [InlineData("200")]
+    public void Crowd_takes_the_ends_of_its_range_with_its_own_save_folder(string crowd)
+    {
+        GameOptions options = CommandLine.Parse(new[] { "--crowd", crowd, "--save-dir", "/tmp/c" }).Options!;
+
+        Assert.Equal(int.Parse(crowd), options.Crowd);
+        Assert.Equal("/tmp/c", options.SaveDir);
+    }
+
     [Fact]
     public void Headless_is_a_flag()
     {
@@ -52,7 +63,7 @@ public class CommandLineTests
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.Report(output, TextWriter.Null));
-        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config" })
+        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd" })
             Assert.Contains(option, output.ToString());
         Assert.Contains("0.05 to 100", output.ToString());
     }
@@ -78,6 +89,14 @@ public class CommandLineTests
     [InlineData("--speed needs a number from 0.05 to 100", "--speed", "1e-30")]
     [InlineData("--speed needs a number from 0.05 to 100", "--speed", "100.5")]
     [InlineData("--speed needs a number from 0.05 to 100", "--speed", "Infinity")]
+    [InlineData("--crowd needs a whole number from 1 to 200, not '0'", "--crowd", "0", "--save-dir", "/tmp/c")]
+    [InlineData("--crowd needs a whole number from 1 to 200, not '201'", "--crowd", "201", "--save-dir", "/tmp/c")]
+    [InlineData("--crowd needs a whole number from 1 to 200, not '-5'", "--crowd", "-5", "--save-dir", "/tmp/c")]
+    [InlineData("--crowd needs a whole number from 1 to 200, not '2.5'", "--crowd", "2.5", "--save-dir", "/tmp/c")]
+    // The staging replaces the save: never the player's own.
+    [InlineData("--crowd replaces the save; give it a folder of its own with --save-dir", "--crowd", "60")]
+    [InlineData("cannot be used with --showcase or --autoplay", "--crowd", "60", "--showcase", "--save-dir", "/tmp/c")]
+    [InlineData("cannot be used with --showcase or --autoplay", "--crowd", "60", "--autoplay", "--save-dir", "/tmp/c")]
     [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("takes no value", "--offline=yes")]
     [InlineData("--remote-config needs a file or an address, not an empty value", "--remote-config", " ")]

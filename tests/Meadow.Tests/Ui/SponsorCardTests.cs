@@ -33,6 +33,25 @@ public sealed class SponsorCardTests
         Assert.False(stage.Pause.IsShown);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void The_game_stands_still_behind_a_card_and_goes_on_as_it_was_once_it_is_closed(float scaleBefore)
+    {
+        using var stage = new MenuStage();
+        stage.Host.Time.TimeScale = scaleBefore;
+        Show(stage, interstitial: false, () => { });
+        stage.Host.RunFrames(1);
+        float gameTime = stage.Host.Time.Time;
+        stage.Host.RunSeconds(2f);
+        Assert.Equal(0f, stage.Host.Time.TimeScale);
+        Assert.Equal(gameTime, stage.Host.Time.Time, 3);
+
+        stage.Tap(stage.Card.CloseButton);
+        stage.Host.RunFrames(2);
+        Assert.Equal(scaleBefore, stage.Host.Time.TimeScale);
+    }
+
     [Fact]
     public void A_rewarded_card_counts_down_to_its_reward_says_when_it_is_earned_and_can_be_closed_early_for_nothing()
     {

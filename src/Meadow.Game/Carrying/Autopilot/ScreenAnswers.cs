@@ -1,6 +1,7 @@
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Input;
 using Meadow.Engine.Services.Ads;
+using Meadow.Engine.Services.Review;
 
 namespace Meadow.Game.Carrying.Autopilot;
 
@@ -8,7 +9,8 @@ namespace Meadow.Game.Carrying.Autopilot;
 /// Answers the screens that stop the driving, as a player with a pad would: A on the focused button
 /// (a dialog's first one: continue, accept, resume), B when pressing has not closed it within
 /// <see cref="GiveUpSeconds"/> (an offer with no ad to show). A sponsor card is watched until it may
-/// be closed, a rewarded one until it has paid. Times are unscaled, so a paused game is answered too.
+/// be closed, a rewarded one until it has paid; the rating prompt gets B. Times are unscaled, so a
+/// paused game is answered too.
 /// </summary>
 internal sealed class ScreenAnswers
 {
@@ -46,7 +48,9 @@ internal sealed class ScreenAnswers
 
         _lastPress = now;
         _pressed = true;
-        if (card == null && now - _openSince >= GiveUpSeconds) input.BackPressed = true;
+        // The rating prompt is the player's to answer: closed without stars, never rated.
+        bool back = ReviewService.Of(_host).IsPromptShown || (card == null && now - _openSince >= GiveUpSeconds);
+        if (back) input.BackPressed = true;
         else input.SubmitPressed = true;
         return true;
     }
