@@ -2,11 +2,15 @@ using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Storage;
 using Meadow.Game;
+using Meadow.Game.Carrying;
+using Meadow.Game.Carrying.Autopilot;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
+using Meadow.Game.Production;
 using Meadow.Game.Sales;
 using Meadow.Game.Tutorial;
 using Meadow.Tests.Support;
+using Meadow.Tests.Tutorial;
 
 namespace Meadow.Tests.Scenarios;
 
@@ -113,5 +117,26 @@ public sealed class TutorialAutoplayScenarioTests : IDisposable
 
         Assert.Equal(Enumerable.Range(FeedCoop, TutorialBuilder.SaveKeys.Count - FeedCoop), store.Completed);
         AssertPlayedCleanly(again);
+    }
+
+    [Fact]
+    public void A_step_pointing_at_a_shelf_still_on_sale_has_the_autopilot_buy_that_shelf_and_stock_it()
+    {
+        // The crop shelf is full, so the chicken's shelf is the egg shelf, which a later step sells.
+        var store = new MemoryPreferenceStore();
+        int slots = ShopModels.TierTops.Length * ShopModels.PlaceXs.Length;
+        store.SetString(FarmPlan.Shelves[0].ContentsSaveKey, "{\"ProductTypes\":[" + string.Join(",", Enumerable.Repeat((int)ProductType.Corn, slots)) + "]}");
+        // On sale since the chickens were bought.
+        store.SetString(FarmPlan.Purchasables.First(p => p.Name == TutorialBuilder.EggShelf).SaveKey, "{\"LockType\":1}");
+        using var farm = new TutorialFarm(store, completed: TutorialFarm.StockChicken, money: 300, bought: new[] { "Chicken Coop", "Chickens" });
+        Autopilot.Install(farm.Game.Host);
+        AnimalCollectTutorial step = farm.Step<AnimalCollectTutorial>(TutorialFarm.StockChicken);
+        SaleContainer eggShelf = farm.Shelf(1);
+
+        farm.Game.Host.RunUntil(() => step.IsCompleted, 3 * 60 * 60, "the chicken to be stocked");
+
+        Assert.True(eggShelf.HasUnlocked);
+        Assert.Contains(eggShelf.PositionQueueComponent.queueObjects, p => p is IProduct { ProductType: ProductType.chicken });
+        Assert.Equal(0, GameState.Of(farm.Game.Host).Autopilot!.StuckCount);
     }
 }

@@ -12,7 +12,8 @@ namespace Meadow.Game.Carrying.Autopilot;
 /// <summary>
 /// Plays the farm by itself, as a player would: it only uses the gamepad (the stick to drive, A or
 /// B to answer a dialog or sponsor card, see <see cref="ScreenAnswers"/>), at the very start of
-/// each frame, before anything reads the input. It harvests, feeds and
+/// each frame, before anything reads the input. While a tutorial step runs it does first what the
+/// step asks where the arrow points, as a new player would; around that it harvests, feeds and
 /// empties the units, stocks the shelves, stands at the checkout while customers come to pay, and
 /// buys the pads it can afford (see <see cref="GoalChooser"/>). Its ways go round fences and
 /// buildings on ground of its own; when the vehicle gets no closer for <see cref="StuckSeconds"/>
