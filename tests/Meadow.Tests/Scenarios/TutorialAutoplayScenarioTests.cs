@@ -120,9 +120,9 @@ public sealed class TutorialAutoplayScenarioTests : IDisposable
     }
 
     [Fact]
-    public void A_step_pointing_at_a_shelf_still_on_sale_has_the_autopilot_buy_that_shelf_and_stock_it()
+    public void With_the_open_shelf_full_the_chicken_s_step_waits_for_room_there_rather_than_point_at_a_shelf_on_sale()
     {
-        // The crop shelf is full, so the chicken's shelf is the egg shelf, which a later step sells.
+        // The crop shelf is full and the egg shelf, which a later step sells, is on sale.
         var store = new MemoryPreferenceStore();
         int slots = ShopModels.TierTops.Length * ShopModels.PlaceXs.Length;
         store.SetString(FarmPlan.Shelves[0].ContentsSaveKey, "{\"ProductTypes\":[" + string.Join(",", Enumerable.Repeat((int)ProductType.Corn, slots)) + "]}");
@@ -135,8 +135,12 @@ public sealed class TutorialAutoplayScenarioTests : IDisposable
 
         farm.Game.Host.RunUntil(() => step.IsCompleted, 3 * 60 * 60, "the chicken to be stocked");
 
-        Assert.True(eggShelf.HasUnlocked);
-        Assert.Contains(eggShelf.PositionQueueComponent.queueObjects, p => p is IProduct { ProductType: ProductType.chicken });
+        SaleContainer[] withChicken = farm.Game.Scene.FindFirstActive<Meadow.Game.Production.UnitManager>()!.SaleContainers
+            .Where(s => s.PositionQueueComponent.queueObjects.Any(p => p is IProduct { ProductType: ProductType.chicken })).ToArray();
+        // The chicken went to an open shelf that had room; the step never pointed at one that takes nothing.
+        SaleContainer stocked = Assert.Single(withChicken);
+        Assert.True(stocked.HasUnlocked);
+        Assert.NotSame(eggShelf, stocked);
         Assert.Equal(0, GameState.Of(farm.Game.Host).Autopilot!.StuckCount);
     }
 }
