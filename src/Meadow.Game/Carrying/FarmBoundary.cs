@@ -27,14 +27,19 @@ public sealed class FarmBoundary : Component
     protected override void OnLateUpdate()
     {
         Vector3 p = Transform.Position;
-        var xz = new Vector2(p.X, p.Z);
+        Vector2 xz = Settle(new Vector2(p.X, p.Z));
+        if (xz.X != p.X || xz.Y != p.Z) Transform.Position = new Vector3(xz.X, p.Y, xz.Y);
+    }
+
+    /// <summary>Where the vehicle's centre ends up when it drives towards a ground point (x/z): out of the standing obstacles, inside the rectangle.</summary>
+    public Vector2 Settle(Vector2 xz)
+    {
         for (int i = 0; i < Obstacles.Count; i++)
         {
             Obstacle obstacle = Obstacles[i];
             if (obstacle.IsRunning) xz = PushOut(xz, obstacle.WorldFootprint);
         }
-        xz = Vector2.Clamp(xz, AreaMin, AreaMax);
-        if (xz.X != p.X || xz.Y != p.Z) Transform.Position = new Vector3(xz.X, p.Y, xz.Y);
+        return Vector2.Clamp(xz, AreaMin, AreaMax);
     }
 
     /// <summary>Out of the box grown by <see cref="Radius"/>, along the side that is nearest.</summary>

@@ -154,11 +154,15 @@ public abstract class TutorialState : Component
         return shelf;
     }
 
-    /// <summary>The first shelf of the registry with a free slot, whatever its lock state; null when every one is full.</summary>
+    /// <summary>
+    /// The first open shelf of the registry with a free slot; null when every open one is full. A
+    /// shelf still on sale takes nothing from the player, so pointing at it would hold the tutorial
+    /// until a later step sells it: the step waits for room on an open shelf instead.
+    /// </summary>
     protected internal static SaleContainer? FindFreeShelf()
     {
         foreach (SaleContainer shelf in Production.UnitManager.Instance!.SaleContainers)
-            if (shelf.HasEmptySlot) return shelf;
+            if (shelf.HasUnlocked && shelf.HasEmptySlot) return shelf;
         return null;
     }
 }

@@ -5,13 +5,15 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Input;
 using Meadow.Engine.Time;
 using Meadow.Game.Frame;
+using Meadow.Game.Tutorial;
 
 namespace Meadow.Game.Carrying.Autopilot;
 
 /// <summary>
 /// Plays the farm by itself, as a player would: it only uses the gamepad (the stick to drive, A or
 /// B to answer a dialog or sponsor card, see <see cref="ScreenAnswers"/>), at the very start of
-/// each frame, before anything reads the input. It harvests, feeds and
+/// each frame, before anything reads the input. While a tutorial step runs it does first what the
+/// step asks where the arrow points, as a new player would; around that it harvests, feeds and
 /// empties the units, stocks the shelves, stands at the checkout while customers come to pay, and
 /// buys the pads it can afford (see <see cref="GoalChooser"/>). Its ways go round fences and
 /// buildings on ground of its own; when the vehicle gets no closer for <see cref="StuckSeconds"/>
@@ -101,7 +103,7 @@ public sealed class Autopilot : IFrameSystem
         _farm = FarmSurvey.Take(_host.Scenes.Active);
         if (_farm == null) return false;
         _ground = new VehicleGround(_farm);
-        _chooser = new GoalChooser(_host, _farm, _ground.Reach);
+        _chooser = new GoalChooser(_host, _farm, _ground, new TutorialLead(_farm, TutorialManager.Instance));
         _boundFrame = _host.Time.FrameCount;
         _goal = PilotGoal.None;
         _route.Clear();

@@ -1,4 +1,5 @@
 using Meadow.Engine.Scene;
+using Meadow.Game.Boosts;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
 using Meadow.Game.Unlocking;
@@ -6,8 +7,8 @@ using Meadow.Game.Unlocking;
 namespace Meadow.Game.Carrying.Autopilot;
 
 /// <summary>
-/// What the pilot looks at on one farm: the vehicle, the fields, orchards, units, shelves, pads and
-/// the checkout, found once when the farm scene comes up. Their states are read live.
+/// What the pilot looks at on one farm: the vehicle, the fields, orchards, units, shelves, pay and
+/// boost pads and the checkout, found once when the farm scene comes up. Their states are read live.
 /// </summary>
 internal sealed class FarmSurvey
 {
@@ -18,6 +19,7 @@ internal sealed class FarmSurvey
         scene.FindAll(Fields, includeInactive: true);
         scene.FindAll(Orchards, includeInactive: true);
         scene.FindAll(Obstacles, includeInactive: true);
+        scene.FindAll(BoostPads, includeInactive: true);
         Units.AddRange(units.FarmUnits);
         Shelves.AddRange(units.SaleContainers);
         Table = units.CheckOutTable;
@@ -40,6 +42,7 @@ internal sealed class FarmSurvey
     public List<SaleContainer> Shelves { get; } = new();
     public List<Pad> Pads { get; } = new();
     public List<Obstacle> Obstacles { get; } = new();
+    public List<UIBoostInteraction> BoostPads { get; } = new();
     public CheckOutTable? Table { get; }
 
     /// <summary>The farm of the host's active scene, once its vehicle and registry exist; null before.</summary>

@@ -13,13 +13,14 @@ namespace Meadow.Game.Carrying.Autopilot;
 
 /// <summary>
 /// The pilot's greedy choice of its next errand, made afresh every few frames. Errands come in the
-/// order of <see cref="PilotTask"/>: an affordable pad, a customer waiting at the first shelf for what
+/// order of <see cref="PilotTask"/>: what a running tutorial step asks for, an affordable pad (only
+/// the one the tutorial waits for, if any, and none a later step asks for), a customer waiting at the first shelf for what
 /// the vehicle carries, feeding a unit, collecting from one, stocking a shelf, harvesting; within a
 /// kind the nearest (a harvest also weighs what the product is worth). An errand is taken only if
 /// the vehicle can still be back at the checkout before a customer with a complete order gives up;
 /// when none fits, or there is nothing to do, the pilot stands at the checkout table.
 /// </summary>
-internal sealed class GoalChooser
+internal sealed partial class GoalChooser
 {
     /// <summary>Ways round obstacles are longer than the straight line by about this much.</summary>
     public const float DetourFactor = 1.3f;
@@ -49,6 +50,8 @@ internal sealed class GoalChooser
 
     private readonly GameHost _host;
     private readonly FarmSurvey _farm;
+    private readonly VehicleGround _ground;
+    private readonly TutorialLead _lead;
     private readonly CheckoutSchedule _schedule = new();
     private readonly Vector3 _stockOffset;
     private readonly Component?[] _avoided = new Component?[8];
@@ -61,12 +64,14 @@ internal sealed class GoalChooser
     private PilotGoal _best;
     private float _bestScore;
 
-    public GoalChooser(GameHost host, FarmSurvey farm, float reach)
+    public GoalChooser(GameHost host, FarmSurvey farm, VehicleGround ground, TutorialLead lead)
     {
         _host = host;
         _farm = farm;
+        _ground = ground;
+        _lead = lead;
         // Shelves are stocked from the farm side, well inside the reach of the vehicle's zone.
-        _stockOffset = new Vector3(0f, 0f, reach - 0.6f);
+        _stockOffset = new Vector3(0f, 0f, ground.Reach - 0.6f);
     }
 
     public CheckoutSchedule Schedule => _schedule;
@@ -86,6 +91,8 @@ internal sealed class GoalChooser
         _at = at;
         _deadline = _schedule.CashierDeadline;
         _money = CurrencyManager.Instance?.GetCurrencyAmount(CurrencyType.Money) ?? 0;
+        PilotGoal tutorial = Tutorial();
+        if (!tutorial.IsNone) return tutorial;
         bool keep = !current.IsNone && current.Task != PilotTask.Cashier && IsValid(current) && Fits(current.Task, current.Target, WorkSeconds(current));
         _limit = keep ? current.Task - 1 : PilotTask.Cashier;
         _best = PilotGoal.None;
@@ -107,7 +114,8 @@ internal sealed class GoalChooser
     /// <summary>The errand still has something to do (so, once there, it is not finished yet).</summary>
     public bool IsValid(PilotGoal goal) => goal.Task switch
     {
-        PilotTask.BuyPad => goal.Subject is FarmLock pad && CanBuy(pad, SellsOf(pad)),
+        PilotTask.FollowTutorial => TutorialAsk().Goal.Subject == goal.Subject,
+        PilotTask.BuyPad => goal.Subject is FarmLock pad && MayBuy(pad, SellsOf(pad)),
         PilotTask.ServeShopper => _schedule.Shopper != null && Carries(_schedule.ShopperOrder.ProductType) > 0 && goal.Subject is SaleContainer shelf && CanStock(shelf),
         PilotTask.Feed => goal.Subject is BaseUnit unit && FeedCount(unit) > 0,
         PilotTask.Collect => goal.Subject is BaseUnit unit && !IsFull && unit.FarmProductionController.ProductionCollectPoint.PositionQueueComponent.Count > 0,
@@ -152,7 +160,7 @@ internal sealed class GoalChooser
     private void Pads()
     {
         foreach (FarmSurvey.Pad pad in _farm.Pads)
-            if (CanBuy(pad.Lock, pad.Sells)) Consider(PilotTask.BuyPad, pad.Lock.Transform.Position, pad.Lock, PadSeconds, 0f, 0.3f, 4f);
+            if (MayBuy(pad.Lock, pad.Sells)) Consider(PilotTask.BuyPad, pad.Lock.Transform.Position, pad.Lock, PadSeconds, 0f, 0.3f, 4f);
     }
 
     private void Shopper()
@@ -248,6 +256,17 @@ internal sealed class GoalChooser
 
     private bool CanBuy(FarmLock pad, IUnlockableObject? sells) =>
         sells is { LockType: LockType.Lock } && pad.GameObject.ActiveInHierarchy && pad.Cost <= _money;
+
+    /// <summary>
+    /// On an errand of its own: while the tutorial waits for a pad, that one only; otherwise any but
+    /// those later steps ask for, which are left for their steps.
+    /// </summary>
+    private bool MayBuy(FarmLock pad, IUnlockableObject? sells)
+    {
+        if (!CanBuy(pad, sells)) return false;
+        FarmLock? awaited = _lead.AwaitedPad;
+        return awaited == null ? !_lead.IsLeftForStep(pad) : pad == awaited;
+    }
 
     private IUnlockableObject? SellsOf(FarmLock pad)
     {

@@ -4,6 +4,9 @@ namespace Meadow.Game.Carrying.Autopilot;
 public enum PilotTask
 {
     None = 0,
+
+    /// <summary>What the running tutorial step asks for, where its arrow points.</summary>
+    FollowTutorial,
     BuyPad,
     ServeShopper,
     Feed,

@@ -48,6 +48,16 @@ internal sealed class VehicleGround
     /// <summary>How far the vehicle's zone reaches from its centre: within it of a place's zone, it is there.</summary>
     public float Reach => _reach;
 
+    /// <summary>
+    /// The nearest the vehicle's centre comes to a place: the place itself on open ground, or pressed
+    /// against the fence or wall of the yard or building the place lies in.
+    /// </summary>
+    public Vector3 NearestStand(Vector3 place)
+    {
+        Vector2 xz = _boundary.Settle(new Vector2(place.X, place.Z));
+        return new Vector3(xz.X, 0f, xz.Y);
+    }
+
     /// <summary>Builds the ground afresh when an obstacle or a shelf came or went; true when it did.</summary>
     public bool Refresh()
     {
