@@ -4,8 +4,10 @@ using Meadow.Engine.Ui;
 namespace Meadow.Game.Frame;
 
 /// <summary>
-/// Fills the loading bar and, once it is full, hands over to the game scene. Counts unscaled time,
-/// so a paused clock left over from the previous visit cannot keep the player on this screen.
+/// Fills the loading bar and, once it is full and the remote values have arrived (or their fetch
+/// gave up, within its own timeout), hands over to the game scene: the units read their settings
+/// once, at their start, so values that came later would wait for the next start. Counts unscaled
+/// time, so a paused clock left over from the previous visit cannot keep the player on this screen.
 /// </summary>
 public sealed class LoadingProgress : Component
 {
@@ -22,6 +24,7 @@ public sealed class LoadingProgress : Component
         _elapsed += Time.UnscaledDeltaTime;
         if (Bar != null) Bar.FillAmount = MathF.Min(1f, _elapsed / Duration);
         if (_elapsed < Duration) return;
+        if (Services.FirebaseManager.Instance is { FetchFinished: false }) return;
         _handedOver = true;
         LoadStart.LoadGame();
     }
