@@ -9,7 +9,8 @@ public static class RaylibInput
 {
     private const int Gamepad = 0;
 
-    public static void Read(InputState input)
+    /// <param name="taps">Keys pressed since the last read, so a quick tap is not lost.</param>
+    public static void Read(InputState input, KeyTaps taps)
     {
         input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Touch arrives as the left mouse button on the desktop.
@@ -23,32 +24,32 @@ public static class RaylibInput
         input.GamepadStick = pad
             ? new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
             : Vector2.Zero;
-        input.PausePressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)
+        input.PausePressed = taps.Pressed(KeyboardKey.Escape) || taps.Pressed(KeyboardKey.P)
             || (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight));
-        input.SoundTogglePressed = Raylib.IsKeyPressed(KeyboardKey.M);
-        ReadInterfaceKeys(input, pad);
+        input.SoundTogglePressed = taps.Pressed(KeyboardKey.M);
+        ReadInterfaceKeys(input, pad, taps);
     }
 
-    private static void ReadInterfaceKeys(InputState input, bool pad)
+    private static void ReadInterfaceKeys(InputState input, bool pad, KeyTaps taps)
     {
-        bool tab = Raylib.IsKeyPressed(KeyboardKey.Tab);
+        bool tab = taps.Pressed(KeyboardKey.Tab);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         input.FocusNextPressed = tab && !shift;
         input.FocusPreviousPressed = tab && shift;
         input.NavigateKeysPressed = new Vector2(
-            Pressed(KeyboardKey.Right) - Pressed(KeyboardKey.Left),
-            Pressed(KeyboardKey.Up) - Pressed(KeyboardKey.Down));
+            Pressed(taps, KeyboardKey.Right) - Pressed(taps, KeyboardKey.Left),
+            Pressed(taps, KeyboardKey.Up) - Pressed(taps, KeyboardKey.Down));
         input.NavigatePadPressed = pad
             ? new Vector2(
                 Pressed(GamepadButton.LeftFaceRight) - Pressed(GamepadButton.LeftFaceLeft),
                 Pressed(GamepadButton.LeftFaceUp) - Pressed(GamepadButton.LeftFaceDown))
             : Vector2.Zero;
-        input.SubmitPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)
-            || Raylib.IsKeyPressed(KeyboardKey.Space) || (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown));
-        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
+        input.SubmitPressed = taps.Pressed(KeyboardKey.Enter) || taps.Pressed(KeyboardKey.KpEnter)
+            || taps.Pressed(KeyboardKey.Space) || (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown));
+        input.BackPressed = taps.Pressed(KeyboardKey.Escape) || (pad && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
     }
 
-    private static float Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) ? 1f : 0f;
+    private static float Pressed(KeyTaps taps, KeyboardKey key) => taps.Pressed(key) ? 1f : 0f;
 
     private static float Pressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(Gamepad, button) ? 1f : 0f;
 

@@ -22,6 +22,7 @@ public sealed class WindowLoop : GameLoop
     private readonly JoystickView _joystick = new();
     private readonly DebugOverlay _overlay = new();
     private readonly RaylibAudioOutput? _audio;
+    private readonly KeyTaps _taps = new();
     private readonly FrameTimes _frames = new();
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
@@ -63,13 +64,18 @@ public sealed class WindowLoop : GameLoop
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
+            _taps.Collect();
 
             long start = Stopwatch.GetTimestamp();
             int steps = _stepper.Advance(Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
             previous = start;
             for (int i = 0; i < steps && !Finished; i++)
             {
-                if (i == 0) RaylibInput.Read(Host.Input);
+                if (i == 0)
+                {
+                    RaylibInput.Read(Host.Input, _taps);
+                    _taps.Clear();
+                }
                 else RaylibInput.Repeat(Host.Input);
                 Host.RunFrame();
             }
