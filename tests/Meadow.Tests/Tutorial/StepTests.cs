@@ -98,6 +98,38 @@ public class StepTests
     }
 
     [Fact]
+    public void A_done_selling_step_stops_listening_so_a_later_payment_starts_no_second_chain_of_cars()
+    {
+        using var farm = new TutorialFarm(completed: Sell, money: 0).PastFirstScan();
+        CheckOutTable table = farm.Registry.CheckOutTable!;
+        RecordingAudioOutput sounds = farm.Game.Host.Audio.Record();
+        int spawned = CustomerManager.Instance!.SpawnedCount;
+
+        table.PayCompleted();
+        table.PayCompleted();
+        farm.Game.Host.RunFrames(2);
+
+        Assert.Equal(spawned + 1, CustomerManager.Instance!.SpawnedCount);
+        Assert.Single(sounds.Plays, p => p.ClipName == nameof(SoundType.CollectStar));
+    }
+
+    [Fact]
+    public void A_done_collecting_step_stops_listening_and_its_star_sounds_once()
+    {
+        using var farm = new TutorialFarm(completed: CollectEggs, bought: new[] { "Chicken Coop", "Chickens" }).PastFirstScan();
+        ProductionCollectPoint output = farm.CoopUnit.FarmProductionController.ProductionCollectPoint;
+        RecordingAudioOutput sounds = farm.Game.Host.Audio.Record();
+        output.AddObject();
+        output.Interact(farm.Player);
+        output.AddObject();
+        output.Interact(farm.Player);
+        farm.Game.Host.RunFrames(2);
+
+        Assert.Single(sounds.Plays, p => p.ClipName == nameof(SoundType.CollectStar));
+        Assert.Same(farm.Step(StockEggs), farm.Manager.CurrentTutorialState);
+    }
+
+    [Fact]
     public void Unlock_shows_only_while_affordable_leaves_when_money_is_spent_elsewhere_and_completes_when_bought()
     {
         using var farm = new TutorialFarm(completed: CornField, money: 10).PastFirstScan();
