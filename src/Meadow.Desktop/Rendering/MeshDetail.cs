@@ -7,4 +7,9 @@ internal static class MeshDetail
     public const float DistantBelowPixels = 24f;
 
     public static bool UseDistant(float worldRadius, float pixelsPerUnit) => worldRadius * pixelsPerUnit < DistantBelowPixels;
+
+    /// <summary>A shadow blob below this radius on screen, in pixels, is a faint smudge nobody misses: it is not drawn.</summary>
+    public const float ShadowBelowPixels = 2f;
+
+    public static bool ShowsShadow(float worldRadius, float pixelsPerUnit) => worldRadius * pixelsPerUnit >= ShadowBelowPixels;
 }

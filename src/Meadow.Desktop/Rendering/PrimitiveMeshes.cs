@@ -33,6 +33,14 @@ internal static class PrimitiveMeshes
     /// <summary>Parts smaller than this share of the model's largest part are left out of its distant mesh.</summary>
     public const float DistantMinVolumeShare = 0.06f;
 
+    /// <summary>
+    /// A box face whose outward normal leans down this steeply is seen only from below its own plane.
+    /// The distant mesh leaves such faces out: a far object is always seen from the raised camera.
+    /// </summary>
+    public const float UndersideBelowY = -0.985f;
+
+    public static bool IsUnderside(Vector3 outward) => outward.Y < UndersideBelowY * outward.Length();
+
     public static int SphereRings(int sides) => Math.Max(4, sides * 2 / 3);
 
     public static MeshData Build(Model model)
@@ -70,7 +78,7 @@ internal static class PrimitiveMeshes
         Rgba color = Rgba.From(part.Color);
         switch (part.Kind)
         {
-            case PrimitiveKind.Box: AddBox(data, place, color, part.Center); break;
+            case PrimitiveKind.Box: AddBox(data, place, color, part.Center, distant); break;
             case PrimitiveKind.Sphere: AddSphere(data, place, color, part.Center, sides); break;
             case PrimitiveKind.Cylinder: AddCylinder(data, place, color, part.Center, topRadius: 0.5f, sides); break;
             case PrimitiveKind.Cone: AddCylinder(data, place, color, part.Center, topRadius: 0f, sides); break;
@@ -78,13 +86,15 @@ internal static class PrimitiveMeshes
         }
     }
 
-    private static void AddBox(MeshData data, in Matrix4x4 place, Rgba color, Vector3 center)
+    private static void AddBox(MeshData data, in Matrix4x4 place, Rgba color, Vector3 center, bool distant)
     {
         Span<Vector3> face = stackalloc Vector3[4];
         for (int axis = 0; axis < 3; axis++)
         {
             for (int sign = -1; sign <= 1; sign += 2)
             {
+                Vector3 unitOutward = axis switch { 0 => new Vector3(sign * 0.5f, 0f, 0f), 1 => new Vector3(0f, sign * 0.5f, 0f), _ => new Vector3(0f, 0f, sign * 0.5f) };
+                if (distant && IsUnderside(Vector3.Transform(unitOutward, place) - center)) continue;
                 for (int k = 0; k < 4; k++)
                 {
                     // Corners of the face, in order around it.
@@ -199,10 +209,13 @@ internal static class PrimitiveMeshes
     private static int AddSpherePoint(MeshData data, Vector3 unit, in Matrix4x4 place, in Matrix4x4 normalMatrix, Rgba color) =>
         data.AddVertex(Vector3.Transform(unit * 0.5f, place), Vector3.Normalize(Vector3.TransformNormal(unit, normalMatrix)), color);
 
+    /// <summary>Sides of a shadow blob near by; a blob small on screen gets <see cref="DistantShadowSides"/>, its rim a soft blur anyway.</summary>
+    public const int ShadowSides = 20;
+    public const int DistantShadowSides = 10;
+
     /// <summary>A soft blob of radius 1 on the xz plane: opaque black centre fading to a clear rim, unlit.</summary>
-    public static MeshData BuildShadowBlob()
+    public static MeshData BuildShadowBlob(int sides)
     {
-        const int sides = 20;
         var data = new MeshData();
         int center = data.AddVertex(Vector3.Zero, Vector3.Zero, new Rgba(0, 0, 0, 255));
         int inner = data.VertexCount;

@@ -58,4 +58,27 @@ public class DistantMeshTests
     {
         Assert.Equal(distant, MeshDetail.UseDistant(radius, pixelsPerUnit));
     }
+
+    [Theory]
+    [InlineData(0f, 5)]
+    [InlineData(5f, 5)]
+    [InlineData(15f, 6)]
+    [InlineData(45f, 6)]
+    public void A_distant_box_leaves_out_only_a_face_looking_down(float tiltDegrees, int faces)
+    {
+        var box = new Model("Box", new[] { new ModelPart(PrimitiveKind.Box, Vector3.Zero, Vector3.One, Color.White, Rotations.Euler(0f, 0f, tiltDegrees)) });
+        MeshData distant = PrimitiveMeshes.BuildDistant(box);
+        Assert.Equal(faces * 4, distant.VertexCount);
+        Assert.Equal(6 * 4, PrimitiveMeshes.Build(box).VertexCount);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 3.9f, false)]
+    [InlineData(0.5f, 4f, true)]
+    [InlineData(0.01f, 1000f, true)]
+    [InlineData(2f, 0f, false)]
+    public void A_shadow_blob_of_a_pixel_or_two_is_left_out(float radius, float pixelsPerUnit, bool shows)
+    {
+        Assert.Equal(shows, MeshDetail.ShowsShadow(radius, pixelsPerUnit));
+    }
 }
