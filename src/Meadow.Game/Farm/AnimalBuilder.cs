@@ -2,12 +2,10 @@ using System.Numerics;
 using Meadow.Engine.Animation;
 using Meadow.Engine.Navigation;
 using Meadow.Engine.Physics;
-using Meadow.Engine.Planning;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
-using Meadow.Game.Sales;
 
 namespace Meadow.Game.Farm;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Meadow.Engine.Animation;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Navigation;
-using Meadow.Engine.Planning;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;

@@ -16,34 +16,22 @@ public class RateUsTests
         return (game, rate, ReviewService.Of(game.Host));
     }
 
-    [Fact]
-    public void A_request_that_fails_is_logged_by_its_code_and_launches_nothing()
+    [Theory]
+    [InlineData(ReviewErrorCode.StoreUnavailable, ReviewErrorCode.NoError)]
+    [InlineData(ReviewErrorCode.NoError, ReviewErrorCode.InternalError)]
+    public void A_request_or_launch_that_fails_is_logged_by_its_code_and_shows_nothing(ReviewErrorCode request, ReviewErrorCode launch)
     {
         var (game, rate, store) = Stage();
         using (game)
         {
-            store.RequestFailure = ReviewErrorCode.StoreUnavailable;
+            store.RequestFailure = request;
+            store.LaunchFailure = launch;
 
             rate.RateUS();
             game.Host.RunFrames(10);
 
-            Assert.Equal("ERROR at review :StoreUnavailable", Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error).Message);
-            Assert.False(store.IsPromptShown);
-        }
-    }
-
-    [Fact]
-    public void A_launch_that_fails_is_logged_by_its_code()
-    {
-        var (game, rate, store) = Stage();
-        using (game)
-        {
-            store.LaunchFailure = ReviewErrorCode.InternalError;
-
-            rate.RateUS();
-            game.Host.RunFrames(10);
-
-            Assert.Equal("ERROR at review :InternalError", Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error).Message);
+            ReviewErrorCode failed = request != ReviewErrorCode.NoError ? request : launch;
+            Assert.Equal("ERROR at review :" + failed, Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error).Message);
             Assert.False(store.IsPromptShown);
         }
     }

@@ -37,9 +37,6 @@ internal sealed partial class GoalChooser
             FarmProducer producer when place.Ask == Ask.Harvest && !IsFull && producer.ProductCount > 0 && producer.GameObject.ActiveInHierarchy =>
                 (Lead(producer.Transform.Position, producer, 0.6f, 1.5f), PassSeconds),
             SaleContainer shelf when Stack.Count > 0 && shelf.HasUnlocked => (Lead(StockSpot(shelf), shelf, 0.4f, 1f), PassSeconds),
-            // Still on sale, it takes nothing: buying it is the way to stock it.
-            SaleContainer { HasUnlocked: false, SellPurchasable.FarmLock: var shelfPad } when CanBuy(shelfPad, SellsOf(shelfPad)) =>
-                (Lead(shelfPad.Transform.Position, shelfPad, 0.3f, 4f), PadSeconds),
             // Someone must be coming to pay; until then the customers are served as usual.
             CheckOutTable table when !float.IsPositiveInfinity(_deadline) => (Lead(table.TutorialPoint.Position with { Y = 0f }, table, 0.3f, float.PositiveInfinity), 0f),
             FarmLock pad when CanBuy(pad, SellsOf(pad)) => (Lead(pad.Transform.Position, pad, 0.3f, 4f), PadSeconds),
