@@ -3,29 +3,31 @@ using Meadow.Engine.Rendering;
 namespace Meadow.Desktop.Rendering;
 
 /// <summary>
-/// Two meshes per model, each built on first use: the full one and a lighter one for instances far
-/// away. Meshes no longer drawn after a scene change are released.
+/// A mesh per model and detail level, each built on first use. Meshes no longer drawn after a
+/// scene change are released.
 /// </summary>
 internal sealed class ModelMeshCache : IDisposable
 {
-    private readonly Dictionary<Model, InstanceBatch> _batches = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Model, InstanceBatch> _distant = new(ReferenceEqualityComparer.Instance);
+    private static readonly DetailLevel[] Levels = Enum.GetValues<DetailLevel>();
+
+    private readonly Dictionary<Model, InstanceBatch>[] _batches;
     private readonly List<Model> _released = new();
 
-    public Dictionary<Model, InstanceBatch>.ValueCollection All => _batches.Values;
-
-    /// <summary>The distant meshes built so far; drawn after <see cref="All"/>.</summary>
-    public Dictionary<Model, InstanceBatch>.ValueCollection AllDistant => _distant.Values;
-
-    public InstanceBatch Get(Model model, long frame) => Get(_batches, model, frame, distant: false);
-
-    public InstanceBatch GetDistant(Model model, long frame) => Get(_distant, model, frame, distant: true);
-
-    private static InstanceBatch Get(Dictionary<Model, InstanceBatch> batches, Model model, long frame, bool distant)
+    public ModelMeshCache()
     {
+        _batches = new Dictionary<Model, InstanceBatch>[Levels.Length];
+        for (int i = 0; i < _batches.Length; i++) _batches[i] = new Dictionary<Model, InstanceBatch>(ReferenceEqualityComparer.Instance);
+    }
+
+    /// <summary>The meshes of <paramref name="level"/> built so far.</summary>
+    public Dictionary<Model, InstanceBatch>.ValueCollection All(DetailLevel level) => _batches[(int)level].Values;
+
+    public InstanceBatch Get(Model model, long frame, DetailLevel level = DetailLevel.Near)
+    {
+        Dictionary<Model, InstanceBatch> batches = _batches[(int)level];
         if (!batches.TryGetValue(model, out InstanceBatch? batch))
         {
-            MeshData data = distant ? PrimitiveMeshes.BuildDistant(model) : PrimitiveMeshes.Build(model);
+            MeshData data = PrimitiveMeshes.Build(model, level);
             batch = new InstanceBatch(data, GpuMesh.Upload(data), model.LocalBounds);
             batches.Add(model, batch);
         }
@@ -36,8 +38,7 @@ internal sealed class ModelMeshCache : IDisposable
     /// <summary>Frees the meshes of models nothing has drawn since <paramref name="frame"/> (models of an unloaded scene).</summary>
     public void ReleaseUnusedSince(long frame)
     {
-        ReleaseUnusedSince(_batches, frame);
-        ReleaseUnusedSince(_distant, frame);
+        foreach (Dictionary<Model, InstanceBatch> batches in _batches) ReleaseUnusedSince(batches, frame);
     }
 
     private void ReleaseUnusedSince(Dictionary<Model, InstanceBatch> batches, long frame)
@@ -55,9 +56,10 @@ internal sealed class ModelMeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (InstanceBatch batch in _batches.Values) batch.Dispose();
-        foreach (InstanceBatch batch in _distant.Values) batch.Dispose();
-        _batches.Clear();
-        _distant.Clear();
+        foreach (Dictionary<Model, InstanceBatch> batches in _batches)
+        {
+            foreach (InstanceBatch batch in batches.Values) batch.Dispose();
+            batches.Clear();
+        }
     }
 }

@@ -30,8 +30,17 @@ internal static class PrimitiveMeshes
         _ => 5,
     };
 
+    /// <summary>Sides of a round part in the far mesh, a dozen pixels across at most: a pentagon still reads as round.</summary>
+    public const int FarRoundSides = 5;
+
     /// <summary>Parts smaller than this share of the model's largest part are left out of its distant mesh.</summary>
     public const float DistantMinVolumeShare = 0.06f;
+
+    /// <summary>The far mesh keeps only the parts that make the model's outline and colour: a band or a knob is under a pixel there.</summary>
+    public const float FarMinVolumeShare = 0.15f;
+
+    /// <summary>A box face smaller than this share of the box's largest face is a sliver in the far mesh (a stalk's tip): left out.</summary>
+    public const float FarMinFaceShare = 0.15f;
 
     /// <summary>
     /// A box face whose outward normal leans down this steeply is seen only from below its own plane.
@@ -43,42 +52,101 @@ internal static class PrimitiveMeshes
 
     public static int SphereRings(int sides) => Math.Max(4, sides * 2 / 3);
 
-    public static MeshData Build(Model model)
-    {
-        var data = new MeshData();
-        foreach (ModelPart part in model.Parts) AddPart(data, part);
-        return data;
-    }
+    public static MeshData Build(Model model) => Build(model, DetailLevel.Near);
 
     /// <summary>
     /// The model as it is seen from afar, a few dozen pixels across: round parts with fewer sides
     /// and the small trims (stems, leaves, lamps) left out.
     /// </summary>
-    public static MeshData BuildDistant(Model model)
+    public static MeshData BuildDistant(Model model) => Build(model, DetailLevel.Distant);
+
+    /// <summary>The model a dozen pixels across: its main masses as pentagons and boxes, no trims and no slivers.</summary>
+    public static MeshData BuildFar(Model model) => Build(model, DetailLevel.Far);
+
+    /// <summary>Every part's mesh but the triangles buried inside another part.</summary>
+    public static MeshData Build(Model model, DetailLevel level)
     {
-        var data = new MeshData();
         float largest = 0f;
         foreach (ModelPart part in model.Parts) largest = MathF.Max(largest, Volume(part.Size));
+        float trimShare = level switch { DetailLevel.Far => FarMinVolumeShare, DetailLevel.Distant => DistantMinVolumeShare, _ => 0f };
+        var parts = new List<ModelPart>(model.Parts.Count);
         foreach (ModelPart part in model.Parts)
-            if (!IsTrim(part.Size, largest)) AddPart(data, part, distant: true);
+            if (!IsTrim(part.Size, largest, trimShare)) parts.Add(part);
+        var solids = new PartSolid[parts.Count];
+        for (int i = 0; i < parts.Count; i++) solids[i] = new PartSolid(parts[i], Place(parts[i]), Sides(parts[i], level));
+
+        var data = new MeshData();
+        var scratch = new MeshData();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            scratch.Clear();
+            AddPart(scratch, parts[i], level);
+            AppendUnburied(data, scratch, solids, i);
+        }
         return data;
     }
 
+    /// <summary>Appends the triangles of part <paramref name="self"/>'s mesh that no other part buries, and the vertices they use.</summary>
+    private static void AppendUnburied(MeshData data, MeshData part, PartSolid[] solids, int self)
+    {
+        Span<int> moved = part.VertexCount <= 512 ? stackalloc int[part.VertexCount] : new int[part.VertexCount];
+        moved.Fill(-1);
+        for (int t = 0; t < part.Indices.Count; t += 3)
+        {
+            int a = part.Indices[t], b = part.Indices[t + 1], c = part.Indices[t + 2];
+            if (IsBuried(part.Positions[a], part.Positions[b], part.Positions[c], solids, self)) continue;
+            data.AddTriangle(Moved(data, part, moved, a), Moved(data, part, moved, b), Moved(data, part, moved, c));
+        }
+    }
+
+    private static int Moved(MeshData data, MeshData part, Span<int> moved, int vertex)
+    {
+        if (moved[vertex] < 0) moved[vertex] = data.AddVertex(part.Positions[vertex], part.Normals[vertex], part.Colors[vertex]);
+        return moved[vertex];
+    }
+
+    /// <summary>
+    /// A triangle is buried when another part holds all its corners (a solid is convex, so it holds
+    /// the whole triangle). One lying on that part's surface is left to the earlier part of the two,
+    /// so two parts in the same place do not both vanish.
+    /// </summary>
+    private static bool IsBuried(Vector3 a, Vector3 b, Vector3 c, PartSolid[] solids, int self)
+    {
+        for (int j = 0; j < solids.Length; j++)
+        {
+            if (j == self) continue;
+            if (!solids[j].Contains(a, out bool onA) || !solids[j].Contains(b, out bool onB) || !solids[j].Contains(c, out bool onC)) continue;
+            if (!(onA || onB || onC) || j < self) return true;
+        }
+        return false;
+    }
+
     /// <summary>Whether a part of <paramref name="size"/> is a trim beside a largest part of <paramref name="largestVolume"/>; the largest never is.</summary>
-    public static bool IsTrim(Vector3 size, float largestVolume) => Volume(size) < largestVolume * DistantMinVolumeShare;
+    public static bool IsTrim(Vector3 size, float largestVolume) => IsTrim(size, largestVolume, DistantMinVolumeShare);
+
+    private static bool IsTrim(Vector3 size, float largestVolume, float share) => Volume(size) < largestVolume * share;
 
     private static float Volume(Vector3 size) => size.X * size.Y * size.Z;
 
-    public static void AddPart(MeshData data, in ModelPart part) => AddPart(data, part, distant: false);
-
-    private static void AddPart(MeshData data, in ModelPart part, bool distant)
+    private static int Sides(in ModelPart part, DetailLevel level) => level switch
     {
-        int sides = distant ? DistantRoundSides(part.Size) : RoundSides(part.Size);
-        Matrix4x4 place = Matrix4x4.CreateScale(part.Size) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Center);
+        DetailLevel.Far => FarRoundSides,
+        DetailLevel.Distant => DistantRoundSides(part.Size),
+        _ => RoundSides(part.Size),
+    };
+
+    /// <summary>The unit primitive sized, turned and placed as the part.</summary>
+    private static Matrix4x4 Place(in ModelPart part) =>
+        Matrix4x4.CreateScale(part.Size) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Center);
+
+    private static void AddPart(MeshData data, in ModelPart part, DetailLevel level)
+    {
+        int sides = Sides(part, level);
+        Matrix4x4 place = Place(part);
         Rgba color = Rgba.From(part.Color);
         switch (part.Kind)
         {
-            case PrimitiveKind.Box: AddBox(data, place, color, part.Center, distant); break;
+            case PrimitiveKind.Box: AddBox(data, place, color, part.Center, part.Size, level); break;
             case PrimitiveKind.Sphere: AddSphere(data, place, color, part.Center, sides); break;
             case PrimitiveKind.Cylinder: AddCylinder(data, place, color, part.Center, topRadius: 0.5f, sides); break;
             case PrimitiveKind.Cone: AddCylinder(data, place, color, part.Center, topRadius: 0f, sides); break;
@@ -86,15 +154,18 @@ internal static class PrimitiveMeshes
         }
     }
 
-    private static void AddBox(MeshData data, in Matrix4x4 place, Rgba color, Vector3 center, bool distant)
+    private static void AddBox(MeshData data, in Matrix4x4 place, Rgba color, Vector3 center, Vector3 size, DetailLevel level)
     {
         Span<Vector3> face = stackalloc Vector3[4];
+        float largestFace = MathF.Max(size.X * size.Y, MathF.Max(size.Y * size.Z, size.X * size.Z));
         for (int axis = 0; axis < 3; axis++)
         {
+            float faceArea = axis switch { 0 => size.Y * size.Z, 1 => size.X * size.Z, _ => size.X * size.Y };
+            if (level == DetailLevel.Far && faceArea < largestFace * FarMinFaceShare) continue;
             for (int sign = -1; sign <= 1; sign += 2)
             {
                 Vector3 unitOutward = axis switch { 0 => new Vector3(sign * 0.5f, 0f, 0f), 1 => new Vector3(0f, sign * 0.5f, 0f), _ => new Vector3(0f, 0f, sign * 0.5f) };
-                if (distant && IsUnderside(Vector3.Transform(unitOutward, place) - center)) continue;
+                if (level != DetailLevel.Near && IsUnderside(Vector3.Transform(unitOutward, place) - center)) continue;
                 for (int k = 0; k < 4; k++)
                 {
                     // Corners of the face, in order around it.
@@ -210,8 +281,8 @@ internal static class PrimitiveMeshes
         data.AddVertex(Vector3.Transform(unit * 0.5f, place), Vector3.Normalize(Vector3.TransformNormal(unit, normalMatrix)), color);
 
     /// <summary>Sides of a shadow blob near by; a blob small on screen gets <see cref="DistantShadowSides"/>, its rim a soft blur anyway.</summary>
-    public const int ShadowSides = 20;
-    public const int DistantShadowSides = 10;
+    public const int ShadowSides = 12;
+    public const int DistantShadowSides = 8;
 
     /// <summary>A soft blob of radius 1 on the xz plane: opaque black centre fading to a clear rim, unlit.</summary>
     public static MeshData BuildShadowBlob(int sides)

@@ -26,9 +26,19 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private const int ReleaseMeshesAfterSceneChange = 120;
 
+    /// <summary>
+    /// Mesh drawing hands the queued work to the renderer about this often, in vertices: a software
+    /// renderer then rasterises the first meshes on its worker threads while the rest are still
+    /// being sent, instead of all of them after the last.
+    /// </summary>
+    private const int FlushEveryVertices = 20_000;
+
+    private static readonly DetailLevel[] Levels = Enum.GetValues<DetailLevel>();
+
     public static readonly RColor SkyColor = new(142, 204, 240, 255);
 
     private readonly LitShader _shader = new();
+    private readonly GlQueue _queue = new();
     private readonly ModelMeshCache _meshes = new();
     private readonly StaticScenery _scenery = new();
     private readonly BlobShadows _shadows = new();
@@ -44,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
     private long _sceneChangedAt = -1;
     private bool _disposed;
     private FrameCounts _counts;
+    private int _unflushedVertices;
 
     private struct FrameCounts
     {
@@ -117,6 +128,8 @@ public sealed class SceneRenderer : IDisposable
         _counts.MeshDraws += _scenery.Draw(_shader.Material, view);
         _counts.Triangles += _scenery.DrawnTriangles;
         _counts.Vertices += _scenery.DrawnVertices;
+        _unflushedVertices = 0;
+        FlushAfter(_scenery.DrawnVertices);
         DrawModels(view);
         long meshes = Stopwatch.GetTimestamp();
 
@@ -141,8 +154,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Every dynamic renderer the camera can see, one instanced draw per model.</summary>
     private void DrawModels(in ScreenProjection view)
     {
-        foreach (InstanceBatch batch in _meshes.All) batch.Clear();
-        foreach (InstanceBatch batch in _meshes.AllDistant) batch.Clear();
+        foreach (DetailLevel level in Levels)
+            foreach (InstanceBatch batch in _meshes.All(level)) batch.Clear();
         List<MeshRenderer> dynamic = _contents.Dynamic;
         Animator? posedBy = null;
         Matrix4x4 pose = Matrix4x4.Identity;
@@ -168,23 +181,32 @@ public sealed class SceneRenderer : IDisposable
                 _counts.Culled++;
                 continue;
             }
-            if (MeshDetail.UseDistant(radius, view.PixelsPerUnit(view.DepthOf(center)))) batch = _meshes.GetDistant(r.Model!, _frame);
+            DetailLevel detail = MeshDetail.For(radius, view.PixelsPerUnit(view.DepthOf(center)));
+            if (detail != DetailLevel.Near) batch = _meshes.Get(r.Model!, _frame, detail);
             batch.Add(world, Rgba.From(r.Tint));
         }
-        DrawBatches(_meshes.All);
-        DrawBatches(_meshes.AllDistant);
+        foreach (DetailLevel level in Levels) DrawBatches(_meshes.All(level));
     }
 
-    private void DrawBatches(IEnumerable<InstanceBatch> batches)
+    private void DrawBatches(Dictionary<Meadow.Engine.Rendering.Model, InstanceBatch>.ValueCollection batches)
     {
         foreach (InstanceBatch batch in batches)
         {
             if (!batch.Draw(_shader.Material)) continue;
+            FlushAfter(batch.Count * batch.Gpu.VertexCount);
             _counts.MeshDraws++;
             _counts.Instances += batch.Count;
             _counts.Triangles += batch.Count * batch.Gpu.TriangleCount;
             _counts.Vertices += batch.Count * batch.Gpu.VertexCount;
         }
+    }
+
+    private void FlushAfter(int vertices)
+    {
+        _unflushedVertices += vertices;
+        if (_unflushedVertices < FlushEveryVertices) return;
+        _queue.Flush();
+        _unflushedVertices = 0;
     }
 
     /// <summary>The largest stretch a world matrix gives any direction (its longest basis row).</summary>

@@ -33,6 +33,62 @@ public class DistantMeshTests
         Assert.False(PrimitiveMeshes.IsTrim(largest.Size, largest.Size.X * largest.Size.Y * largest.Size.Z));
     }
 
+    private static readonly ProductType[] Crops = { ProductType.Corn, ProductType.Wheat, ProductType.ferbs };
+
+    /// <summary>The models drawn by the hundred, small on the screen: what the far meshes are for.</summary>
+    private static Dictionary<string, Model> Small()
+    {
+        var models = new List<Model> { CustomerBuilder.Coin };
+        foreach (ProductType kind in new[] { ProductType.Corn, ProductType.Wheat, ProductType.ferbs, ProductType.eggs, ProductType.milk,
+                     ProductType.chees, ProductType.apple, ProductType.chicken })
+            models.Add(ProductModels.For(kind));
+        foreach (ProductType crop in Crops)
+        {
+            models.Add(PlantModels.Plant(crop));
+            models.Add(PlantModels.Ripe(crop));
+        }
+        return models.ToDictionary(m => m.Name);
+    }
+
+    public static TheoryData<string> SmallModels() => new(Small().Keys);
+
+    [Theory]
+    [MemberData(nameof(SmallModels))]
+    public void Each_level_is_no_heavier_than_the_one_before_and_never_empty(string name)
+    {
+        Model model = Small()[name];
+        MeshData near = PrimitiveMeshes.Build(model), distant = PrimitiveMeshes.BuildDistant(model), far = PrimitiveMeshes.BuildFar(model);
+        Assert.True(far.TriangleCount > 0);
+        Assert.InRange(distant.VertexCount, far.VertexCount, near.VertexCount);
+    }
+
+    [Fact]
+    public void From_far_a_stalk_keeps_its_sides_but_not_its_tip_or_underside()
+    {
+        var stalk = new Model("Stalk", new[] { new ModelPart(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.1f, 1.2f, 0.1f), Color.White) });
+        Assert.Equal(4 * 4, PrimitiveMeshes.BuildFar(stalk).VertexCount);
+        Assert.Equal(5 * 4, PrimitiveMeshes.BuildDistant(stalk).VertexCount);
+    }
+
+    [Fact]
+    public void From_far_a_coin_is_still_round_and_its_face_detail_is_gone()
+    {
+        MeshData far = PrimitiveMeshes.BuildFar(CustomerBuilder.Coin);
+        // One pentagonal disc: two caps and the five side quads' corners.
+        Assert.Equal(PrimitiveMeshes.FarRoundSides * 4, far.VertexCount);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 23.9f, DetailLevel.Far)]
+    [InlineData(0.5f, 24f, DetailLevel.Distant)]
+    [InlineData(0.5f, 47.9f, DetailLevel.Distant)]
+    [InlineData(0.5f, 48f, DetailLevel.Near)]
+    [InlineData(2f, 40f, DetailLevel.Near)]
+    public void The_detail_follows_the_radius_on_screen(float radius, float pixelsPerUnit, DetailLevel level)
+    {
+        Assert.Equal(level, MeshDetail.For(radius, pixelsPerUnit));
+    }
+
     [Fact]
     public void Carried_corn_the_busiest_item_on_the_map_costs_at_most_two_thirds_from_afar()
     {
