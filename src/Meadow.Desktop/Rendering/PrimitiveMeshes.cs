@@ -281,8 +281,8 @@ internal static class PrimitiveMeshes
         data.AddVertex(Vector3.Transform(unit * 0.5f, place), Vector3.Normalize(Vector3.TransformNormal(unit, normalMatrix)), color);
 
     /// <summary>Sides of a shadow blob near by; a blob small on screen gets <see cref="DistantShadowSides"/>, its rim a soft blur anyway.</summary>
-    public const int ShadowSides = 12;
-    public const int DistantShadowSides = 8;
+    public const int ShadowSides = 8;
+    public const int DistantShadowSides = 6;
 
     /// <summary>A soft blob of radius 1 on the xz plane: opaque black centre fading to a clear rim, unlit.</summary>
     public static MeshData BuildShadowBlob(int sides)
