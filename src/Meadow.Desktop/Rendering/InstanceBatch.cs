@@ -21,6 +21,14 @@ internal sealed class InstanceBatch : IDisposable
     public Vector3 LocalCenter { get; }
     public float LocalRadius { get; }
 
+    /// <summary>The bounding radius of an instance placed by <paramref name="world"/>.</summary>
+    public float WorldRadius(in Matrix4x4 world) => LocalRadius * MaxScale(world);
+
+    /// <summary>The largest stretch a world matrix gives any direction (its longest basis row).</summary>
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
     /// <summary>The mesh in model space, kept for merging static copies into the scenery.</summary>
     public MeshData Cpu { get; }
     public GpuMesh Gpu { get; }

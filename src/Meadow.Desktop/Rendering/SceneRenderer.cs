@@ -175,7 +175,7 @@ public sealed class SceneRenderer : IDisposable
                 if (!pose.IsIdentity) world *= pose;
             }
             Vector3 center = Vector3.Transform(batch.LocalCenter, world);
-            float radius = batch.LocalRadius * MaxScale(world);
+            float radius = batch.WorldRadius(world);
             if (!view.IsSphereVisible(center, radius))
             {
                 _counts.Culled++;
@@ -208,11 +208,6 @@ public sealed class SceneRenderer : IDisposable
         _queue.Flush();
         _unflushedVertices = 0;
     }
-
-    /// <summary>The largest stretch a world matrix gives any direction (its longest basis row).</summary>
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     private void QueueShadows(in ScreenProjection view)
     {
