@@ -32,6 +32,7 @@ public sealed class WindowLoop : GameLoop
         _options = options;
         _stepper = new FixedStepper(options.Speed);
         if (!CanStart(options, out string problem)) throw new InvalidOperationException(problem);
+        RasterThreads.Configure();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under a software renderer it triples the time spent rasterising.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
