@@ -13,23 +13,23 @@ namespace Meadow.Desktop.Rendering;
 /// Every static renderer baked into a few big world-space meshes, one set per patch of the map, so
 /// the patches the camera cannot see cost nothing. When the set of shown static renderers changes
 /// (a purchase shows or hides scenery) only the patches whose members changed are rebuilt, so a
-/// purchase costs one patch's upload rather than the whole farm's. Each patch is also baked from its
-/// members' distant meshes, drawn while even its largest member would be small on the screen.
+/// purchase costs one patch's upload rather than the whole farm's. Each patch is also baked for a
+/// few smaller scales on the screen, each member at the detail its own size there allows.
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
     /// <summary>Side of a map patch in world units; bigger renderers (the ground) get a patch of their own.</summary>
     private const float PatchSize = 16f;
 
-    private static readonly (int X, int Z, bool Small) LargeKey = (int.MinValue, int.MinValue, false);
+    private static readonly (int X, int Z) LargeKey = (int.MinValue, int.MinValue);
 
     /// <summary>
-    /// Members up to this bounding radius share a patch of their own with the other small ones, so
-    /// a tree or a shelf beside them does not keep their distant meshes from being drawn.
+    /// The screen scales (pixels per world unit) a patch is baked for, most detailed first: at the
+    /// first, every member is whole; at each next one, each member gets the detail its own size on
+    /// the screen allows there. A patch is drawn with the last bake made for a scale at least as
+    /// large as it has at its nearest point, so nothing is drawn with less detail than it needs.
     /// </summary>
-    private const float SmallMemberRadius = 1.5f;
-
-    private static readonly DetailLevel[] DetailLevels = Enum.GetValues<DetailLevel>();
+    private static readonly float[] Scales = { float.PositiveInfinity, 64f, 32f, 16f, 8f };
 
     private static readonly Matrix4x4[] Identity = { LitShader.InstanceMatrix(Matrix4x4.Identity, Rgba.White) };
 
@@ -38,18 +38,18 @@ internal sealed class StaticScenery : IDisposable
     private sealed class Patch
     {
         public readonly List<MeshRenderer> Members = new();
-        /// <summary>The members baked at each detail level, indexed by the level.</summary>
-        public readonly List<Chunk>[] Levels = { new(), new(), new() };
-        public List<Chunk> Chunks => Levels[(int)DetailLevel.Near];
-        /// <summary>The patch's bounding sphere and the largest bounding radius of one of its members.</summary>
+        /// <summary>The members baked for each of <see cref="Scales"/>; a bake no lighter than the one before shares its chunks.</summary>
+        public readonly List<Chunk>[] Bakes = new List<Chunk>[Scales.Length];
+        public List<Chunk> Chunks => Bakes[0];
+        /// <summary>The patch's bounding sphere.</summary>
         public Vector3 Center;
-        public float Radius, MemberRadius;
+        public float Radius;
         public ulong Signature;
         public int Count = -1;
     }
 
-    private readonly Dictionary<(int X, int Z, bool Small), Patch> _patches = new();
-    private readonly List<(int X, int Z, bool Small)> _emptied = new();
+    private readonly Dictionary<(int X, int Z), Patch> _patches = new();
+    private readonly List<(int X, int Z)> _emptied = new();
     private readonly MeshData _building = new();
     private ulong _signature;
     private int _count = -1;
@@ -74,7 +74,7 @@ internal sealed class StaticScenery : IDisposable
         foreach (Patch patch in _patches.Values) patch.Members.Clear();
         foreach (MeshRenderer r in renderers)
         {
-            (int X, int Z, bool Small) key = KeyOf(r.WorldBounds);
+            (int X, int Z) key = KeyOf(r.WorldBounds);
             if (!_patches.TryGetValue(key, out Patch? patch)) _patches.Add(key, patch = new Patch());
             patch.Members.Add(r);
         }
@@ -90,15 +90,15 @@ internal sealed class StaticScenery : IDisposable
             Rebuild(patch, cache, frame);
             if (patch.Members.Count == 0) _emptied.Add(key);
         }
-        foreach ((int X, int Z, bool Small) key in _emptied) _patches.Remove(key);
+        foreach ((int X, int Z) key in _emptied) _patches.Remove(key);
         Recount();
         Log.Info($"Scenery: {PatchRebuilds - rebuiltBefore} of {_patches.Count} patches rebuilt in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms.");
     }
 
-    private static (int X, int Z, bool Small) KeyOf(Bounds b) =>
+    private static (int X, int Z) KeyOf(Bounds b) =>
         MathF.Max(b.Size.X, b.Size.Z) > PatchSize
             ? LargeKey
-            : ((int)MathF.Floor(b.Center.X / PatchSize), (int)MathF.Floor(b.Center.Z / PatchSize), b.Extents.Length() <= SmallMemberRadius);
+            : ((int)MathF.Floor(b.Center.X / PatchSize), (int)MathF.Floor(b.Center.Z / PatchSize));
 
     private static ulong Signature(List<MeshRenderer> renderers)
     {
@@ -114,34 +114,61 @@ internal sealed class StaticScenery : IDisposable
     private void Rebuild(Patch patch, ModelMeshCache cache, long frame)
     {
         PatchRebuilds++;
-        foreach (DetailLevel level in DetailLevels) Bake(patch.Levels[(int)level], patch.Members, cache, frame, level);
+        Release(patch);
         Bounds? all = null;
-        patch.MemberRadius = 0f;
         foreach (MeshRenderer r in patch.Members)
         {
             Bounds b = r.WorldBounds;
             all = all is { } sofar ? sofar.Encapsulate(b) : b;
-            patch.MemberRadius = MathF.Max(patch.MemberRadius, cache.Get(r.Model!, frame).WorldRadius(r.Transform.WorldMatrix));
         }
         patch.Center = all?.Center ?? Vector3.Zero;
         patch.Radius = all?.Extents.Length() ?? 0f;
+
+        _levels.Clear();
+        _previousLevels.Clear();
+        for (int i = 0; i < Scales.Length; i++)
+        {
+            foreach (MeshRenderer r in patch.Members)
+                _levels.Add(i == 0 ? DetailLevel.Near : MeshDetail.For(cache.Get(r.Model!, frame).WorldRadius(r.Transform.WorldMatrix), Scales[i]));
+            if (i > 0 && _levels.SequenceEqual(_previousLevels)) patch.Bakes[i] = patch.Bakes[i - 1];
+            else patch.Bakes[i] = Bake(patch.Members, _levels, cache, frame);
+            _previousLevels.Clear();
+            _previousLevels.AddRange(_levels);
+            _levels.Clear();
+        }
     }
 
-    private void Bake(List<Chunk> chunks, List<MeshRenderer> members, ModelMeshCache cache, long frame, DetailLevel level)
+    private readonly List<DetailLevel> _levels = new();
+    private readonly List<DetailLevel> _previousLevels = new();
+
+    private List<Chunk> Bake(List<MeshRenderer> members, List<DetailLevel> levels, ModelMeshCache cache, long frame)
     {
-        foreach (Chunk chunk in chunks) chunk.Mesh.Dispose();
-        chunks.Clear();
+        var chunks = new List<Chunk>();
         _building.Clear();
         Bounds? bounds = null;
-        foreach (MeshRenderer r in members)
+        for (int i = 0; i < members.Count; i++)
         {
-            MeshData model = cache.Get(r.Model!, frame, level).Cpu;
+            MeshRenderer r = members[i];
+            MeshData model = cache.Get(r.Model!, frame, levels[i]).Cpu;
             if (_building.VertexCount + model.VertexCount > MeshData.MaxVertices) Flush(chunks, ref bounds);
             _building.Append(model, r.Transform.WorldMatrix, Rgba.From(r.Tint));
             Bounds b = r.WorldBounds;
             bounds = bounds is { } sofar ? sofar.Encapsulate(b) : b;
         }
         Flush(chunks, ref bounds);
+        return chunks;
+    }
+
+    /// <summary>Frees the patch's meshes, each shared chunk list once.</summary>
+    private static void Release(Patch patch)
+    {
+        for (int i = 0; i < patch.Bakes.Length; i++)
+        {
+            List<Chunk>? chunks = patch.Bakes[i];
+            if (chunks == null || (i > 0 && ReferenceEquals(chunks, patch.Bakes[i - 1]))) continue;
+            foreach (Chunk chunk in chunks) chunk.Mesh.Dispose();
+        }
+        Array.Clear(patch.Bakes);
     }
 
     private void Flush(List<Chunk> chunks, ref Bounds? bounds)
@@ -152,14 +179,14 @@ internal sealed class StaticScenery : IDisposable
         bounds = null;
     }
 
-    /// <summary>
-    /// The detail every member of the patch can be drawn with: its largest member's radius on the screen, seen
-    /// from the patch's nearest possible depth.
-    /// </summary>
-    private static DetailLevel LevelOf(Patch patch, in ScreenProjection view)
+    /// <summary>The bake for the patch's largest scale on the screen, at its nearest possible depth.</summary>
+    private static List<Chunk> BakeFor(Patch patch, in ScreenProjection view)
     {
         float nearest = MathF.Max(view.DepthOf(patch.Center) - patch.Radius, MinDepth);
-        return MeshDetail.For(patch.MemberRadius, view.PixelsPerUnit(nearest));
+        float scale = view.PixelsPerUnit(nearest);
+        int i = 0;
+        while (i + 1 < Scales.Length && Scales[i + 1] >= scale) i++;
+        return patch.Bakes[i];
     }
 
     /// <summary>A patch reaching this close to the camera (or behind it) is drawn in full.</summary>
@@ -184,7 +211,7 @@ internal sealed class StaticScenery : IDisposable
         DrawnVertices = 0;
         DrawnTriangles = 0;
         foreach (Patch patch in _patches.Values)
-            foreach (Chunk chunk in patch.Levels[(int)LevelOf(patch, view)])
+            foreach (Chunk chunk in BakeFor(patch, view))
             {
                 if (!view.IsSphereVisible(chunk.Center, chunk.Radius)) continue;
                 Raylib.DrawMeshInstanced(chunk.Mesh.Mesh, material, Identity, 1);
@@ -197,11 +224,7 @@ internal sealed class StaticScenery : IDisposable
 
     public void Dispose()
     {
-        foreach (Patch patch in _patches.Values)
-        {
-            foreach (List<Chunk> chunks in patch.Levels)
-                foreach (Chunk chunk in chunks) chunk.Mesh.Dispose();
-        }
+        foreach (Patch patch in _patches.Values) Release(patch);
         _patches.Clear();
     }
 }
