@@ -12,7 +12,7 @@ public enum DetailLevel
 internal static class MeshDetail
 {
     /// <summary>Below this bounding radius on screen, in pixels, the distant mesh's missing trims and facets do not show.</summary>
-    public const float DistantBelowPixels = 24f;
+    public const float DistantBelowPixels = 32f;
 
     /// <summary>Below this bounding radius on screen, in pixels, an instance is a dab of colour: the far mesh's main masses are all that show.</summary>
     public const float FarBelowPixels = 12f;

@@ -19,7 +19,7 @@ internal static class PrimitiveMeshes
     public static int RoundSides(Vector3 size)
     {
         float across = MathF.Max(size.X, size.Z);
-        return across >= 1f ? MaxRoundSides : across >= 0.45f ? 8 : 6;
+        return across >= 1f ? MaxRoundSides : across >= 0.65f ? 8 : 6;
     }
 
     /// <summary>Sides of a round part in the distant mesh: a step fewer, never below a pentagon (a coin must stay round).</summary>

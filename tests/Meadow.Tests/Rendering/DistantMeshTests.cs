@@ -81,8 +81,8 @@ public class DistantMeshTests
     [Theory]
     [InlineData(0.5f, 23.9f, DetailLevel.Far)]
     [InlineData(0.5f, 24f, DetailLevel.Distant)]
-    [InlineData(0.5f, 47.9f, DetailLevel.Distant)]
-    [InlineData(0.5f, 48f, DetailLevel.Near)]
+    [InlineData(0.5f, 63.9f, DetailLevel.Distant)]
+    [InlineData(0.5f, 64f, DetailLevel.Near)]
     [InlineData(2f, 40f, DetailLevel.Near)]
     public void The_detail_follows_the_radius_on_screen(float radius, float pixelsPerUnit, DetailLevel level)
     {
@@ -107,8 +107,8 @@ public class DistantMeshTests
 
     [Theory]
     [InlineData(0.5f, 40f, true)]
-    [InlineData(0.5f, 47.9f, true)]
-    [InlineData(0.5f, 48f, false)]
+    [InlineData(0.5f, 63.9f, true)]
+    [InlineData(0.5f, 64f, false)]
     [InlineData(2f, 40f, false)]
     public void An_instance_is_drawn_distant_only_while_its_bounds_are_small_on_screen(float radius, float pixelsPerUnit, bool distant)
     {
