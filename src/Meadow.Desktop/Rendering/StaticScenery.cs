@@ -124,12 +124,13 @@ internal sealed class StaticScenery : IDisposable
         patch.Center = all?.Center ?? Vector3.Zero;
         patch.Radius = all?.Extents.Length() ?? 0f;
 
+        _radii.Clear();
+        foreach (MeshRenderer r in patch.Members) _radii.Add(cache.Get(r.Model!, frame).WorldRadius(r.Transform.WorldMatrix));
         _levels.Clear();
         _previousLevels.Clear();
         for (int i = 0; i < Scales.Length; i++)
         {
-            foreach (MeshRenderer r in patch.Members)
-                _levels.Add(i == 0 ? DetailLevel.Near : MeshDetail.For(cache.Get(r.Model!, frame).WorldRadius(r.Transform.WorldMatrix), Scales[i]));
+            foreach (float radius in _radii) _levels.Add(i == 0 ? DetailLevel.Near : MeshDetail.For(radius, Scales[i]));
             if (i > 0 && _levels.SequenceEqual(_previousLevels)) patch.Bakes[i] = patch.Bakes[i - 1];
             else patch.Bakes[i] = Bake(patch.Members, _levels, cache, frame);
             _previousLevels.Clear();
@@ -138,6 +139,7 @@ internal sealed class StaticScenery : IDisposable
         }
     }
 
+    private readonly List<float> _radii = new();
     private readonly List<DetailLevel> _levels = new();
     private readonly List<DetailLevel> _previousLevels = new();
 
