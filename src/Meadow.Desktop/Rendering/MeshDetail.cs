@@ -17,7 +17,8 @@ internal static class MeshDetail
     /// <summary>Below this bounding radius on screen, in pixels, an instance is a dab of colour: the far mesh's main masses are all that show.</summary>
     public const float FarBelowPixels = 12f;
 
-    public static bool UseDistant(float worldRadius, float pixelsPerUnit) => worldRadius * pixelsPerUnit < DistantBelowPixels;
+    /// <summary>Whether the instance is small enough for a lighter mesh than its full one.</summary>
+    public static bool UseDistant(float worldRadius, float pixelsPerUnit) => For(worldRadius, pixelsPerUnit) != DetailLevel.Near;
 
     public static DetailLevel For(float worldRadius, float pixelsPerUnit)
     {

@@ -30,7 +30,7 @@ internal static class PrimitiveMeshes
         _ => 5,
     };
 
-    /// <summary>Sides of a round part in the far mesh, a dozen pixels across at most: a pentagon still reads as round.</summary>
+    /// <summary>Sides of a round part in the far mesh, whose whole model is a dozen pixels in radius at most: a pentagon still reads as round.</summary>
     public const int FarRoundSides = 5;
 
     /// <summary>Parts smaller than this share of the model's largest part are left out of its distant mesh.</summary>

@@ -6,6 +6,7 @@ using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
 using Raylib_cs;
+using EModel = Meadow.Engine.Rendering.Model;
 using RColor = Raylib_cs.Color;
 
 namespace Meadow.Desktop.Rendering;
@@ -188,7 +189,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (DetailLevel level in Levels) DrawBatches(_meshes.All(level));
     }
 
-    private void DrawBatches(Dictionary<Meadow.Engine.Rendering.Model, InstanceBatch>.ValueCollection batches)
+    private void DrawBatches(Dictionary<EModel, InstanceBatch>.ValueCollection batches)
     {
         foreach (InstanceBatch batch in batches)
         {

@@ -124,26 +124,19 @@ internal sealed class StaticScenery : IDisposable
         patch.Center = all?.Center ?? Vector3.Zero;
         patch.Radius = all?.Extents.Length() ?? 0f;
 
-        _radii.Clear();
-        foreach (MeshRenderer r in patch.Members) _radii.Add(cache.Get(r.Model!, frame).WorldRadius(r.Transform.WorldMatrix));
-        _levels.Clear();
-        _previousLevels.Clear();
+        var radii = new float[patch.Members.Count];
+        for (int m = 0; m < radii.Length; m++) radii[m] = cache.Get(patch.Members[m].Model!, frame).WorldRadius(patch.Members[m].Transform.WorldMatrix);
+        DetailLevel[]? previous = null;
         for (int i = 0; i < Scales.Length; i++)
         {
-            foreach (float radius in _radii) _levels.Add(i == 0 ? DetailLevel.Near : MeshDetail.For(radius, Scales[i]));
-            if (i > 0 && _levels.SequenceEqual(_previousLevels)) patch.Bakes[i] = patch.Bakes[i - 1];
-            else patch.Bakes[i] = Bake(patch.Members, _levels, cache, frame);
-            _previousLevels.Clear();
-            _previousLevels.AddRange(_levels);
-            _levels.Clear();
+            var levels = new DetailLevel[radii.Length];
+            for (int m = 0; m < radii.Length; m++) levels[m] = i == 0 ? DetailLevel.Near : MeshDetail.For(radii[m], Scales[i]);
+            patch.Bakes[i] = previous != null && levels.AsSpan().SequenceEqual(previous) ? patch.Bakes[i - 1] : Bake(patch.Members, levels, cache, frame);
+            previous = levels;
         }
     }
 
-    private readonly List<float> _radii = new();
-    private readonly List<DetailLevel> _levels = new();
-    private readonly List<DetailLevel> _previousLevels = new();
-
-    private List<Chunk> Bake(List<MeshRenderer> members, List<DetailLevel> levels, ModelMeshCache cache, long frame)
+    private List<Chunk> Bake(List<MeshRenderer> members, DetailLevel[] levels, ModelMeshCache cache, long frame)
     {
         var chunks = new List<Chunk>();
         _building.Clear();
