@@ -4,44 +4,61 @@ using Raylib_cs;
 namespace Meadow.Desktop.Rendering;
 
 /// <summary>
-/// The one 3D shader: instanced, lit per vertex by a directional light with a sky/ground ambient.
-/// Each instance's tint rides in the spare bottom row of its transform (an affine transform's
-/// bottom row is always 0, 0, 0, 1), so one instanced draw serves every tint of a model.
-/// Vertices with a zero normal are unlit (the shadow blobs).
+/// The 3D shaders, both instanced. Each instance's tint rides in the spare bottom row of its
+/// transform (an affine transform's bottom row is always 0, 0, 0, 1), so one instanced draw serves
+/// every tint of a model. <see cref="Material"/> lights each vertex by <see cref="Sunlight"/>;
+/// <see cref="PrelitMaterial"/> draws colours already lit (the baked scenery) or never lit (the
+/// shadow blobs), which is much cheaper: under a software renderer the vertex shader is a large
+/// part of a busy frame.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    // The world position is worked out from the top three rows only, so the tint row needs no reset.
+    private const string Inputs = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        out vec4 fragColor;
+        """;
+
+    private const string Place = """
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            mat3 basis = mat3(model);
+            gl_Position = mvp * vec4(basis * vertexPosition + model[3].xyz, 1.0);
+        """;
+
+    private static readonly string LitVertex = Inputs + """
+
+        in vec3 vertexNormal;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        out vec4 fragColor;
         void main()
         {
-            mat4 model = instanceTransform;
-            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
-            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+        """ + Place + """
+
+            // Moving meshes are only turned and scaled evenly (uneven part scales are baked into the
+            // model's mesh), so normals turn with the basis and need no inverse-transpose.
+            vec3 n = basis * vertexNormal;
+            n *= inversesqrt(max(dot(n, n), 1e-12));
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 light = ambient + lightColor * max(dot(n, lightDirection), 0.0);
             vec4 albedo = vertexColor * tint;
-            // Cofactor matrix: keeps normals right under non-uniform scale.
-            vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
-            vec3 n = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * vertexNormal;
-            float len = length(n);
-            vec3 light = vec3(1.0);
-            if (len > 1e-6)
-            {
-                n /= len;
-                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-                light = ambient + lightColor * max(dot(n, lightDirection), 0.0);
-            }
             fragColor = vec4(albedo.rgb * light, albedo.a);
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private static readonly string PrelitVertex = Inputs + """
+
+        void main()
+        {
+        """ + Place + """
+
+            fragColor = vertexColor * tint;
         }
         """;
 
@@ -52,26 +69,36 @@ internal sealed unsafe class LitShader : IDisposable
         void main() { finalColor = fragColor; }
         """;
 
-    private Material _material;
+    private Material _lit;
+    private Material _prelit;
 
     public LitShader()
     {
-        Shader shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The 3D shader did not compile.");
-        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-
-        // Light from above, in front of and to the left of the usual view (the camera looks along +z).
-        SetVector(shader, "lightDirection", Vector3.Normalize(new Vector3(-0.45f, 0.85f, -0.55f)));
-        SetVector(shader, "lightColor", new Vector3(0.62f, 0.58f, 0.52f));
-        SetVector(shader, "skyAmbient", new Vector3(0.58f, 0.62f, 0.7f));
-        SetVector(shader, "groundAmbient", new Vector3(0.42f, 0.4f, 0.38f));
-
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader;
+        Shader lit = Load(LitVertex);
+        SetVector(lit, "lightDirection", Sunlight.Direction);
+        SetVector(lit, "lightColor", Sunlight.Color);
+        SetVector(lit, "skyAmbient", Sunlight.SkyAmbient);
+        SetVector(lit, "groundAmbient", Sunlight.GroundAmbient);
+        _lit = Raylib.LoadMaterialDefault();
+        _lit.Shader = lit;
+        _prelit = Raylib.LoadMaterialDefault();
+        _prelit.Shader = Load(PrelitVertex);
     }
 
-    public Material Material => _material;
+    /// <summary>Lights each vertex: for meshes that move and turn.</summary>
+    public Material Material => _lit;
+
+    /// <summary>Draws vertex colours as they are: for meshes lit when baked, and for unlit ones.</summary>
+    public Material PrelitMaterial => _prelit;
+
+    private static Shader Load(string vertexSource)
+    {
+        Shader shader = Raylib.LoadShaderFromMemory(vertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("A 3D shader did not compile.");
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        return shader;
+    }
 
     private static void SetVector(Shader shader, string name, Vector3 value) =>
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
@@ -88,5 +115,9 @@ internal sealed unsafe class LitShader : IDisposable
         return m;
     }
 
-    public void Dispose() => Raylib.UnloadMaterial(_material);
+    public void Dispose()
+    {
+        Raylib.UnloadMaterial(_lit);
+        Raylib.UnloadMaterial(_prelit);
+    }
 }

@@ -103,4 +103,10 @@ internal sealed class MeshData
         }
         foreach (ushort index in source.Indices) Indices.Add((ushort)(first + index));
     }
+
+    /// <summary>Replaces each vertex colour with that colour lit by the sun, for drawing without lighting.</summary>
+    public void BakeSunlight()
+    {
+        for (int i = 0; i < Colors.Count; i++) Colors[i] = Sunlight.Lit(Colors[i], Normals[i]);
+    }
 }

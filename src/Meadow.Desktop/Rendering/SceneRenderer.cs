@@ -126,7 +126,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _scenery.Update(_contents.Static, _meshes, _frame);
         Begin3D(view);
-        _counts.MeshDraws += _scenery.Draw(_shader.Material, view);
+        _counts.MeshDraws += _scenery.Draw(_shader.PrelitMaterial, view);
         _counts.Triangles += _scenery.DrawnTriangles;
         _counts.Vertices += _scenery.DrawnVertices;
         _unflushedVertices = 0;
@@ -135,7 +135,7 @@ public sealed class SceneRenderer : IDisposable
         long meshes = Stopwatch.GetTimestamp();
 
         QueueShadows(view);
-        if (_shadows.Draw(_shader.Material)) _counts.MeshDraws++;
+        if (_shadows.Draw(_shader.PrelitMaterial)) _counts.MeshDraws++;
         _counts.Triangles += _shadows.TriangleCount;
         _counts.Vertices += _shadows.VertexCount;
         BeginFlat(overlayOnly: true);
@@ -144,6 +144,8 @@ public sealed class SceneRenderer : IDisposable
         End3D();
         long ground = Stopwatch.GetTimestamp();
 
+        // The labels facing the camera are many small blended quads: let the 3D scene rasterise while they are sent.
+        _queue.Flush();
         BeginFlat();
         _worldWidgets.DrawBillboards(_contents.WorldCanvases, view);
         EndFlat();

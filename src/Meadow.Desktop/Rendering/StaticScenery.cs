@@ -169,6 +169,7 @@ internal sealed class StaticScenery : IDisposable
     private void Flush(List<Chunk> chunks, ref Bounds? bounds)
     {
         if (_building.VertexCount == 0 || bounds is not { } b) return;
+        _building.BakeSunlight();
         chunks.Add(new Chunk(GpuMesh.Upload(_building), b.Center, b.Extents.Length()));
         _building.Clear();
         bounds = null;
@@ -199,7 +200,7 @@ internal sealed class StaticScenery : IDisposable
             }
     }
 
-    /// <summary>Draws the patches the camera can see; returns the number of draw calls.</summary>
+    /// <summary>Draws the patches the camera can see, with a material that does no lighting (they are baked lit); returns the number of draw calls.</summary>
     public int Draw(Material material, in ScreenProjection view)
     {
         int draws = 0;
