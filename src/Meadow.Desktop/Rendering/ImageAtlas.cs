@@ -17,6 +17,7 @@ internal sealed class ImageAtlas : IDisposable
     private const int MaxBakesPerFrame = 24;
 
     // OpenGL blend factors: colour over what is there; coverage added up, so a cell keeps the opacity of its shapes.
+    private const int GlZero = 0;
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -39,12 +40,27 @@ internal sealed class ImageAtlas : IDisposable
     public bool TryBake(ShapePainter painter, RecordedShapes shapes, out AtlasCell cell)
     {
         cell = default;
-        if (_bakedThisFrame >= MaxBakesPerFrame || shapes.Count == 0) return false;
+        if (shapes.Count == 0) return false;
         (Vector2 min, Vector2 max) = Bounds(shapes.Vertices);
         // A texel of clear border so filtering fades the edge instead of cutting it.
         min = new Vector2(MathF.Floor(min.X) - 1f, MathF.Floor(min.Y) - 1f);
         int width = (int)MathF.Ceiling(max.X - min.X) + 1, height = (int)MathF.Ceiling(max.Y - min.Y) + 1;
-        if (width > MaxCellSize || height > MaxCellSize) return false;
+        if (!TryBegin(width, height, min, out cell)) return false;
+        painter.ReplayOnScreen(shapes, new Vector2(cell.X, cell.Y) - min, 1f);
+        End();
+        return true;
+    }
+
+    /// <summary>
+    /// Reserves a cell of <paramref name="width"/> by <paramref name="height"/> texels showing the
+    /// drawing's area from <paramref name="origin"/>, and makes it the drawing target: draw there
+    /// in texels of the sheet (the cell's corner is at X, Y), then call <see cref="End"/>. False,
+    /// and nothing to end, when the cell is too large or too many were baked this frame.
+    /// </summary>
+    public bool TryBegin(int width, int height, Vector2 origin, out AtlasCell cell)
+    {
+        cell = default;
+        if (_bakedThisFrame >= MaxBakesPerFrame || width <= 0 || height <= 0 || width > MaxCellSize || height > MaxCellSize) return false;
         EnsureSheet();
         if (!_packer.TryPlace(width, height, out int x, out int y))
         {
@@ -55,18 +71,38 @@ internal sealed class ImageAtlas : IDisposable
         Raylib.BeginTextureMode(_sheet);
         // Shapes come wound either way, and a texture target flips them again.
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        painter.ReplayOnScreen(shapes, new Vector2(x, y) - min, 1f);
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Raylib.EndTextureMode();
-        Rlgl.EnableBackfaceCulling();
-        cell = new AtlasCell(x, y, width, height, min, _generation);
+        UseCoverageBlend();
+        cell = new AtlasCell(x, y, width, height, origin, _generation);
         return true;
     }
 
+    /// <summary>
+    /// Fills the cell with <paramref name="color"/> at no opacity, so drawing one colour over it
+    /// stores that colour unmixed with black at the soft edges.
+    /// </summary>
+    public void Prime(in AtlasCell cell, Color color)
+    {
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        Raylib.DrawRectangle(cell.X, cell.Y, cell.Width, cell.Height, new Color(color.R, color.G, color.B, (byte)0));
+        UseCoverageBlend();
+    }
+
+    private static void UseCoverageBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void End()
+    {
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     /// <summary>Draws a baked cell with shape point p landing at <c>origin + p * scale</c> on the screen.</summary>
-    public void Draw(in AtlasCell cell, Vector2 origin, float scale)
+    public void Draw(in AtlasCell cell, Vector2 origin, float scale, byte alpha = 255)
     {
         Vector2 a = origin + cell.Origin * scale;
         Vector2 b = a + new Vector2(cell.Width, cell.Height) * scale;
@@ -76,7 +112,7 @@ internal sealed class ImageAtlas : IDisposable
         float v0 = 1f - cell.Y * texel, v1 = 1f - (cell.Y + cell.Height) * texel;
         Rlgl.SetTexture(_sheet.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Color4ub(255, 255, 255, alpha);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.TexCoord2f(u0, v1);

@@ -45,6 +45,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BlobShadows _shadows = new();
     private readonly SceneContents _contents = new();
     private readonly FontSet _fonts;
+    private readonly ImageAtlas _atlas = new();
     private readonly TextRenderer _texts;
     private readonly ShapePainter _painter = new();
     private readonly WidgetDrawer _drawer;
@@ -65,8 +66,8 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _fonts = new FontSet();
-        _texts = new TextRenderer(_fonts);
-        _drawer = new WidgetDrawer(_painter, Sprites, _texts);
+        _texts = new TextRenderer(_fonts, _atlas);
+        _drawer = new WidgetDrawer(_painter, Sprites, _texts, _atlas);
         _worldWidgets = new WorldWidgets(_painter, _drawer);
     }
 
@@ -291,8 +292,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _drawer.Dispose();
         _texts.Dispose();
+        _atlas.Dispose();
         _fonts.Dispose();
         _shadows.Dispose();
         _scenery.Dispose();

@@ -12,7 +12,7 @@ namespace Meadow.Desktop.Rendering;
 /// An image's triangles are cut once and replayed while it stays the same (see
 /// <see cref="ImageGeometry"/>); texts are drawn from the text renderer's cached bytes.
 /// </summary>
-internal sealed class WidgetDrawer : IWidgetVisitor, IDisposable
+internal sealed class WidgetDrawer : IWidgetVisitor
 {
     public enum Mode
     {
@@ -33,15 +33,16 @@ internal sealed class WidgetDrawer : IWidgetVisitor, IDisposable
     private const int SteadyDrawsBeforeBaking = 2;
 
     private readonly ImageGeometryCache _geometry = new();
-    private readonly ImageAtlas _atlas = new();
+    private readonly ImageAtlas _atlas;
     private readonly List<ImageGeometry> _toBake = new(64);
     private long _frame;
     private Mode _mode;
     private Vector2 _origin;
     private float _scale = 1f;
 
-    public WidgetDrawer(ShapePainter painter, SpriteLibrary sprites, TextRenderer texts)
+    public WidgetDrawer(ShapePainter painter, SpriteLibrary sprites, TextRenderer texts, ImageAtlas atlas)
     {
+        _atlas = atlas;
         _painter = painter;
         _sprites = sprites;
         _texts = texts;
@@ -78,6 +79,7 @@ internal sealed class WidgetDrawer : IWidgetVisitor, IDisposable
             if (_atlas.TryBake(_painter, geometry.Shapes, out cell)) geometry.Baked = cell;
         }
         _toBake.Clear();
+        _texts.BakeQueued();
     }
 
     /// <summary>Drops every cached image, so an unloaded scene is not kept alive.</summary>
@@ -176,6 +178,4 @@ internal sealed class WidgetDrawer : IWidgetVisitor, IDisposable
         Mode.Billboard => !image.FlatOnGround,
         _ => image.FlatOnGround,
     };
-
-    public void Dispose() => _atlas.Dispose();
 }
