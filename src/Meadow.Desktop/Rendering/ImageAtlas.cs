@@ -1,20 +1,28 @@
 using System.Numerics;
+using Meadow.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Meadow.Desktop.Rendering;
 
 /// <summary>
-/// One texture holding images that stay the same from frame to frame, each baked once from its cut
-/// triangles, so a label of a few hundred vertices is drawn as a single quad. When the sheet is
-/// full it is wiped and a new generation begins; images bake again as they are drawn.
+/// One texture holding images and texts that stay the same from frame to frame, each baked once,
+/// so a label of a few hundred vertices is drawn as a single quad. A cell given back (its image
+/// changed) is used again by the next piece that fits it; when the sheet is full it is wiped and a
+/// new generation begins, and pieces bake again as they are drawn.
 /// </summary>
 internal sealed class ImageAtlas : IDisposable
 {
     private const int SheetSize = 2048;
     /// <summary>Larger images are few and mostly plain panels; they stay triangles.</summary>
     public const int MaxCellSize = 256;
-    /// <summary>Baking flushes the batch and switches target; a screen full of new labels is spread over frames.</summary>
-    private const int MaxBakesPerFrame = 24;
+    /// <summary>
+    /// A frame's bakes share one switch of target, so each costs about what drawing it once does;
+    /// a screen full of new labels is still spread over a few frames.
+    /// </summary>
+    private const int MaxBakesPerFrame = 96;
+    /// <summary>A given-back cell is used again only by a piece covering at least this share of it.</summary>
+    private const float MinReuseShare = 0.6f;
+    private const int MaxFreeCells = 256;
 
     // OpenGL blend factors: colour over what is there; coverage added up, so a cell keeps the opacity of its shapes.
     private const int GlZero = 0;
@@ -24,8 +32,10 @@ internal sealed class ImageAtlas : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly ShelfPacker _packer = new(SheetSize, gap: 2);
+    private readonly List<AtlasCell> _free = new(MaxFreeCells);
     private RenderTexture2D _sheet;
     private bool _loaded;
+    private bool _targetOpen;
     private int _generation = 1;
     private int _bakedThisFrame;
 
@@ -34,8 +44,8 @@ internal sealed class ImageAtlas : IDisposable
     public bool IsCurrent(in AtlasCell cell) => cell.Generation == _generation;
 
     /// <summary>
-    /// Bakes screen-pixel shapes into a fresh cell; false when they are too large, too many images
-    /// were baked this frame, or the window is not there to draw into.
+    /// Bakes screen-pixel shapes into a cell; false when they are too large, too many pieces were
+    /// baked this frame, or the window is not there to draw into. Call <see cref="EndBakes"/> after the frame's bakes.
     /// </summary>
     public bool TryBake(ShapePainter painter, RecordedShapes shapes, out AtlasCell cell)
     {
@@ -45,46 +55,95 @@ internal sealed class ImageAtlas : IDisposable
         // A texel of clear border so filtering fades the edge instead of cutting it.
         min = new Vector2(MathF.Floor(min.X) - 1f, MathF.Floor(min.Y) - 1f);
         int width = (int)MathF.Ceiling(max.X - min.X) + 1, height = (int)MathF.Ceiling(max.Y - min.Y) + 1;
-        if (!TryBegin(width, height, min, out cell)) return false;
+        if (!TryOpenCell(width, height, min, out cell)) return false;
         painter.ReplayOnScreen(shapes, new Vector2(cell.X, cell.Y) - min, 1f);
-        End();
         return true;
     }
 
     /// <summary>
-    /// Reserves a cell of <paramref name="width"/> by <paramref name="height"/> texels showing the
-    /// drawing's area from <paramref name="origin"/>, and makes it the drawing target: draw there
-    /// in texels of the sheet (the cell's corner is at X, Y), then call <see cref="End"/>. False,
-    /// and nothing to end, when the cell is too large or too many were baked this frame.
+    /// Finds a clear cell of <paramref name="width"/> by <paramref name="height"/> texels showing the
+    /// drawing's area from <paramref name="origin"/>, with the sheet as the drawing target: draw
+    /// there in texels of the sheet (the cell's corner is at X, Y). False when the cell is too
+    /// large or too many were baked this frame. Call <see cref="EndBakes"/> after the frame's bakes.
     /// </summary>
-    public bool TryBegin(int width, int height, Vector2 origin, out AtlasCell cell)
+    public bool TryOpenCell(int width, int height, Vector2 origin, out AtlasCell cell)
     {
         cell = default;
         if (_bakedThisFrame >= MaxBakesPerFrame || width <= 0 || height <= 0 || width > MaxCellSize || height > MaxCellSize) return false;
         EnsureSheet();
-        if (!_packer.TryPlace(width, height, out int x, out int y))
+        OpenTarget();
+        if (TakeFree(width, height, out AtlasCell slot))
         {
-            Wipe();
-            if (!_packer.TryPlace(width, height, out x, out y)) return false;
+            Fill(slot.X, slot.Y, slot.SlotWidth, slot.SlotHeight, new Color(0, 0, 0, 0));
+            cell = slot with { Width = width, Height = height, Origin = origin };
+        }
+        else
+        {
+            if (!_packer.TryPlace(width, height, out int x, out int y))
+            {
+                Wipe();
+                if (!_packer.TryPlace(width, height, out x, out y)) return false;
+            }
+            cell = new AtlasCell(x, y, width, height, origin, _generation, width, height);
         }
         _bakedThisFrame++;
+        return true;
+    }
+
+    /// <summary>Gives back a cell whose piece changed, for a later piece to use.</summary>
+    public void Release(in AtlasCell cell)
+    {
+        if (IsCurrent(cell) && _free.Count < MaxFreeCells) _free.Add(cell);
+    }
+
+    private bool TakeFree(int width, int height, out AtlasCell slot)
+    {
+        int best = -1;
+        for (int i = 0; i < _free.Count; i++)
+        {
+            AtlasCell c = _free[i];
+            if (c.SlotWidth < width || c.SlotHeight < height || width * height < c.SlotWidth * c.SlotHeight * MinReuseShare) continue;
+            if (best < 0 || c.SlotWidth * c.SlotHeight < _free[best].SlotWidth * _free[best].SlotHeight) best = i;
+        }
+        slot = best >= 0 ? _free[best] : default;
+        if (best < 0) return false;
+        _free[best] = _free[^1];
+        _free.RemoveAt(_free.Count - 1);
+        return true;
+    }
+
+    private void OpenTarget()
+    {
+        if (_targetOpen) return;
         Raylib.BeginTextureMode(_sheet);
         // Shapes come wound either way, and a texture target flips them again.
         Rlgl.DisableBackfaceCulling();
         UseCoverageBlend();
-        cell = new AtlasCell(x, y, width, height, origin, _generation);
-        return true;
+        _targetOpen = true;
+    }
+
+    /// <summary>Back to drawing on the screen after the frame's bakes.</summary>
+    public void EndBakes()
+    {
+        if (!_targetOpen) return;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        Rlgl.EnableBackfaceCulling();
+        _targetOpen = false;
     }
 
     /// <summary>
     /// Fills the cell with <paramref name="color"/> at no opacity, so drawing one colour over it
     /// stores that colour unmixed with black at the soft edges.
     /// </summary>
-    public void Prime(in AtlasCell cell, Color color)
+    public void Prime(in AtlasCell cell, Color color) => Fill(cell.X, cell.Y, cell.Width, cell.Height, color with { A = 0 });
+
+    /// <summary>Sets the texels of a rectangle to <paramref name="color"/>, replacing what is there.</summary>
+    private static void Fill(int x, int y, int width, int height, Color color)
     {
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.Custom);
-        Raylib.DrawRectangle(cell.X, cell.Y, cell.Width, cell.Height, new Color(color.R, color.G, color.B, (byte)0));
+        Raylib.DrawRectangle(x, y, width, height, color);
         UseCoverageBlend();
     }
 
@@ -92,13 +151,6 @@ internal sealed class ImageAtlas : IDisposable
     {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-    }
-
-    public void End()
-    {
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Raylib.EndTextureMode();
-        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Draws a baked cell with shape point p landing at <c>origin + p * scale</c> on the screen.</summary>
@@ -147,11 +199,22 @@ internal sealed class ImageAtlas : IDisposable
 
     private void Wipe()
     {
-        Raylib.BeginTextureMode(_sheet);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Raylib.EndTextureMode();
+        if (_targetOpen)
+        {
+            // What is queued for the old generation must land before the clear, not after it.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_sheet);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Raylib.EndTextureMode();
+        }
         _packer.Clear();
+        _free.Clear();
         _generation++;
+        if (_generation > 2) Log.Info($"Image atlas full: wiped, every image and text is baked again (generation {_generation}).");
     }
 
     public void Dispose()

@@ -108,7 +108,7 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// Notes how the text is drawn this frame; true when it is drawn as before (same text, colours
     /// and nearly the same size), so a baked copy still shows it. Otherwise the count starts again.
     /// </summary>
-    private static bool Track(Entry entry, float px, RColor fill, RColor rim, bool outlined)
+    private bool Track(Entry entry, float px, RColor fill, RColor rim, bool outlined)
     {
         bool same = entry.Px > 0f && px <= entry.Px * ScaleBand && px * ScaleBand >= entry.Px
             && ColorEquals(fill, entry.Fill) && ColorEquals(rim, entry.Rim) && outlined == entry.Outlined;
@@ -122,8 +122,14 @@ internal sealed unsafe class TextRenderer : IDisposable
         entry.Rim = rim;
         entry.Outlined = outlined;
         entry.SteadyDraws = 0;
-        entry.Baked = null;
+        ForgetBaked(entry);
         return false;
+    }
+
+    private void ForgetBaked(Entry entry)
+    {
+        if (entry.Baked is { } cell) _atlas.Release(cell);
+        entry.Baked = null;
     }
 
     private static bool ColorEquals(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
@@ -160,7 +166,8 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     /// <summary>
     /// Bakes the texts queued last frame into the atlas, at full opacity and at the size they were
-    /// drawn at, with room around them for the outline. Call before anything of the frame is drawn.
+    /// drawn at, with room around them for the outline. Call before anything of the frame is drawn,
+    /// and end the atlas's bakes after.
     /// </summary>
     public void BakeQueued()
     {
@@ -172,10 +179,9 @@ internal sealed unsafe class TextRenderer : IDisposable
             int pad = (int)MathF.Ceiling(entry.Px * 0.15f) + 2;
             int width = (int)MathF.Ceiling(entry.WidthAtBase * entry.Px / atlas.Size) + 2 * pad;
             int height = (int)MathF.Ceiling(Height(entry, entry.Px)) + 2 * pad;
-            if (!_atlas.TryBegin(width, height, new Vector2(-pad), out AtlasCell cell)) continue;
+            if (!_atlas.TryOpenCell(width, height, new Vector2(-pad), out AtlasCell cell)) continue;
             _atlas.Prime(cell, entry.Outlined ? entry.Rim : entry.Fill);
             DrawGlyphs(entry, atlas, new Vector2(cell.X + pad, cell.Y + pad), entry.Px, entry.Fill, entry.Rim, entry.Outlined);
-            _atlas.End();
             entry.Baked = cell;
         }
         _toBake.Clear();
@@ -201,7 +207,7 @@ internal sealed unsafe class TextRenderer : IDisposable
             entry.Version = text.Version;
             entry.MeasuredWith = null;
             entry.Px = 0f;
-            entry.Baked = null;
+            ForgetBaked(entry);
         }
         return entry;
     }

@@ -80,6 +80,7 @@ internal sealed class WidgetDrawer : IWidgetVisitor
         }
         _toBake.Clear();
         _texts.BakeQueued();
+        _atlas.EndBakes();
     }
 
     /// <summary>Drops every cached image, so an unloaded scene is not kept alive.</summary>
@@ -140,6 +141,7 @@ internal sealed class WidgetDrawer : IWidgetVisitor
             _painter.BeginRecording(geometry.Shapes);
             _sprites.Draw(image.Sprite, _painter, new SpriteArgs(cutRect, new RColor(key.Color.R, key.Color.G, key.Color.B, key.Color.A), image.Fill, image.FillAmount));
             _painter.EndRecording();
+            if (geometry.Baked is { } old) _atlas.Release(old);
             geometry.MarkCut(key, scale);
             _geometry.CutThisFrame++;
         }
