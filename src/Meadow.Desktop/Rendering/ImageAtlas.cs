@@ -20,8 +20,6 @@ internal sealed class ImageAtlas : IDisposable
     /// a screen full of new labels is still spread over a few frames.
     /// </summary>
     private const int MaxBakesPerFrame = 96;
-    /// <summary>A given-back cell is used again only by a piece covering at least this share of it.</summary>
-    private const float MinReuseShare = 0.6f;
     private const int MaxFreeCells = 256;
 
     // OpenGL blend factors: colour over what is there; coverage added up, so a cell keeps the opacity of its shapes.
@@ -32,7 +30,7 @@ internal sealed class ImageAtlas : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly ShelfPacker _packer = new(SheetSize, gap: 2);
-    private readonly List<AtlasCell> _free = new(MaxFreeCells);
+    private readonly FreeCells _free = new(MaxFreeCells);
     private RenderTexture2D _sheet;
     private bool _loaded;
     private bool _targetOpen;
@@ -72,7 +70,7 @@ internal sealed class ImageAtlas : IDisposable
         if (_bakedThisFrame >= MaxBakesPerFrame || width <= 0 || height <= 0 || width > MaxCellSize || height > MaxCellSize) return false;
         EnsureSheet();
         OpenTarget();
-        if (TakeFree(width, height, out AtlasCell slot))
+        if (_free.TryTake(width, height, out AtlasCell slot))
         {
             Fill(slot.X, slot.Y, slot.SlotWidth, slot.SlotHeight, new Color(0, 0, 0, 0));
             cell = slot with { Width = width, Height = height, Origin = origin };
@@ -93,23 +91,7 @@ internal sealed class ImageAtlas : IDisposable
     /// <summary>Gives back a cell whose piece changed, for a later piece to use.</summary>
     public void Release(in AtlasCell cell)
     {
-        if (IsCurrent(cell) && _free.Count < MaxFreeCells) _free.Add(cell);
-    }
-
-    private bool TakeFree(int width, int height, out AtlasCell slot)
-    {
-        int best = -1;
-        for (int i = 0; i < _free.Count; i++)
-        {
-            AtlasCell c = _free[i];
-            if (c.SlotWidth < width || c.SlotHeight < height || width * height < c.SlotWidth * c.SlotHeight * MinReuseShare) continue;
-            if (best < 0 || c.SlotWidth * c.SlotHeight < _free[best].SlotWidth * _free[best].SlotHeight) best = i;
-        }
-        slot = best >= 0 ? _free[best] : default;
-        if (best < 0) return false;
-        _free[best] = _free[^1];
-        _free.RemoveAt(_free.Count - 1);
-        return true;
+        if (IsCurrent(cell)) _free.Add(cell);
     }
 
     private void OpenTarget()
