@@ -4,6 +4,7 @@ using Meadow.Desktop.Input;
 using Meadow.Desktop.Rendering;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Scene;
 using Meadow.Engine.Time;
 using Meadow.Game;
 using Meadow.Game.Frame;
@@ -58,9 +59,18 @@ public sealed class WindowLoop : GameLoop
         return problem.Length == 0;
     }
 
+    /// <summary>
+    /// Drawn frames after a scene change whose time is not caught up: the first builds the scene
+    /// and bakes its scenery, the next starts every component. Caught up, their tenth of a second
+    /// or more would become five extra steps in each of the frames after them, each slow in turn.
+    /// </summary>
+    private const int UncountedFramesAfterSceneChange = 2;
+
     public override void Run()
     {
         long previous = Stopwatch.GetTimestamp();
+        SceneInstance? shown = Host.Scenes.Active;
+        int uncounted = 0;
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -82,6 +92,11 @@ public sealed class WindowLoop : GameLoop
             }
             long updated = Stopwatch.GetTimestamp();
             bool last = Finished;
+            if (!ReferenceEquals(Host.Scenes.Active, shown))
+            {
+                shown = Host.Scenes.Active;
+                uncounted = UncountedFramesAfterSceneChange;
+            }
 
             Raylib.BeginDrawing();
             Draw();
@@ -92,6 +107,12 @@ public sealed class WindowLoop : GameLoop
             _frames.Add(frameMs);
             _profile.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, frameMs, _renderer!.Stats);
             if (last) break;
+            if (uncounted > 0)
+            {
+                // The next frame runs what one frame at 60 fps needs, as if this one had taken that long.
+                uncounted--;
+                previous = Stopwatch.GetTimestamp() - Stopwatch.Frequency / 60;
+            }
         }
         Log.Info("Window: " + _frames.Summary());
         Log.Info("Window: " + _profile.Summary());
