@@ -21,6 +21,8 @@ internal sealed class ImageAtlas : IDisposable
     /// </summary>
     private const int MaxBakesPerFrame = 96;
     private const int MaxFreeCells = 256;
+    /// <summary>Frames an image or a text must be drawn unchanged before it is baked: one changing every frame is not worth it.</summary>
+    public const int SteadyDrawsBeforeBaking = 2;
 
     // OpenGL blend factors: colour over what is there; coverage added up, so a cell keeps the opacity of its shapes.
     private const int GlZero = 0;

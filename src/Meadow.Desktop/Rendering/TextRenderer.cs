@@ -20,8 +20,6 @@ internal sealed unsafe class TextRenderer : IDisposable
     private const int PruneEveryFrames = 600;
     /// <summary>Raylib's own line gap, put back after a multi-line text so other drawing is unaffected.</summary>
     private const int RaylibLineSpacing = 2;
-    /// <summary>Frames a text must be drawn unchanged before it is baked.</summary>
-    private const int SteadyDrawsBeforeBaking = 2;
     /// <summary>
     /// The largest ratio between the size a text was baked at and the size it should be drawn at.
     /// Within it the baked copy is drawn texel for pixel, as sharp as the glyphs themselves (a
@@ -95,7 +93,7 @@ internal sealed unsafe class TextRenderer : IDisposable
                 _atlas.Draw(cell, position, 1f, Rgba.ToByte(alpha));
                 return;
             }
-            if (entry.SteadyDraws >= SteadyDrawsBeforeBaking && !entry.BakeQueued)
+            if (entry.SteadyDraws >= ImageAtlas.SteadyDrawsBeforeBaking && !entry.BakeQueued)
             {
                 entry.BakeQueued = true;
                 _toBake.Add(entry);
@@ -174,7 +172,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         foreach (Entry entry in _toBake)
         {
             entry.BakeQueued = false;
-            if (entry.SteadyDraws < SteadyDrawsBeforeBaking || (entry.Baked is { } baked && _atlas.IsCurrent(baked))) continue;
+            if (entry.SteadyDraws < ImageAtlas.SteadyDrawsBeforeBaking || (entry.Baked is { } baked && _atlas.IsCurrent(baked))) continue;
             FontAtlas atlas = Measure(entry, entry.Px);
             int pad = (int)MathF.Ceiling(entry.Px * 0.15f) + 2;
             int width = (int)MathF.Ceiling(entry.WidthAtBase * entry.Px / atlas.Size) + 2 * pad;
@@ -212,13 +210,19 @@ internal sealed unsafe class TextRenderer : IDisposable
         return entry;
     }
 
-    /// <summary>Forgets texts whose objects are gone.</summary>
+    /// <summary>Forgets texts whose objects are gone, giving their baked cells back; one still queued is not baked.</summary>
     private void Prune()
     {
         _stale.Clear();
         foreach (Text text in _entries.Keys)
             if (text.GameObject == null || text.GameObject.IsDestroyed) _stale.Add(text);
-        foreach (Text text in _stale) _entries.Remove(text);
+        foreach (Text text in _stale)
+        {
+            Entry entry = _entries[text];
+            ForgetBaked(entry);
+            entry.SteadyDraws = 0;
+            _entries.Remove(text);
+        }
     }
 
     public void Dispose()

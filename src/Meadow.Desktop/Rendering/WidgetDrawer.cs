@@ -29,8 +29,6 @@ internal sealed class WidgetDrawer : IWidgetVisitor
     private readonly TextRenderer _texts;
     /// <summary>Images cut into fewer vertices than this stay triangles: a plain panel is cheaper than a texture switch.</summary>
     private const int MinBakedVertices = 24;
-    /// <summary>Frames an image must stay unchanged before it is baked.</summary>
-    private const int SteadyDrawsBeforeBaking = 2;
 
     private readonly ImageGeometryCache _geometry = new();
     private readonly ImageAtlas _atlas;
@@ -65,8 +63,9 @@ internal sealed class WidgetDrawer : IWidgetVisitor
     }
 
     /// <summary>
-    /// Bakes the images queued last frame, before anything of this frame is drawn: switching the
-    /// target mid-frame would make the software renderer finish all queued drawing there and then.
+    /// Bakes the images and texts queued last frame, before anything of this frame is drawn:
+    /// switching the target mid-frame would make the software renderer finish all queued drawing
+    /// there and then.
     /// </summary>
     private void BakeQueued()
     {
@@ -75,7 +74,7 @@ internal sealed class WidgetDrawer : IWidgetVisitor
         {
             geometry.BakeQueued = false;
             if (geometry.Baked is { } cell && _atlas.IsCurrent(cell)) continue;
-            if (!geometry.IsCut || geometry.DrawsSinceCut < SteadyDrawsBeforeBaking) continue;
+            if (!geometry.IsCut || geometry.DrawsSinceCut < ImageAtlas.SteadyDrawsBeforeBaking) continue;
             if (_atlas.TryBake(_painter, geometry.Shapes, out cell)) geometry.Baked = cell;
         }
         _toBake.Clear();
@@ -159,7 +158,7 @@ internal sealed class WidgetDrawer : IWidgetVisitor
     /// </summary>
     private bool TryDrawBaked(ImageGeometry geometry, Vector2 origin, float scale)
     {
-        if (geometry.Shapes.Count < MinBakedVertices || geometry.DrawsSinceCut < SteadyDrawsBeforeBaking) return false;
+        if (geometry.Shapes.Count < MinBakedVertices || geometry.DrawsSinceCut < ImageAtlas.SteadyDrawsBeforeBaking) return false;
         if (geometry.Baked is not { } cell || !_atlas.IsCurrent(cell))
         {
             if (!geometry.BakeQueued)

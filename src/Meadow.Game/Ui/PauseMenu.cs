@@ -42,11 +42,7 @@ public sealed class PauseMenu : UIMenu
     }
 
     /// <summary>Stores the opposite choice and applies it.</summary>
-    public void ChangeSound()
-    {
-        DataManager.SetAudioEnabled(!DataManager.AudioEnabled);
-        ApplySound();
-    }
+    public void ChangeSound() => ShowLook(SoundSwitch.Toggle(Host.Audio));
 
     protected override void OnUpdate()
     {
