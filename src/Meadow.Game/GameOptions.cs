@@ -12,7 +12,7 @@ public sealed record GameOptions
     /// <summary>Seed of the game's random source; null seeds it from the clock.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>Quit after this many seconds of game time; null runs until the window closes.</summary>
+    /// <summary>Quit after this many seconds of game time on the farm; null runs until the window closes.</summary>
     public float? Seconds { get; init; }
 
     /// <summary>Game-time speed factor of the window (the command line keeps it within 0.05 to 100).</summary>

@@ -61,7 +61,7 @@ public sealed class MeadowGame
         });
         host.Scenes.Register(GameSceneIndex, "Game", scene =>
         {
-            FarmScene.Build(scene, sounds, settings);
+            FarmScene.Build(scene, sounds, settings, earnings);
             if (options.Showcase) Showcase.Stage(scene);
             if (options.Crowd is int crowd) CrowdStaging.Stage(scene, crowd);
         });

@@ -25,7 +25,7 @@ public static class CommandLine
         new("--autoplay", null, "Let the game play itself: the autopilot drives, harvests, stocks, sells and buys.", (o, _) => o with { Autoplay = true }),
         new("--new-game", null, "Start from an empty save, forgetting saved progress.", (o, _) => o with { NewGame = true }),
         new("--save-dir", "DIR", "Keep the save file (prefs.json) and the log in DIR instead of $XDG_DATA_HOME/meadow.", (o, v) => o with { SaveDir = NonBlank("--save-dir", v, "a folder") }),
-        new("--seconds", "N", "Quit after N seconds of game time.", (o, v) => o with { Seconds = Positive("--seconds", v) }),
+        new("--seconds", "N", "Quit after N seconds of game time on the farm.", (o, v) => o with { Seconds = Positive("--seconds", v) }),
         new("--speed", "X", $"Run game time X times as fast as real time, {MinSpeed:0.##} to {MaxSpeed:0} (default 1).", (o, v) => o with { Speed = Speed(v) }),
         new("--seed", "N", "Seed the game's random choices with the integer N.", (o, v) => o with { Seed = Integer("--seed", v) }),
         new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = PngPath(v) }),

@@ -1,6 +1,8 @@
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Scene;
 using Meadow.Engine.Storage;
+using Meadow.Game;
 
 namespace Meadow.Desktop.Shell;
 
@@ -10,9 +12,39 @@ public abstract class GameLoop
     /// <summary>An error stopped the game (or kept it from starting) and was logged.</summary>
     public const int FailedExitCode = 1;
 
-    protected GameLoop(GameHost host) => Host = host;
+    /// <summary>
+    /// Game time the loading screen may take before a timed run counts from its start instead:
+    /// far beyond any wait for remote values, so only a farm that never opens reaches it.
+    /// </summary>
+    public const double LoadingAllowanceSeconds = 60;
+
+    private double? _farmOpenedAt;
+
+    protected GameLoop(GameHost host)
+    {
+        Host = host;
+        host.Scenes.SceneLoaded += NoteFarmOpened;
+    }
 
     public GameHost Host { get; }
+
+    /// <summary>Game time since the farm first opened; 0 while the loading screen is up.</summary>
+    public double FarmSeconds => _farmOpenedAt is double opened ? Host.Time.UnscaledTimeAsDouble - opened : 0;
+
+    public bool FarmOpened => _farmOpenedAt.HasValue;
+
+    /// <summary>
+    /// A timed run's span is played: its seconds count on the farm, so however long the loading
+    /// screen waits for a source, the farm gets all of them.
+    /// </summary>
+    protected bool HasPlayed(double seconds) => FarmOpened
+        ? FarmSeconds >= seconds
+        : Host.Time.UnscaledTimeAsDouble >= seconds + LoadingAllowanceSeconds;
+
+    private void NoteFarmOpened(SceneInstance scene)
+    {
+        if (scene.Index == MeadowGame.GameSceneIndex) _farmOpenedAt ??= Host.Time.UnscaledTimeAsDouble;
+    }
 
     public abstract void Run();
 

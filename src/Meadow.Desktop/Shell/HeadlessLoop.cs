@@ -1,10 +1,15 @@
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Game;
 
 namespace Meadow.Desktop.Shell;
 
-/// <summary>No window: fixed-step frames as fast as the machine runs them, for a set span of game time.</summary>
+/// <summary>
+/// No window: fixed-step frames as fast as the machine runs them, for a set span of game time on
+/// the farm. Between frames it waits for a remote source's answer (or its giving up), so the
+/// answer lands in the frame after the request and a seeded run repeats whatever the source's speed.
+/// </summary>
 public sealed class HeadlessLoop : GameLoop
 {
     private readonly double _seconds;
@@ -18,7 +23,13 @@ public sealed class HeadlessLoop : GameLoop
     {
         // Half a step of slack so float rounding neither adds nor drops a frame.
         double end = _seconds - ((HeadlessHost)Host).Step * 0.5;
-        while (Host.Time.UnscaledTimeAsDouble < end && !Host.QuitRequested) Host.RunFrame();
-        Log.Info($"Headless run ended after {Host.Time.FrameCount} frames, {Host.Time.UnscaledTime:0.##} s of game time.");
+        RemoteConfigService remote = RemoteConfigService.Of(Host);
+        while (!HasPlayed(end) && !Host.QuitRequested)
+        {
+            Host.RunFrame();
+            remote.AwaitAnswers();
+        }
+        if (!FarmOpened) Log.Warning($"Headless run: the farm never opened in {Host.Time.UnscaledTime:0.##} s of game time.");
+        Log.Info($"Headless run ended after {Host.Time.FrameCount} frames, {Host.Time.UnscaledTime:0.##} s of game time, {FarmSeconds:0.##} s of it on the farm.");
     }
 }

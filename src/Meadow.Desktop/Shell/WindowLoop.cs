@@ -118,7 +118,7 @@ public sealed class WindowLoop : GameLoop
         Log.Info("Window: " + _profile.Summary());
     }
 
-    private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && Host.Time.UnscaledTime >= seconds);
+    private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && HasPlayed(seconds));
 
     private void Draw()
     {

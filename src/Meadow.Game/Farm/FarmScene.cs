@@ -9,6 +9,7 @@ using Meadow.Game.Frame;
 using Meadow.Game.Frame.Sound;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
+using Meadow.Game.Services;
 using Meadow.Game.Unlocking;
 using static Meadow.Game.Farm.FarmLayout;
 
@@ -17,9 +18,10 @@ namespace Meadow.Game.Farm;
 /// <summary>Scene 1: the farm, with its managers, the player's pickup, the units, fields, orchards and shop, and the HUD.</summary>
 public static class FarmScene
 {
-    public static void Build(SceneInstance scene, SoundBank sounds, ProductionSettings settings)
+    /// <param name="earnings">What each kind of product sells for, with any remote value applied.</param>
+    public static void Build(SceneInstance scene, SoundBank sounds, ProductionSettings settings, ProductData earnings)
     {
-        FarmTemplates templates = FarmTemplates.Create();
+        FarmTemplates templates = FarmTemplates.Create(earnings);
         UnitManager registry = Managers(scene, sounds, templates);
 
         Scenery(scene, "Ground", FarmModels.Ground, Vector3.Zero, 0f);

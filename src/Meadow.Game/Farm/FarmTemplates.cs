@@ -4,6 +4,7 @@ using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Farm;
 
@@ -33,15 +34,16 @@ public sealed class FarmTemplates
 
     public FarmProduct Product(ProductType kind) => Products.First(p => p.ProductType == kind).FarmProduct;
 
-    public static FarmTemplates Create()
+    /// <param name="earnings">The earnings table the items' sale prices come from.</param>
+    public static FarmTemplates Create(ProductData earnings)
     {
         var products = new List<FarmObjectPool>(Kinds.Length);
-        foreach (ProductType kind in Kinds) products.Add(new FarmObjectPool(kind, ProductTemplate(kind)));
+        foreach (ProductType kind in Kinds) products.Add(new FarmObjectPool(kind, ProductTemplate(kind, earnings.EarnOf(kind) ?? FarmTuning.SaleCost(kind))));
         return new FarmTemplates(products, HarvestEffectTemplate());
     }
 
-    /// <summary>An item: the product component on the root, its model on a child that is scaled when carried.</summary>
-    public static FarmProduct ProductTemplate(ProductType kind)
+    /// <summary>An item selling for <paramref name="price"/>: the product component on the root, its model on a child that is scaled when carried.</summary>
+    public static FarmProduct ProductTemplate(ProductType kind, int price)
     {
         var root = new GameObject("Product." + kind);
         var visual = new GameObject("Visual");
@@ -50,7 +52,7 @@ public sealed class FarmTemplates
 
         var item = root.AddComponent<FarmProduct>();
         item.ProductType = kind;
-        item.Cost = FarmTuning.SaleCost(kind);
+        item.Cost = price;
         item.ScaleObject = visual.Transform;
         item.Renderer = renderer;
         item.ScaleOnTransport = 1f;

@@ -32,7 +32,8 @@ public static class FarmTuning
     };
 
     /// <summary>
-    /// What a customer pays for one item of a kind. Customers come at a fixed pace and buy three of
+    /// What a customer pays for one item of a kind, unless the earnings table (shipped with these
+    /// same prices, changed by remote values) says otherwise. Customers come at a fixed pace and buy three of
     /// one kind, so what the farm earns grows only with what its products are worth: the units'
     /// products, a long drive from the checkout, are worth well above the crops that feed them.
     /// </summary>

@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Text.Json;
 using Meadow.Engine.Json;
 using Meadow.Engine.Settings;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Production;
 
@@ -29,18 +29,19 @@ public sealed class ProductionUnitData
 
     /// <summary>
     /// Overwrites the fields the JSON object names; absent members stay. Throws
-    /// <see cref="JsonException"/>, changing nothing, for text that is no such object and for values
-    /// no unit can run with (a negative price, a growth time that is not a positive number).
+    /// <see cref="JsonException"/>, changing nothing, for text that is no such object and for a
+    /// number no unit can run with (<see cref="RemoteValueBounds"/>), naming the field and its value.
     /// </summary>
     public void LoadRemoteData(string dataRemote)
     {
         var read = (ProductionUnitData)MemberwiseClone();
         JsonRecords.Overwrite(dataRemote, read);
         if (read.Key == null) throw new JsonException("Key must be a text.");
-        if (read.FarmAreaCost < 0 || read.AnimalProductCost < 0 || read.AnimalSellCost < 0 || read.ExtraFarmCost < 0)
-            throw new JsonException("A price must not be negative.");
-        if (!float.IsFinite(read.ProductionTime) || read.ProductionTime <= 0f)
-            throw new JsonException($"ProductionTime must be a positive number of seconds, not {read.ProductionTime.ToString(CultureInfo.InvariantCulture)}.");
+        RemoteValueBounds.CheckPrice(nameof(FarmAreaCost), read.FarmAreaCost);
+        RemoteValueBounds.CheckPrice(nameof(AnimalProductCost), read.AnimalProductCost);
+        RemoteValueBounds.CheckPrice(nameof(AnimalSellCost), read.AnimalSellCost);
+        RemoteValueBounds.CheckPrice(nameof(ExtraFarmCost), read.ExtraFarmCost);
+        RemoteValueBounds.CheckGrowthSeconds(nameof(ProductionTime), read.ProductionTime);
         (Key, FarmAreaCost, AnimalProductCost, AnimalSellCost, ExtraFarmCost, ProductionTime) =
             (read.Key, read.FarmAreaCost, read.AnimalProductCost, read.AnimalSellCost, read.ExtraFarmCost, read.ProductionTime);
     }

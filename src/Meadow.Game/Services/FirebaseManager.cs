@@ -78,7 +78,7 @@ public sealed class FirebaseManager : Component
         catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
         {
             // The asset whose value did not read stays as shipped, and so does every one after it.
-            Log.Error($"Remote value for key: {key} not applied ({e.Message}); it and the values after it keep their shipped settings.");
+            Log.Error($"Remote value for key: {key} not applied ({e.Message.TrimEnd('.')}); it and the values after it keep their shipped settings.");
         }
     }
 

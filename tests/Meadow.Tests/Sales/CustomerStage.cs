@@ -1,4 +1,5 @@
 using System.Numerics;
+using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
@@ -17,8 +18,12 @@ internal sealed class CustomerStage : IDisposable
 {
     public const float TestCarSpeed = 9f;
 
-    public CustomerStage(params ProductType[][] shelves)
+    public CustomerStage(params ProductType[][] shelves) : this(null, shelves) { }
+
+    /// <param name="remote">Where the run's remote values come from; none when null.</param>
+    public CustomerStage(RemoteConfigOptions? remote, params ProductType[][] shelves)
     {
+        if (remote != null) RemoteConfigService.Install(Game.Host, remote);
         for (int i = 0; i < shelves.Length; i++)
             DataManager.SaveData(new SaleContainerData { ProductTypes = shelves[i].ToList() }, FarmPlan.Shelves[i].ContentsSaveKey);
         LookStage.StartFarm(Game);

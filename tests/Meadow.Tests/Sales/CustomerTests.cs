@@ -1,8 +1,10 @@
+using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
+using Meadow.Tests.Engine.Storage;
 using static Meadow.Game.Frame.ProductType;
 
 namespace Meadow.Tests.Sales;
@@ -165,6 +167,25 @@ public sealed class CustomerTests
         Assert.Equal(before + 3 * FarmTuning.SaleCost(Wheat), stage.Money);
         Assert.Equal(1, finished);
         Assert.Equal(customer.HappyImage, customer.ImageEmoji.Sprite);
+    }
+
+    [Theory]
+    [InlineData("""{"ProductEarnInfos":[{"Type":4,"Earn":9}]}""", Wheat, 9)]
+    // A kind the served table leaves out, or an empty table, sells at its tuned price.
+    [InlineData("""{"ProductEarnInfos":[{"Type":4,"Earn":9}]}""", Corn, null)]
+    [InlineData("""{"ProductEarnInfos":[]}""", Wheat, null)]
+    public void A_served_earnings_table_is_what_customers_pay(string earnings, ProductType kind, int? served)
+    {
+        using var values = new TempFolder();
+        File.WriteAllText(values.File("remote.json"), "{\"ProductEarnData\":" + earnings + "}");
+        using var stage = new CustomerStage(new RemoteConfigOptions { Source = values.File("remote.json") }, new[] { kind, kind, kind });
+        stage.StandAtCheckout();
+        int before = stage.Money;
+
+        Customer customer = AtThePayPoint(stage);
+        stage.RunUntil(() => customer.CustomerStatus == CustomerStatus.Leave, 1f, "paid");
+
+        Assert.Equal(before + 3 * (served ?? FarmTuning.SaleCost(kind)), stage.Money);
     }
 
     [Fact]

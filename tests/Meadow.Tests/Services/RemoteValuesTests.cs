@@ -1,5 +1,6 @@
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Json;
 using Meadow.Engine.Services.Network;
 using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Game.Frame;
@@ -133,5 +134,48 @@ public class RemoteValuesTests : IDisposable
         Assert.False(manager.Applied);
         Assert.Equal(8f, _corn.ProductionTime);
         Assert.Contains(_log.Entries, e => e.Message.Contains("no answer within"));
+    }
+
+    public static TheoryData<string, string, string?> Bounded => new()
+    {
+        // key, served value, what the refusal names (null: the value is taken)
+        { "CornFarmData", """{"ProductionTime":1e9}""", "ProductionTime 1000000000" },
+        { "CornFarmData", """{"ProductionTime":0.01}""", "ProductionTime 0.01" },
+        { "CornFarmData", """{"ProductionTime":"Infinity"}""", "ProductionTime Infinity" },
+        { "CornFarmData", """{"ProductionTime":0.1}""", null },
+        { "CornFarmData", """{"ProductionTime":3600}""", null },
+        { "CornFarmData", """{"FarmAreaCost":1000000000}""", "FarmAreaCost 1000000000" },
+        { "CornFarmData", """{"ExtraFarmCost":2147483647}""", "ExtraFarmCost 2147483647" },
+        { "CornFarmData", """{"AnimalSellCost":999999999,"FarmAreaCost":0}""", null },
+        { "ProductEarnData", """{"ProductEarnInfos":[{"Type":4,"Earn":2000000000}]}""", "Earn 2000000000" },
+        { "ProductEarnData", """{"ProductEarnInfos":[{"Type":4,"Earn":-1}]}""", "Earn -1" },
+        { "ProductEarnData", """{"ProductEarnInfos":[{"Type":-1,"Earn":5}]}""", "Type -1" },
+        { "ProductEarnData", """{"ProductEarnInfos":[{"Type":4,"Earn":5},{"Type":4,"Earn":6}]}""", "Type 4" },
+        { "ProductEarnData", """{"ProductEarnInfos":[{"Type":4,"Earn":0},{"Type":0,"Earn":1000000}]}""", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bounded))]
+    public void A_served_number_the_game_cannot_use_is_refused_with_its_key_and_value_and_leaves_the_asset_as_it_was(string key, string value, string? refusal)
+    {
+        using var server = LoopbackServer.Answering(200, "{\"" + key + "\":" + value + "}");
+        Install(server.Address.ToString());
+        object asset = key == FirebaseManager.EarningsKey ? _earnings : _corn;
+        string before = JsonRecords.Serialize(asset);
+
+        FirebaseManager manager = StartManager();
+
+        if (refusal == null)
+        {
+            Assert.True(manager.Applied);
+            Assert.NotEqual(before, JsonRecords.Serialize(asset));
+            Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Warning);
+            return;
+        }
+        Assert.False(manager.Applied);
+        Assert.Equal(before, JsonRecords.Serialize(asset));
+        string logged = Assert.Single(_log.Entries, e => e.Level >= LogLevel.Warning).Message;
+        Assert.Contains("key: " + key, logged);
+        Assert.Contains(refusal, logged);
     }
 }

@@ -72,15 +72,17 @@ public class ShutdownTests
     [Theory]
     [InlineData(3f, 180)]
     [InlineData(null, 600)] // the default length of a headless run
-    public void Headless_loop_runs_the_game_for_the_asked_game_time(float? seconds, int frames)
+    public void Headless_loop_runs_the_farm_for_the_asked_game_time(float? seconds, int frames)
     {
         var options = new GameOptions { Headless = true, Seconds = seconds };
         var loop = new HeadlessLoop(options);
+        var farm = new FarmFrameCounter(loop.Host);
         MeadowGame.Install(loop.Host, options, new MemoryPreferenceStore()).Start();
 
         loop.Run();
 
-        Assert.Equal(frames, loop.Host.Time.FrameCount);
+        // The loading screen's frames come on top: the farm gets the whole span.
+        Assert.Equal(frames, farm.FramesOnTheFarm);
         Assert.Equal(MeadowGame.GameSceneIndex, loop.Host.Scenes.Active!.Index);
         Assert.True(loop.Shutdown(new MemoryPreferenceStore()));
     }

@@ -1,4 +1,5 @@
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Engine.Storage;
 using Meadow.Game;
 
@@ -13,7 +14,13 @@ internal static class FarmStart
         MeadowGame game = MeadowGame.Install(host, options, store);
         beforeStart?.Invoke();
         game.Start();
-        host.RunUntil(() => host.Scenes.Active?.Index == MeadowGame.GameSceneIndex, 300, "the farm to load");
+        // Waiting between frames for the remote source, as a headless run does, so its values hold on every machine.
+        RemoteConfigService remote = RemoteConfigService.Of(host);
+        host.RunUntil(() =>
+        {
+            remote.AwaitAnswers();
+            return host.Scenes.Active?.Index == MeadowGame.GameSceneIndex;
+        }, 300, "the farm to load");
         // Past the first-frame steps, where saved state is restored.
         host.RunFrames(2);
         return host;

@@ -19,6 +19,8 @@ public sealed class RemoteConfigService : IDisposable
     private readonly RemoteConfigFetcher _fetcher = new();
     private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
+    // Done once every fetch started so far has posted its answer to the main loop.
+    private Task _answers = Task.CompletedTask;
     private bool _disposed;
 
     public RemoteConfigService(MainLoopQueue mainLoop, NetworkReachability network, RemoteConfigOptions options)
@@ -78,12 +80,29 @@ public sealed class RemoteConfigService : IDisposable
         }
         else
         {
-            _fetcher.Start(source!, Options.Timeout, Options.MaxBytes).ContinueWith(
+            Task answered = _fetcher.Start(source!, Options.Timeout, Options.MaxBytes).ContinueWith(
                 reading => Deliver(operation, source!, reading),
                 CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            _answers = _answers.IsCompleted ? answered : Task.WhenAll(_answers, answered);
         }
         return operation;
     }
+
+    /// <summary>
+    /// Holds the calling thread until every fetch started so far has its answer waiting for the
+    /// next frame, however slow the source: each gives up within the options' timeout. A run that
+    /// must repeat exactly while its frames go flat out calls this between frames, so an answer
+    /// always lands in the frame after its request; the window never does, it keeps drawing.
+    /// </summary>
+    public void AwaitAnswers()
+    {
+        if (_answers.IsCompleted) return;
+        // The fetch's own limit ends the wait; the slack only covers a thread pool slow to start it.
+        // WaitAny rather than Wait: it never throws, what went wrong is in the answer.
+        Task.WaitAny([_answers], Options.Timeout + AnswerSlack);
+    }
+
+    private static readonly TimeSpan AnswerSlack = TimeSpan.FromSeconds(2);
 
     /// <summary>The key's value as text: the fetched one, else the default, else empty.</summary>
     public string GetString(string key) =>

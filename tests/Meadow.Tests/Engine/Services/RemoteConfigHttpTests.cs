@@ -103,4 +103,24 @@ public class RemoteConfigHttpTests : IDisposable
         Assert.Equal("shipped", config.GetString("Note"));
         Assert.Contains("no answer within 0.3 s", Assert.Single(_log.Entries).Message);
     }
+
+    [Theory]
+    [InlineData(0, RemoteConfigError.None)]
+    [InlineData(400, RemoteConfigError.None)]
+    [InlineData(-1, RemoteConfigError.TimedOut)] // a server that never answers
+    public void Awaiting_the_answers_lands_each_in_the_frame_after_its_request_however_slow_the_source(int answerMs, RemoteConfigError error)
+    {
+        using var server = answerMs < 0
+            ? LoopbackServer.Silent()
+            : LoopbackServer.AnsweringAfter(TimeSpan.FromMilliseconds(answerMs), "{\"Note\":\"served\"}");
+        RemoteConfigService config = Install(server.Address.ToString(), timeoutSeconds: 0.5);
+        var fetch = config.FetchAndActivateAsync();
+
+        config.AwaitAnswers();
+        _host.RunFrame();
+
+        Assert.True(fetch.IsDone);
+        Assert.Equal(error, fetch.Error);
+        Assert.Equal(error == RemoteConfigError.None ? "served" : "shipped", config.GetString("Note"));
+    }
 }
