@@ -52,8 +52,8 @@ public sealed class CustomerTests
     public void Each_call_of_the_spawn_starts_a_chain_of_its_own_every_15_seconds()
     {
         using var stage = new CustomerStage();
-        stage.Manager.SpawnCar();
-        stage.Manager.SpawnCar();
+        stage.Manager.StartCars("a test");
+        stage.Manager.StartCars("a test");
         Assert.Equal(2, stage.Manager.SpawnedCount);
         stage.Game.Host.RunSeconds(CustomerManager.SpawnInterval + 0.1f);
         Assert.Equal(4, stage.Manager.SpawnedCount);

@@ -1,3 +1,4 @@
+using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Game.Frame;
@@ -24,16 +25,23 @@ public sealed class CustomerManager : Singleton<CustomerManager>
     /// <summary>The exit of customers that went to the checkout.</summary>
     public Transform LeavePay = null!;
 
-    private Action? _spawnCar;
+    private Action? _spawnNext;
 
     /// <summary>Customers spawned on this host so far (for the overlay and the autopilot's figures).</summary>
     public int SpawnedCount { get; private set; }
 
-    public void SpawnCar()
+    /// <summary>Starts the regular cars: one now, then one every <see cref="SpawnInterval"/> seconds; <paramref name="why"/> goes to the log.</summary>
+    public void StartCars(string why)
+    {
+        Log.Info($"Customer cars start coming, one every {SpawnInterval:0} s ({why}).");
+        SpawnNext();
+    }
+
+    private void SpawnNext()
     {
         Spawn(SpawnPoint, isTutorialMode: false);
         // Tagged with the manager, so a test can hold the chain; nothing in play ever does.
-        Tweens.DelayedCall(SpawnInterval, _spawnCar ??= SpawnCar).SetId(this);
+        Tweens.DelayedCall(SpawnInterval, _spawnNext ??= SpawnNext).SetId(this);
     }
 
     // The chain ends with the farm: home from the pause menu must not spawn cars in the next scene.
