@@ -7,7 +7,8 @@ namespace Meadow.Game.Sales;
 
 /// <summary>
 /// Sends the customer cars: once selling is open, one every 15 seconds for good (each spawn
-/// schedules the next), plus the tutorial's one customer placed where the tutorial wants it.
+/// schedules the next, and there is only ever one such chain), plus the tutorial's one customer
+/// placed where the tutorial wants it.
 /// </summary>
 public sealed class CustomerManager : Singleton<CustomerManager>
 {
@@ -30,9 +31,18 @@ public sealed class CustomerManager : Singleton<CustomerManager>
     /// <summary>Customers spawned on this host so far (for the overlay and the autopilot's figures).</summary>
     public int SpawnedCount { get; private set; }
 
-    /// <summary>Starts the regular cars: one now, then one every <see cref="SpawnInterval"/> seconds; <paramref name="why"/> goes to the log.</summary>
+    /// <summary>True once the regular cars come; they stay until the farm closes.</summary>
+    public bool CarsComing { get; private set; }
+
+    /// <summary>
+    /// Starts the regular cars: one now, then one every <see cref="SpawnInterval"/> seconds; <paramref name="why"/>
+    /// goes to the log. Asking again once they come changes nothing, so every way in may ask.
+    /// </summary>
     public void StartCars(string why)
     {
+        // A save past the first step whose first sale is still to come asks at the start and at the sale.
+        if (CarsComing) return;
+        CarsComing = true;
         Log.Info($"Customer cars start coming, one every {SpawnInterval:0} s ({why}).");
         SpawnNext();
     }
