@@ -6,7 +6,8 @@ namespace Meadow.Game.Tutorial;
 
 /// <summary>
 /// The start check: just after the farm starts, a returning player (first tutorial step done) gets
-/// the regular customer cars. A new player gets them from the tutorial's selling step instead.
+/// the regular customer cars. A new player gets them from the tutorial's selling step instead, or
+/// when the tutorial's customer leaves without that sale.
 /// </summary>
 public sealed class GameManager : Component
 {
