@@ -21,6 +21,6 @@ public sealed class GameManager : Component
         TutorialManager? tutorial = TutorialManager.Instance;
         // A farm without a tutorial has nobody to open selling but this check.
         if (tutorial == null || tutorial.Tutorials.Count == 0 || tutorial.Tutorials[0].IsCompleted)
-            CustomerManager.Instance!.StartCars("the farm is past the tutorial's first step");
+            CustomerManager.Instance!.SpawnCar("the farm is past the tutorial's first step");
     }
 }

@@ -55,13 +55,13 @@ public sealed class CustomerTests
         using (stage.Game.Host.Enter())
         {
             Assert.False(stage.Manager.CarsComing);
-            stage.Manager.StartCars("a test");
-            stage.Manager.StartCars("a test again");
+            stage.Manager.SpawnCar("a test");
+            stage.Manager.SpawnCar("a test again");
             Assert.True(stage.Manager.CarsComing);
             Assert.Equal(1, stage.Manager.SpawnedCount);
         }
         stage.Game.Host.RunSeconds(CustomerManager.SpawnInterval + 0.1f);
-        using (stage.Game.Host.Enter()) stage.Manager.StartCars("a test later");
+        using (stage.Game.Host.Enter()) stage.Manager.SpawnCar("a test later");
         stage.Game.Host.RunSeconds(CustomerManager.SpawnInterval);
         using (stage.Game.Host.Enter())
         {

@@ -15,7 +15,7 @@ public sealed class CustomerLeaveAction : CustomerWalkAction
         CustomerManager manager = CustomerManager.Instance!;
         // Until the regular cars come the tutorial's customer is the only one: once it leaves, served
         // or given up, they come, so a farm left alone still gets customers for the first sale.
-        if (Customer.IsTutorialMode) manager.StartCars("the tutorial's customer left");
+        if (Customer.IsTutorialMode) manager.SpawnCar("the tutorial's customer left");
         Target = Customer.CustomerDecisionAction.LastEffectedStatus == CustomerStatus.Pay ? manager.LeavePay : manager.LeaveOrder;
         return base.PrePerform();
     }

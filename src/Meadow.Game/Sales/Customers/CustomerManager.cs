@@ -38,12 +38,12 @@ public sealed class CustomerManager : Singleton<CustomerManager>
     /// Starts the regular cars: one now, then one every <see cref="SpawnInterval"/> seconds; <paramref name="why"/>
     /// goes to the log. Asking again once they come changes nothing, so every way in may ask.
     /// </summary>
-    public void StartCars(string why)
+    public void SpawnCar(string? why = null)
     {
         // A save past the first step whose first sale is still to come asks at the start and at the sale.
         if (CarsComing) return;
         CarsComing = true;
-        Log.Info($"Customer cars start coming, one every {SpawnInterval:0} s ({why}).");
+        Log.Info(why == null ? $"Customer cars start coming, one every {SpawnInterval:0} s." : $"Customer cars start coming, one every {SpawnInterval:0} s ({why}).");
         SpawnNext();
     }
 
