@@ -70,8 +70,9 @@ public class FarmArea : Component, IUnlockableObject
     }
 
     /// <summary>
-    /// Takes the stored state; a missing, unreadable or unknown one is replaced by the authored state
-    /// and saved, so a damaged entry never keeps the farm from starting.
+    /// Takes the stored state; a missing, unreadable or unknown one, or one short of the authored state,
+    /// is replaced by the authored state and saved, so a damaged entry never keeps the farm from starting
+    /// nor hides what a new game starts with.
     /// </summary>
     private void Load()
     {
@@ -83,6 +84,7 @@ public class FarmArea : Component, IUnlockableObject
             return;
         }
         FarmAreaData = stored;
-        LockType = stored.LockType;
+        if (LockStateRules.IsShortOfNewGame(SaveKey, stored.LockType, LockType)) Save();
+        else LockType = stored.LockType;
     }
 }

@@ -6,7 +6,8 @@ namespace Meadow.Game.Tutorial;
 
 /// <summary>
 /// The start check: just after the farm starts, a returning player (first tutorial step done) gets
-/// the regular customer cars. A new player gets them from the tutorial's selling step instead.
+/// the regular customer cars. A new player gets them from the tutorial's selling step instead, or
+/// when the tutorial's customer leaves without that sale.
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -20,6 +21,6 @@ public sealed class GameManager : Component
         TutorialManager? tutorial = TutorialManager.Instance;
         // A farm without a tutorial has nobody to open selling but this check.
         if (tutorial == null || tutorial.Tutorials.Count == 0 || tutorial.Tutorials[0].IsCompleted)
-            CustomerManager.Instance!.SpawnCar();
+            CustomerManager.Instance!.SpawnCar("the farm is past the tutorial's first step");
     }
 }

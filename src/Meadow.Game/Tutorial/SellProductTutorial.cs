@@ -30,7 +30,7 @@ public sealed class SellProductTutorial : TutorialState
         Complete();
         StopListening();
         PlayCollectStar();
-        CustomerManager.Instance!.SpawnCar();
+        CustomerManager.Instance!.SpawnCar("the tutorial's first sale");
     }
 
     private void StopListening()

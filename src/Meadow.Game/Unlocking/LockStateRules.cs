@@ -29,4 +29,16 @@ public static class LockStateRules
         Log.Error($"Save data unreadable for key: {saveKey} (unknown lock state {(int)stateOf(stored)})");
         return null;
     }
+
+    /// <summary>
+    /// True, and logged, when a usable stored state is short of <paramref name="authored"/>, the state a
+    /// new game starts with: nothing in play ever shows such an object again (a starter field hidden for
+    /// good, the crop shelf locked), so the owner keeps the authored state and stores it back.
+    /// </summary>
+    public static bool IsShortOfNewGame(string saveKey, LockType stored, LockType authored)
+    {
+        if (stored >= authored) return false;
+        Log.Error($"Save data for key: {saveKey} held the lock state {stored}, short of the {authored} a new game starts with; it is set to {authored}.");
+        return true;
+    }
 }

@@ -46,14 +46,18 @@ public sealed class SellPurchasable : Component, IUnlockableObject
         FarmLock.Initialize(this);
     }
 
-    /// <summary>Takes the stored state; without a usable record the authored state is stored as the record.</summary>
+    /// <summary>
+    /// Takes the stored state; without a usable record, or with one short of the authored state, the
+    /// authored state is stored as the record.
+    /// </summary>
     public void Load()
     {
         AnimalSellData? stored = LockStateRules.LoadUsable<AnimalSellData>(SaveKey, static r => r.LockType);
         if (stored != null)
         {
             AnimalSellData = stored;
-            LockType = stored.LockType;
+            if (LockStateRules.IsShortOfNewGame(SaveKey, stored.LockType, LockType)) Save();
+            else LockType = stored.LockType;
             return;
         }
         AnimalSellData = new AnimalSellData();

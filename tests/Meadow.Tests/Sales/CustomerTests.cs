@@ -51,16 +51,25 @@ public sealed class CustomerTests
     }
 
     [Fact]
-    public void Each_call_of_the_spawn_starts_a_chain_of_its_own_every_15_seconds()
+    public void Started_cars_come_one_now_and_one_every_15_seconds_and_starting_them_again_adds_no_chain()
     {
         using var stage = new CustomerStage();
-        stage.Manager.SpawnCar();
-        stage.Manager.SpawnCar();
-        Assert.Equal(2, stage.Manager.SpawnedCount);
+        using (stage.Game.Host.Enter())
+        {
+            Assert.False(stage.Manager.CarsComing);
+            stage.Manager.SpawnCar("a test");
+            stage.Manager.SpawnCar("a test again");
+            Assert.True(stage.Manager.CarsComing);
+            Assert.Equal(1, stage.Manager.SpawnedCount);
+        }
         stage.Game.Host.RunSeconds(CustomerManager.SpawnInterval + 0.1f);
-        Assert.Equal(4, stage.Manager.SpawnedCount);
+        using (stage.Game.Host.Enter()) stage.Manager.SpawnCar("a test later");
         stage.Game.Host.RunSeconds(CustomerManager.SpawnInterval);
-        Assert.Equal(6, stage.Manager.SpawnedCount);
+        using (stage.Game.Host.Enter())
+        {
+            Assert.Equal(3, stage.Manager.SpawnedCount);
+            Assert.Single(stage.Game.Log.Entries, e => e.Message.StartsWith("Customer cars start coming", StringComparison.Ordinal));
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Scene;
 using Meadow.Engine.Storage;
 using Meadow.Game;
 using Meadow.Game.Carrying;
@@ -7,6 +8,7 @@ using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
+using Meadow.Game.Unlocking;
 
 using Meadow.Tests.Support;
 
@@ -80,6 +82,40 @@ public sealed class DamagedSaveScenarioTests : IDisposable
         StackController stack = Player.Instance!.StackController;
         Assert.Equal(stack.MaxCount + 1, stack.Count);
         Assert.Equal(stack.MaxCount + 1, _store.GetString(FarmPlan.StackSaveKey).Split(',').Length);
+        host.Quit();
+    }
+
+    public static TheoryData<string, LockType> RecordsBelowANewGame => new()
+    {
+        { "Corn Field 1", LockType.Hidden },
+        { "Corn Field 2", LockType.Lock },
+        { "Crop Shelf", LockType.Hidden },
+        { "Crop Shelf", LockType.Lock },
+        // On sale in a new game, and nothing else would ever offer it.
+        { "Corn Field 3", LockType.Hidden },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordsBelowANewGame))]
+    public void A_record_hiding_what_a_new_game_starts_with_is_set_back_logged_and_saved(string name, LockType stored)
+    {
+        PlannedUnlock plan = FarmPlan.Purchasables.Single(p => p.Name == name);
+        _store.SetString(plan.SaveKey, $"{{\"LockType\":{(int)stored}}}");
+
+        HeadlessHost host = Start();
+        host.RunSeconds(2f);
+
+        using (host.Enter())
+        {
+            GameObject root = host.Scenes.Active!.FindByName(name)!;
+            Assert.Equal(plan.Initial, root.GetComponent<IUnlockableObject>()!.LockType);
+            List<GameObject> shown = root.GetComponent<FarmArea>()?.LockObjects ?? root.GetComponent<SellPurchasable>()!.LockObjects;
+            Assert.Equal(new[] { (int)plan.Initial }, Enumerable.Range(0, shown.Count).Where(i => shown[i].ActiveSelf));
+            Assert.Equal($"{{\"LockType\":{(int)plan.Initial}}}", _store.GetString(plan.SaveKey));
+            Assert.Single(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(plan.SaveKey));
+            if (root.GetComponent<FarmArea>() is { LockType: LockType.Unlock } field) Assert.True(field.farmProducer.HasProducedAnyFarm);
+            if (root.GetComponent<SaleContainer>() is { } shelf) Assert.True(shelf.HasUnlocked);
+        }
         host.Quit();
     }
 

@@ -1,3 +1,4 @@
+using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Game.Frame;
@@ -6,7 +7,8 @@ namespace Meadow.Game.Sales;
 
 /// <summary>
 /// Sends the customer cars: once selling is open, one every 15 seconds for good (each spawn
-/// schedules the next), plus the tutorial's one customer placed where the tutorial wants it.
+/// schedules the next, and there is only ever one such chain), plus the tutorial's one customer
+/// placed where the tutorial wants it.
 /// </summary>
 public sealed class CustomerManager : Singleton<CustomerManager>
 {
@@ -24,16 +26,32 @@ public sealed class CustomerManager : Singleton<CustomerManager>
     /// <summary>The exit of customers that went to the checkout.</summary>
     public Transform LeavePay = null!;
 
-    private Action? _spawnCar;
+    private Action? _spawnNext;
 
     /// <summary>Customers spawned on this host so far (for the overlay and the autopilot's figures).</summary>
     public int SpawnedCount { get; private set; }
 
-    public void SpawnCar()
+    /// <summary>True once the regular cars come; they stay until the farm closes.</summary>
+    public bool CarsComing { get; private set; }
+
+    /// <summary>
+    /// Starts the regular cars: one now, then one every <see cref="SpawnInterval"/> seconds; <paramref name="why"/>
+    /// goes to the log. Asking again once they come changes nothing, so every way in may ask.
+    /// </summary>
+    public void SpawnCar(string? why = null)
+    {
+        // A save past the first step whose first sale is still to come asks at the start and at the sale.
+        if (CarsComing) return;
+        CarsComing = true;
+        Log.Info(why == null ? $"Customer cars start coming, one every {SpawnInterval:0} s." : $"Customer cars start coming, one every {SpawnInterval:0} s ({why}).");
+        SpawnNext();
+    }
+
+    private void SpawnNext()
     {
         Spawn(SpawnPoint, isTutorialMode: false);
         // Tagged with the manager, so a test can hold the chain; nothing in play ever does.
-        Tweens.DelayedCall(SpawnInterval, _spawnCar ??= SpawnCar).SetId(this);
+        Tweens.DelayedCall(SpawnInterval, _spawnNext ??= SpawnNext).SetId(this);
     }
 
     // The chain ends with the farm: home from the pause menu must not spawn cars in the next scene.
