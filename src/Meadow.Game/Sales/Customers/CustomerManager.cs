@@ -1,6 +1,7 @@
 using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Game.Frame;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Sales;
 
@@ -54,6 +55,7 @@ public sealed class CustomerManager : Singleton<CustomerManager>
         customer.Transform.Rotation = at.Rotation;
         customer.NavigationAgent.Warp(at.Position);
         SpawnedCount++;
+        PlayEvents.Of(Host).RaiseCustomerArrived();
         return customer;
     }
 }
