@@ -5,6 +5,7 @@ using Meadow.Game;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
+using Meadow.Game.Sales;
 using Meadow.Game.Services;
 using Meadow.Tests.Support;
 
@@ -23,17 +24,19 @@ public sealed class DroppedProductTests : IDisposable
 
     public void Dispose() => _log.Dispose();
 
-    public static TheoryData<string, Action, int> Losses => new()
+    public static TheoryData<string, Action, int, int> Losses => new()
     {
-        // The vehicle stands where it starts, on no field: nothing else comes onto the stack.
-        { "a crop expired off the stack into the bin", () => Carry(ProductType.Corn), 0 },
-        { "an animal expired off the stack back to its unit", () => Carry(ProductType.chicken), 0 },
-        { "an egg laid at a full output point", LayAtFullPoint, 1 },
+        // The vehicle stands where it starts, on no field and away from the checkout: nothing else
+        // comes onto the stack, and nobody serves at the checkout.
+        { "a crop expired off the stack into the bin", () => Carry(ProductType.Corn), 0, 1 },
+        { "an animal expired off the stack back to its unit", () => Carry(ProductType.chicken), 0, 1 },
+        { "an egg laid at a full output point", LayAtFullPoint, 1, 1 },
+        { "three corn driven off by a customer nobody served", SendCustomerToFullShelf, 0, 3 },
     };
 
     [Theory]
     [MemberData(nameof(Losses))]
-    public void A_product_lost_unused_is_dropped_once(string how, Action lose, int made)
+    public void A_product_lost_unused_is_dropped_once(string how, Action lose, int made, int dropped)
     {
         HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 5 }, new MemoryPreferenceStore());
         RunRecord record = RunRecord.Find(host)!;
@@ -41,13 +44,21 @@ public sealed class DroppedProductTests : IDisposable
 
         using (host.Enter()) lose();
         host.RunSeconds(TrashController.BackToUnitSeconds + 32f);
+        host.RunUntil(() => record.ProductsDropped - droppedBefore >= dropped, 120 * 60, how);
+        host.RunFrames(2);
 
-        Assert.True((made, 1) == (record.ProductsMade - madeBefore, record.ProductsDropped - droppedBefore),
+        Assert.True((made, dropped) == (record.ProductsMade - madeBefore, record.ProductsDropped - droppedBefore),
             $"{how}: made {record.ProductsMade - madeBefore}, dropped {record.ProductsDropped - droppedBefore}");
     }
 
     private static void Carry(ProductType kind) =>
         Player.Instance!.StackController.AddToStack(PoolSystem.InstantiniatePool(PoolManager.Instance!.GetFarmProduct(kind)!));
+
+    private static void SendCustomerToFullShelf()
+    {
+        UnitManager.Instance!.SaleContainers[0].Restock(ProductType.Corn);
+        CustomerManager.Instance!.SpawnCustomPoint(CustomerManager.Instance.SpawnPoint, isTutorialMode: false);
+    }
 
     private static void LayAtFullPoint()
     {
