@@ -141,8 +141,8 @@ public sealed class RunReportScenarioTests : IDisposable
         }
 
         RunReport report = RunRecord.Find(host)!.Report(Autoplay);
-        int held;
-        using (host.Enter()) held = ledger.ProductsHeld();
+        int held, arrived;
+        using (host.Enter()) (held, arrived) = (ledger.ProductsHeld(), CustomerManager.Instance!.SpawnedCount);
 
         Assert.Equal(ledger.Purchases, report.Purchases);
         Assert.True(report.Purchases.Count >= 5, $"{report.Purchases.Count} purchases");
@@ -150,7 +150,7 @@ public sealed class RunReportScenarioTests : IDisposable
         Assert.Equal(report.Purchases.Count, report.PadsBought);
         Assert.Equal(ledger.Steps, report.StepsDone);
         Assert.Equal((TutorialBuilder.SaveKeys.Count, ledger.Steps.Count), (report.TutorialSteps, report.TutorialDone));
-        Assert.Equal(CustomerManager.Instance!.SpawnedCount, report.CustomersArrived);
+        Assert.Equal(arrived, report.CustomersArrived);
         Assert.Equal((ledger.Paid, ledger.LeftUnpaid, ledger.Earned), (report.CustomersPaid, report.CustomersLeftUnpaid, report.MoneyEarned));
         Assert.True(report.CustomersPaid >= 20, $"{report.CustomersPaid} customers paid");
         Assert.Equal(ledger.Money, report.Money);
