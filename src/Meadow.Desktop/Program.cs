@@ -2,6 +2,7 @@ using Meadow.Desktop.Shell;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Storage;
 using Meadow.Game;
+using Meadow.Game.Services;
 
 CommandLineResult command = CommandLine.Parse(args);
 if (command.Options is not { } options) return command.Report(Console.Out, Console.Error);
@@ -9,7 +10,7 @@ if (command.Options is not { } options) return command.Report(Console.Out, Conso
 // Whatever would stop the game is found before the save is touched, and said in one line.
 if (SaveServices.ResolveFolder(options) is not { } saveFolder) return GameLoop.FailedExitCode;
 using FileLogSink? logFile = SaveServices.AttachLogFile(saveFolder);
-if (!options.Headless && !WindowLoop.CanStart(options, out string problem))
+if (!RunReportFile.CanStart(options, out string problem) || (!options.Headless && !WindowLoop.CanStart(options, out problem)))
 {
     Log.Error(problem);
     return GameLoop.FailedExitCode;
@@ -24,5 +25,8 @@ bool clean = GameLoop.Attempt("running the game", () =>
     MeadowGame.Install(loop.Host, options, store).Start();
     loop.Run();
 });
+// A run stopped by an error still reports what it played up to there.
+if (options.Report is { } report && loop != null && RunRecord.Find(loop.Host) is { } record)
+    clean &= GameLoop.Attempt("writing the run report", () => RunReportFile.Write(report, record.Report(options).ToJson()));
 clean &= loop?.Shutdown(store) ?? GameLoop.Attempt("closing the save store", () => (store as IDisposable)?.Dispose());
 return clean ? 0 : GameLoop.FailedExitCode;

@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>Where to save the last frame before quitting.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Where to write the run's figures (a JSON object) when it ends; null for no report.</summary>
+    public string? Report { get; init; }
+
     /// <summary>Stage the showcase: a fresh save with a mixed load, driven onto a pad (for screenshots).</summary>
     public bool Showcase { get; init; }
 

@@ -29,6 +29,7 @@ public static class CommandLine
         new("--speed", "X", $"Run game time X times as fast as real time, {MinSpeed:0.##} to {MaxSpeed:0} (default 1).", (o, v) => o with { Speed = Speed(v) }),
         new("--seed", "N", "Seed the game's random choices with the integer N.", (o, v) => o with { Seed = Integer("--seed", v) }),
         new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = PngPath(v) }),
+        new("--report", "FILE", "When the run ends, write its figures (purchases, tutorial, customers, money, ads, products) to FILE as JSON.", (o, v) => o with { Report = NonBlank("--report", v, "a file name") }),
         new("--headless", null, $"Run without a window, fixed-step frames as fast as possible ({DefaultHeadlessSeconds:0} s unless --seconds).", (o, _) => o with { Headless = true }),
         new("--offline", null, "Behave as if the device had no network: no ads load, so boosts cannot be bought.", (o, _) => o with { Offline = true }),
         new("--remote-config", "SRC", "Read remote configuration from SRC, a JSON file or an http(s) URL returning the key-to-value map.", (o, v) => o with { RemoteConfig = NonBlank("--remote-config", v, "a file or an address") }),

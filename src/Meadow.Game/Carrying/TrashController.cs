@@ -3,6 +3,7 @@ using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Carrying;
 
@@ -71,6 +72,7 @@ public sealed class TrashController : Component
     private void Expire(FarmProduct item)
     {
         StackController.RemoveToStack(item);
+        PlayEvents.Of(Host).RaiseProductDropped(item.ProductType);
         if (item.ProductType is ProductType.chicken or ProductType.sheep or ProductType.cow) BackToUnit(item);
         else if (TrashInfoUI != null) TrashInfoUI.Add(item);
         else

@@ -30,6 +30,8 @@ public static class FieldBuilder
         area.FarmLock = pad;
         area.SaveKey = plan.SaveKey;
         area.LockType = plan.Initial;
+        area.SendUnlockEvent = true;
+        area.EventText = PlotBuilder.UnlockEventName(plan);
         return area;
     }
 

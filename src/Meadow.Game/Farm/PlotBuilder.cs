@@ -37,9 +37,12 @@ internal static class PlotBuilder
         purchasable.PurchasableTypesForMenu = menu;
         purchasable.ProductTypeForMenu = plan.Product;
         purchasable.SendUnlockEvent = true;
-        purchasable.EventText = "unlock_" + plan.Name.ToLowerInvariant().Replace(' ', '_');
+        purchasable.EventText = UnlockEventName(plan);
         return purchasable;
     }
+
+    /// <summary>The analytics event a purchase logs: "unlock_" and the planned name in lower case, spaces as underscores.</summary>
+    public static string UnlockEventName(PlannedUnlock plan) => "unlock_" + plan.Name.ToLowerInvariant().Replace(' ', '_');
 
     /// <summary>A producer of <paramref name="kind"/> on <paramref name="on"/>, its growth shown on a bar above it.</summary>
     public static FarmProducer Producer(SceneInstance scene, GameObject on, ProductType kind, FarmTemplates templates, float barHeight)

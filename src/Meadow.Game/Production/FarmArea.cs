@@ -1,5 +1,6 @@
 using System.Numerics;
 using Meadow.Engine.Scene;
+using Meadow.Engine.Services.Analytics;
 using Meadow.Engine.Tweens;
 using Meadow.Game.Frame;
 using Meadow.Game.Unlocking;
@@ -28,6 +29,11 @@ public class FarmArea : Component, IUnlockableObject
 
     /// <summary>Reveals the area when another unlockable is bought; null when the area has none.</summary>
     public LockCondition? LockCondition;
+
+    /// <summary>Whether buying the area logs an analytics event, named <see cref="EventText"/>.</summary>
+    public bool SendUnlockEvent;
+
+    public string EventText = "";
 
     public event Action? OnUnlocked;
 
@@ -61,6 +67,7 @@ public class FarmArea : Component, IUnlockableObject
         Transform.LocalScale = Vector3.Zero;
         Transform.ScaleTo(1f, PopInSeconds);
         SoundManager.Instance!.PlayFX(SoundType.OpenField);
+        if (SendUnlockEvent) IAnalytics.Of(Host).LogEvent(EventText);
     }
 
     public void Locked()

@@ -5,6 +5,7 @@ using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Production;
 
@@ -104,6 +105,7 @@ public class FarmProducer : Component, IInteractEnterable<Player>
         }
         ProductCount--;
         StartProduce();
+        PlayEvents.Of(Host).RaiseProductMade(item.ProductType);
         OnCollected?.Invoke();
         PoolSystem.InstantiniatePool(PoolManager.Instance!.FX_EffectHarvest,
             Transform.Position + Vector3.UnitY * EffectHeight, Quaternion.Identity, null);

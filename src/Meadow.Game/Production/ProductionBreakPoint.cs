@@ -6,6 +6,7 @@ using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Queues;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Production;
 
@@ -123,6 +124,7 @@ public sealed class ProductionBreakPoint : Component, IInteractEnterable<Player>
             return;
         }
         PositionQueueComponent.RemoveQueue(front);
+        if (front is IProduct eaten) PlayEvents.Of(Host).RaiseProductFed(eaten.ProductType);
         if (front is IPoolObject pooled) PoolSystem.DestroyPool(pooled);
         UpdateCount();
         Save();

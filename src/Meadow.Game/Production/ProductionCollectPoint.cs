@@ -7,6 +7,7 @@ using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Queues;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Production;
 
@@ -81,6 +82,7 @@ public sealed class ProductionCollectPoint : Component, IInteractEnterable<Playe
     public void GiveOrder()
     {
         OrderCount--;
+        PlayEvents.Of(Host).RaiseProductMade(FarmProductionController.FarmProduct.ProductType);
         AddObject();
         Save();
     }
@@ -95,6 +97,7 @@ public sealed class ProductionCollectPoint : Component, IInteractEnterable<Playe
         if (PositionQueueComponent.AvailableSlotCount == 0)
         {
             Log.Warning($"The output point '{Name}' is full; a product delivered to it is dropped.");
+            PlayEvents.Of(Host).RaiseProductDropped(FarmProductionController.FarmProduct.ProductType);
             return;
         }
         FarmProduct item = PoolSystem.InstantiniatePool(FarmProductionController.FarmProduct);

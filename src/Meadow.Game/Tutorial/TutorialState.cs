@@ -3,6 +3,7 @@ using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Game.Frame;
 using Meadow.Game.Sales;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Tutorial;
 
@@ -99,6 +100,8 @@ public abstract class TutorialState : Component
     {
         IsCompleted = true;
         Save();
+        // Before leaving: the leaving scans on, and may complete the next step at once.
+        PlayEvents.Of(Host).RaiseTutorialStepDone(this);
         ExitState();
     }
 

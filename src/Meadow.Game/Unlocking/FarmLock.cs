@@ -6,6 +6,7 @@ using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Sales;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Unlocking;
 
@@ -111,6 +112,7 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
         }
         IUnlockableObject!.Unlocked();
         CurrencyManager.Instance!.UseCurrency(CurrencyType.Money, _entryCost);
+        PlayEvents.Of(Host).RaisePadBought(this, _entryCost);
         OnUnlocked?.Invoke();
     }
 }

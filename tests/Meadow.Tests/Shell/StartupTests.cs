@@ -119,6 +119,39 @@ public class StartupTests : IDisposable
         AssertOneClearLine(run, $"The screenshot cannot be saved to {_root.Path}/" + expected.Replace("{root}", _root.Path, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("file/run.json", "file/run.json: {root}/file is a file or a device, not a folder. Choose another path with --report.")]
+    [InlineData("folder.json", "folder.json: it is a folder.")]
+    public void A_report_that_cannot_be_written_is_refused_at_start_and_the_save_is_kept(string report, string expected)
+    {
+        File.WriteAllText(_root.File("file"), "not a folder");
+        Directory.CreateDirectory(_root.File("folder.json"));
+        string saves = _root.File("saves");
+        Directory.CreateDirectory(saves);
+        File.WriteAllText(Path.Combine(saves, FilePreferenceStore.FileName), "{\"kept\":1}");
+
+        Run run = Start(new Dictionary<string, string?>(), "--headless", "--new-game", "--seconds", "1", "--save-dir", saves, "--report", _root.File(report));
+
+        AssertOneClearLine(run, $"The run report cannot be written to {_root.Path}/" + expected.Replace("{root}", _root.Path, StringComparison.Ordinal));
+        Assert.Equal("{\"kept\":1}", File.ReadAllText(Path.Combine(saves, FilePreferenceStore.FileName)));
+    }
+
+    [Fact]
+    public void A_headless_run_with_a_report_writes_it_in_a_new_folder_when_it_ends()
+    {
+        string report = _root.File("reports/today/run.json");
+
+        Run run = Start(new Dictionary<string, string?>(), "--headless", "--new-game", "--seed", "3", "--seconds", "3", "--report", report);
+
+        Assert.True(run.ExitCode == 0, string.Join('\n', run.ErrorLines));
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(report));
+        Assert.Equal(3, json.RootElement.GetProperty("seed").GetInt32());
+        // --seconds counts on the farm; the loading screen comes on top of it.
+        Assert.Equal(3.0, json.RootElement.GetProperty("farmSeconds").GetDouble(), 2);
+        Assert.True(json.RootElement.GetProperty("seconds").GetDouble() > 3.0);
+        Assert.Equal(["run.json"], Directory.GetFiles(_root.File("reports/today")).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void A_usable_folder_starts_and_the_checks_leave_only_the_save_and_the_log()
     {

@@ -28,6 +28,7 @@ public sealed class MobileAdsSdk : IFrameSystem
     private readonly List<Pending> _pending = new();
     private readonly List<Action> _ready = new();
     private int _served;
+    private readonly int[] _shown = new int[Enum.GetValues<AdFormat>().Length];
 
     private MobileAdsSdk(GameHost host)
     {
@@ -54,6 +55,9 @@ public sealed class MobileAdsSdk : IFrameSystem
     public int PendingCount => _pending.Count;
 
     private double Now => _host.Time.UnscaledTimeAsDouble;
+
+    /// <summary>Full-screen ads of <paramref name="format"/> shown on this host so far.</summary>
+    public int ShownCount(AdFormat format) => _shown[(int)format];
 
     /// <summary>Starts the service; <paramref name="onComplete"/> runs once it is ready. Loads do not need to wait for it.</summary>
     public void Initialize(Action? onComplete)
@@ -133,8 +137,11 @@ public sealed class MobileAdsSdk : IFrameSystem
 
     internal bool IsExpired(double loadedAt) => Settings.ExpirySeconds > 0f && Now - loadedAt >= Settings.ExpirySeconds;
 
-    internal void OpenCard(FullScreenAd ad, Action<Reward>? onReward) =>
+    internal void OpenCard(FullScreenAd ad, Action<Reward>? onReward)
+    {
         Card = new SponsorCard(ad, onReward, Settings.RewardedWatchSeconds, Settings.InterstitialCloseSeconds, _host.Time.FrameCount);
+        _shown[(int)ad.Format]++;
+    }
 
     void IFrameSystem.Step(GameTime time)
     {

@@ -6,6 +6,7 @@ using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Queues;
 using Meadow.Game.Sales;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Production;
 
@@ -55,6 +56,7 @@ public sealed class Animal : Component, IAI, IInteractEnterable<Player>
             return;
         }
         Deactivate();
+        PlayEvents.Of(Host).RaiseProductMade(item.ProductType);
         SoundManager.Instance!.PlayFX(SoundType.Collect);
         unitAnimalController.AnimalCollected();
         // Tagged with the body's object, so the trash bin can bring the animal back early.

@@ -106,6 +106,18 @@ public sealed class Customer : PoolObject, IAI
 
     private void HideEmoji() => ImageEmoji.GameObject.SetActive(false);
 
+    /// <summary>The products on the car, taken from the shelves.</summary>
+    public int CarriedProducts
+    {
+        get
+        {
+            int count = 0;
+            foreach (Carrying.IStackableObject item in StackController.stackObjects)
+                if (item is FarmProduct) count++;
+            return count;
+        }
+    }
+
     /// <summary>The floating amount above the car, then the coins to the money counter.</summary>
     public void PlayMoneyAnimation(int amount) => PaymentFeedback.Play(this, amount);
 

@@ -3,6 +3,7 @@ using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Queues;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Sales;
 
@@ -97,6 +98,7 @@ public sealed class CustomerGetOrderAction : CustomerWalkAction
         {
             customer.CustomerStatus = CustomerStatus.Leave;
             customer.ShowAngryEmoji();
+            PlayEvents.Of(Host).RaiseCustomerLeftUnpaid(customer.CarriedProducts);
         }
         positionQueueComponent?.RemoveQueue(customer);
         positionQueueComponent = null;

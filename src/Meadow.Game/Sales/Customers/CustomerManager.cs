@@ -2,6 +2,7 @@ using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Game.Frame;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Sales;
 
@@ -72,6 +73,7 @@ public sealed class CustomerManager : Singleton<CustomerManager>
         customer.Transform.Rotation = at.Rotation;
         customer.NavigationAgent.Warp(at.Position);
         SpawnedCount++;
+        PlayEvents.Of(Host).RaiseCustomerArrived();
         return customer;
     }
 }

@@ -2,6 +2,7 @@ using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
+using Meadow.Game.Services;
 
 namespace Meadow.Game.Sales;
 
@@ -70,13 +71,16 @@ public sealed class CustomerPayAction : CustomerWalkAction
         if (HasPayed)
         {
             float scale = BoostManager.Instance?.MoneyScale ?? 1f;
-            CurrencyManager.Instance!.AddCurrency(CurrencyType.Money, Earned(scale, SumOfCosts(customer.StackController)));
+            int earned = Earned(scale, SumOfCosts(customer.StackController));
+            CurrencyManager.Instance!.AddCurrency(CurrencyType.Money, earned);
+            PlayEvents.Of(Host).RaiseCustomerPaid(customer.CarriedProducts, earned);
             SoundManager.Instance!.PlayFX(SoundType.MoneyCashier);
             customer.ShowHappyEmoji();
         }
         else
         {
             customer.ShowAngryEmoji();
+            PlayEvents.Of(Host).RaiseCustomerLeftUnpaid(customer.CarriedProducts);
         }
         customer.CustomerStatus = CustomerStatus.Leave;
         EndTask();
