@@ -6,7 +6,7 @@ namespace Meadow.Game.Production;
 /// <summary>
 /// An animal's choice: deliver what it holds when the output point has an unreserved free slot,
 /// fetch when the input point has an unreserved product and it holds nothing, idle-walk otherwise.
-/// What it chooses to deliver or fetch is reserved at once, and a reservation it still holds is kept.
+/// What it chooses to deliver or fetch is reserved at once.
 /// </summary>
 public sealed class AnimalDecisionAction : DecisionAction
 {
@@ -37,20 +37,20 @@ public sealed class AnimalDecisionAction : DecisionAction
         FarmProductionController points = BaseUnit!.FarmProductionController;
         // A slot or product is reserved as it is chosen: the walk starts a stagger later, and another
         // animal deciding meanwhile must not count the same last free slot or product.
-        if (GetOrderCount > 0 && (HoldsOutputReservation || points.ProductionCollectPoint.AvailableProduct > 0))
+        if (GetOrderCount > 0 && points.ProductionCollectPoint.AvailableProduct > 0)
         {
             mCurrentTask = TaskTypes.GiveOrder;
-            if (!HoldsOutputReservation) points.ProductionCollectPoint.GetOrder();
+            points.ProductionCollectPoint.GetOrder();
             HoldsOutputReservation = true;
         }
-        else if (GetOrderCount != 0 || (!HoldsInputReservation && points.ProductionBreakPoint.AvailableProduct <= 0))
+        else if (points.ProductionBreakPoint.AvailableProduct <= 0 || GetOrderCount != 0)
         {
             mCurrentTask = TaskTypes.IdleMove;
         }
         else
         {
             mCurrentTask = TaskTypes.GetOrder;
-            if (!HoldsInputReservation) points.ProductionBreakPoint.OrderProduct();
+            points.ProductionBreakPoint.OrderProduct();
             HoldsInputReservation = true;
         }
     }
