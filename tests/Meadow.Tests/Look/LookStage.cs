@@ -13,9 +13,12 @@ namespace Meadow.Tests.Look;
 internal static class LookStage
 {
     /// <summary>Starts the farm with <paramref name="bought"/> (names from the farm plan) unlocked in the save.</summary>
-    public static HeadlessHost StartFarm(TestGame game, params string[] bought)
+    public static HeadlessHost StartFarm(TestGame game, params string[] bought) => StartFarm(game, 7, bought);
+
+    /// <summary>As above, with the game's random choices seeded by <paramref name="seed"/>.</summary>
+    public static HeadlessHost StartFarm(TestGame game, int seed, params string[] bought)
     {
-        return game.Host.StartFarm(new GameOptions { Seed = 7 }, game.Store, () =>
+        return game.Host.StartFarm(new GameOptions { Seed = seed }, game.Store, () =>
         {
             foreach (string name in bought) Buy(name);
         });

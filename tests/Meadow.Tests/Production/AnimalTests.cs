@@ -1,10 +1,13 @@
 using System.Numerics;
 using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Hosting;
 using Meadow.Engine.Tweens;
+using Meadow.Game;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
+using Meadow.Game.Queues;
 using Meadow.Tests.Look;
 using Meadow.Tests.Support;
 
@@ -16,13 +19,13 @@ public sealed class AnimalTests : IDisposable
     private static readonly PlannedUnit Coop = FarmPlan.Units[0];
     private readonly TestGame _game = new();
 
-    private void Start(int inputCount = 0, int outputCount = 0, bool bothHerds = true)
+    private void Start(int inputCount = 0, int outputCount = 0, bool bothHerds = true, int seed = 7)
     {
         _game.Store.SetString(Coop.InputSaveKey, inputCount.ToString());
         _game.Store.SetString(Coop.OutputSaveKey, outputCount.ToString());
         var bought = new List<string> { Coop.Unit.Name, Coop.Animals.Name };
         if (bothHerds) bought.Add(Coop.MoreAnimals.Name);
-        LookStage.StartFarm(_game, bought.ToArray());
+        LookStage.StartFarm(_game, seed, bought.ToArray());
     }
 
     private BaseUnit Unit => UnitManager.Instance!.FarmUnits[0];
@@ -73,6 +76,90 @@ public sealed class AnimalTests : IDisposable
         Player.Instance.Transform.Position = FarmLayout.VehicleStart;
         _game.Host.RunUntil(() => Output.PositionQueueComponent.Count == 2, 60 * 20, "both held products delivered");
         Assert.Equal(0, Output.OrderCount);
+    }
+
+    // Seeds and fillings where animals that finished eating close together chose the last free
+    // slots at once; with the player driving over the output as the first one sets out, or not.
+    [Theory]
+    [InlineData(2, 6, 10, false)]
+    [InlineData(3, 6, 10, false)]
+    [InlineData(15, 6, 11, false)]
+    [InlineData(5, 12, 8, false)]
+    [InlineData(2, 6, 10, true)]
+    [InlineData(15, 6, 11, true)]
+    public void Animals_choosing_the_last_free_slots_together_never_overbook_them_and_every_corn_fetched_becomes_an_egg(
+        int seed, int corn, int waiting, bool collectMidway)
+    {
+        Start(inputCount: corn, outputCount: waiting, seed: seed);
+        CoopAtWork coop = Look(_game.Host);
+        int collected = 0;
+        bool driven = false;
+
+        int overbooked = RunUntilSettled(_game.Host, coop, () =>
+        {
+            if (!collectMidway || driven || !coop.Animals.Any(a => a.AnimalDecisionAction.CurrentTask == TaskTypes.GiveOrder)) return;
+            driven = true;
+            collected = coop.Slots.Count;
+            using (_game.Host.Enter()) coop.Output.Interact(coop.Player);
+        });
+
+        Assert.True(overbooked == 0, $"{overbooked} more animals set out to deliver than the output had free slots");
+        Assert.Equal(corn - coop.Input.PositionQueueComponent.Count, coop.Slots.Count - waiting + collected + coop.Holding);
+        Assert.False(_game.Log.Contains(LogLevel.Warning, "dropped"), "a delivery was dropped");
+    }
+
+    [Fact]
+    public void A_restart_with_deliveries_on_their_way_keeps_the_stored_eggs_and_the_animals_fill_only_free_slots_after_it()
+    {
+        Start(inputCount: 6, outputCount: 10, seed: 2);
+        CoopAtWork before = Look(_game.Host);
+        _game.Host.RunUntil(() => before.Output.OrderCount > 0, 60 * 30, "an animal on its way to deliver");
+        int stored = before.Slots.Count, cornLeft = before.Input.PositionQueueComponent.Count;
+        _game.Host.Quit();
+
+        HeadlessHost again = new HeadlessHost().StartFarm(new GameOptions { Seed = 2 }, _game.Store);
+        CoopAtWork after = Look(again);
+        Assert.Equal(stored, after.Slots.Count);
+        Assert.Equal(cornLeft, after.Input.PositionQueueComponent.Count);
+        Assert.Equal(0, after.Output.OrderCount);
+
+        int overbooked = RunUntilSettled(again, after, null);
+        Assert.True(overbooked == 0, $"{overbooked} more animals set out to deliver than the output had free slots");
+        // What the animals held at the quit is lost; every corn fetched since became an egg.
+        Assert.Equal(cornLeft - after.Input.PositionQueueComponent.Count, after.Slots.Count - stored + after.Holding);
+        Assert.False(_game.Log.Contains(LogLevel.Warning, "dropped"), "a delivery was dropped");
+        again.Quit();
+    }
+
+    /// <summary>The coop's points, working animals and the player, read once inside the host.</summary>
+    private sealed record CoopAtWork(ProductionBreakPoint Input, ProductionCollectPoint Output, List<Animal> Animals, Player Player)
+    {
+        public PositionQueueComponent Slots => Output.PositionQueueComponent;
+        public int Holding => Animals.Count(a => a.AnimalDecisionAction.GetOrderCount == 1);
+    }
+
+    private CoopAtWork Look(HeadlessHost host)
+    {
+        using (host.Enter()) return new CoopAtWork(Input, Output, Animals, Player.Instance!);
+    }
+
+    /// <summary>
+    /// Runs until no reservation is open, the corn is all fetched (or every animal holds some) and the
+    /// held corn is delivered (or the output is full); returns the most deliveries ever on their way
+    /// beyond the output's free slots.
+    /// </summary>
+    private static int RunUntilSettled(HeadlessHost host, CoopAtWork coop, Action? eachFrame)
+    {
+        int overbooked = 0;
+        host.RunUntil(() =>
+        {
+            overbooked = Math.Max(overbooked, coop.Output.OrderCount + coop.Slots.Count - coop.Slots.Capacity);
+            eachFrame?.Invoke();
+            return coop.Input.OrderingCount == 0 && coop.Output.OrderCount == 0
+                && (coop.Input.PositionQueueComponent.Count == 0 || coop.Holding == coop.Animals.Count)
+                && (coop.Holding == 0 || coop.Slots.Count == coop.Slots.Capacity);
+        }, 60 * 90, "all the corn that can be fetched fetched, and every egg that fits delivered");
+        return overbooked;
     }
 
     public enum Moment { Fetching, Delivering, HoldingAndIdle }

@@ -25,7 +25,7 @@ internal sealed partial class GoalChooser
     private PilotGoal Tutorial()
     {
         (PilotGoal goal, float work) = TutorialAsk();
-        if (goal.IsNone || IsAvoided(goal.Subject!) || !Fits(goal.Task, goal.Target, work)) return PilotGoal.None;
+        if (goal.IsNone || IsAvoided(goal.Subject!) || !Fits(goal.Subject, goal.Target, work)) return PilotGoal.None;
         return goal;
     }
 

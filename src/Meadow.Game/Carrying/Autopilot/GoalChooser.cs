@@ -91,9 +91,10 @@ internal sealed partial class GoalChooser
         _at = at;
         _deadline = _schedule.CashierDeadline;
         _money = CurrencyManager.Instance?.GetCurrencyAmount(CurrencyType.Money) ?? 0;
+        WatchPadWait();
         PilotGoal tutorial = Tutorial();
         if (!tutorial.IsNone) return tutorial;
-        bool keep = !current.IsNone && current.Task != PilotTask.Cashier && IsValid(current) && Fits(current.Task, current.Target, WorkSeconds(current));
+        bool keep = !current.IsNone && current.Task != PilotTask.Cashier && IsValid(current) && Fits(current.Subject, current.Target, WorkSeconds(current));
         _limit = keep ? current.Task - 1 : PilotTask.Cashier;
         _best = PilotGoal.None;
         _bestScore = float.PositiveInfinity;
@@ -225,17 +226,20 @@ internal sealed partial class GoalChooser
     {
         if (task > _limit || IsAvoided(subject)) return;
         if (!_best.IsNone && task > _best.Task) return;
-        if (!Fits(task, target, work)) return;
+        if (!Fits(subject, target, work)) return;
         float score = Travel(_at, target) + work - bonus;
         if (!_best.IsNone && task == _best.Task && score >= _bestScore) return;
         _best = new PilotGoal(task, target, subject, arriveWithin, maxStay);
         _bestScore = score;
     }
 
-    /// <summary>There, done, and back at the checkout before the first paying customer gives up.</summary>
-    private bool Fits(PilotTask task, Vector3 target, float work)
+    /// <summary>
+    /// There, done, and back at the checkout before the first paying customer gives up; or a pad
+    /// held back too long, for which a customer may be left waiting.
+    /// </summary>
+    private bool Fits(Component? subject, Vector3 target, float work)
     {
-        if (float.IsPositiveInfinity(_deadline)) return true;
+        if (float.IsPositiveInfinity(_deadline) || (subject is FarmLock && PadOverdue)) return true;
         return Travel(_at, target) + work + Travel(target, CashierSpot) + CashierMargin <= _deadline;
     }
 

@@ -6,6 +6,7 @@ namespace Meadow.Game.Production;
 /// <summary>
 /// An animal's choice: deliver what it holds when the output point has an unreserved free slot,
 /// fetch when the input point has an unreserved product and it holds nothing, idle-walk otherwise.
+/// What it chooses to deliver or fetch is reserved at once.
 /// </summary>
 public sealed class AnimalDecisionAction : DecisionAction
 {
@@ -34,9 +35,13 @@ public sealed class AnimalDecisionAction : DecisionAction
     public void GetTask()
     {
         FarmProductionController points = BaseUnit!.FarmProductionController;
+        // A slot or product is reserved as it is chosen: the walk starts a stagger later, and another
+        // animal deciding meanwhile must not count the same last free slot or product.
         if (GetOrderCount > 0 && points.ProductionCollectPoint.AvailableProduct > 0)
         {
             mCurrentTask = TaskTypes.GiveOrder;
+            points.ProductionCollectPoint.GetOrder();
+            HoldsOutputReservation = true;
         }
         else if (points.ProductionBreakPoint.AvailableProduct <= 0 || GetOrderCount != 0)
         {

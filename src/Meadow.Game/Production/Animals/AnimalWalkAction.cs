@@ -22,7 +22,6 @@ public abstract class AnimalWalkAction : NavigationAction
 
     public override bool PrePerform()
     {
-        BeforeWalk();
         PositionQueueComponent places = Places;
         places.AddRandomPoint(Animal);
         Target = places.LastSlotObject!.Transform;
@@ -40,9 +39,6 @@ public abstract class AnimalWalkAction : NavigationAction
         Decision.TaskCompleted();
         return base.PostPerform();
     }
-
-    /// <summary>The action's own step before it takes its place.</summary>
-    protected virtual void BeforeWalk() { }
 
     /// <summary>The action's own step after the stay.</summary>
     protected virtual void AfterStay() { }
