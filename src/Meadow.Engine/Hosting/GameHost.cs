@@ -41,23 +41,23 @@ public class GameHost
         AddSystem(Navigation);
         Input = new InputState();
         Ui = new UiSystem();
-        _running = this;
     }
 
     // Per thread, so hosts on different threads (parallel tests) never see each other.
     [ThreadStatic] private static GameHost? _running;
 
     /// <summary>
-    /// The host whose frame, quit or scope is running on this thread, or else the one that last ran
-    /// or was made here. The game's class-wide names (singletons, pools, the save gateway) resolve
-    /// through it, so two hosts side by side each see only their own state.
+    /// The host whose frame, quit, scene load or <see cref="Enter"/> scope is running on this thread,
+    /// else null: nothing stays set after its frame. The game's class-wide names (singletons, pools,
+    /// the save gateway) resolve through it, so two hosts side by side each see only their own state,
+    /// and a name used between frames fails instead of answering with the farm that ran last.
     /// </summary>
     public static GameHost? Running => _running;
 
     /// <summary>Makes this host the running one until the scope ends (work between frames, a scene build).</summary>
     public HostScope Enter()
     {
-        var scope = new HostScope(_running);
+        var scope = new HostScope(this, _running);
         _running = this;
         return scope;
     }
@@ -116,7 +116,20 @@ public class GameHost
     public void RunFrame(float seconds)
     {
         if (HasQuit) throw new InvalidOperationException("The host has quit.");
+        GameHost? previous = _running;
         _running = this;
+        try
+        {
+            StepFrame(seconds);
+        }
+        finally
+        {
+            _running = previous;
+        }
+    }
+
+    private void StepFrame(float seconds)
+    {
         Time.Advance(seconds);
         for (int i = 0; i < _inputSources.Count; i++) _inputSources[i].Step(Time);
         Ui.Step(Input);
@@ -135,7 +148,7 @@ public class GameHost
     public void Quit()
     {
         if (HasQuit) return;
-        _running = this;
+        using HostScope scope = Enter();
         Lifecycle.Quit();
         Scenes.UnloadActive();
         Lifecycle.DestroyScene(Scenes.Persistent);

@@ -42,6 +42,7 @@ public sealed class DamagedSaveScenarioTests : IDisposable
         _store.SetString(corn3, "{\"LockType\":2}");
 
         HeadlessHost host = Start();
+        using HostScope entered = host.Enter();
 
         Assert.Empty(Player.Instance!.StackController.stackObjects);
         Assert.Equal("{\"ProductTypes\":[]}", _store.GetString(FarmPlan.StackSaveKey));
@@ -59,6 +60,7 @@ public sealed class DamagedSaveScenarioTests : IDisposable
         _store.SetString(wheat.SaveKey, "{\"LockType\":");
 
         HeadlessHost host = Start();
+        using HostScope entered = host.Enter();
 
         FarmArea area = host.Scenes.Active!.FindByName(wheat.Name)!.GetComponent<FarmArea>()!;
         Assert.Equal(wheat.Initial, area.LockType);
@@ -76,6 +78,7 @@ public sealed class DamagedSaveScenarioTests : IDisposable
         _store.SetString(FarmPlan.StackSaveKey, "{\"ProductTypes\":[" + string.Join(",", kinds) + "]}");
 
         HeadlessHost host = Start();
+        using HostScope entered = host.Enter();
 
         StackController stack = Player.Instance!.StackController;
         Assert.Equal(stack.MaxCount + 1, stack.Count);

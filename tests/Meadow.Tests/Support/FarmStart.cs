@@ -11,7 +11,7 @@ internal static class FarmStart
     public static HeadlessHost StartFarm(this HeadlessHost host, GameOptions options, IPreferenceStore store, Action? beforeStart = null)
     {
         MeadowGame game = MeadowGame.Install(host, options, store);
-        beforeStart?.Invoke();
+        using (host.Enter()) beforeStart?.Invoke();
         game.Start();
         host.RunUntil(() => host.Scenes.Active?.Index == MeadowGame.GameSceneIndex, 300, "the farm to load");
         // Past the first-frame steps, where saved state is restored.
