@@ -9,7 +9,7 @@ public sealed class HeadlessLoop : GameLoop
 {
     private readonly double _seconds;
 
-    public HeadlessLoop(GameOptions options) : base(new HeadlessHost())
+    public HeadlessLoop(GameOptions options, HeadlessHost? host = null) : base(host ?? new HeadlessHost())
     {
         _seconds = options.Seconds ?? CommandLine.DefaultHeadlessSeconds;
     }
@@ -19,6 +19,6 @@ public sealed class HeadlessLoop : GameLoop
         // Half a step of slack so float rounding neither adds nor drops a frame.
         double end = _seconds - ((HeadlessHost)Host).Step * 0.5;
         while (Host.Time.UnscaledTimeAsDouble < end && !Host.QuitRequested) Host.RunFrame();
-        Log.Info($"Headless run ended after {Host.Time.FrameCount} frames, {Host.Time.UnscaledTime:0.##} s of game time.");
+        Host.Log.Info($"Headless run ended after {Host.Time.FrameCount} frames, {Host.Time.UnscaledTime:0.##} s of game time.");
     }
 }

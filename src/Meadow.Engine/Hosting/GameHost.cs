@@ -41,6 +41,8 @@ public class GameHost
         AddSystem(Navigation);
         Input = new InputState();
         Ui = new UiSystem();
+        Log = Diagnostics.Log.ForNewHost();
+        LogCapture.AttachOpenCaptures(Log);
     }
 
     // Per thread, so hosts on different threads (parallel tests) never see each other.
@@ -63,6 +65,12 @@ public class GameHost
     }
 
     internal static void MakeRunning(GameHost? host) => _running = host;
+
+    /// <summary>
+    /// This host's log: its sinks (standard error, the save folder's file) and its level. Lines
+    /// written by name (<see cref="Diagnostics.Log"/>) during its frames and scopes land here.
+    /// </summary>
+    public Logger Log { get; }
 
     /// <summary>The host's own state, found by type (the game's registries, its save gateway).</summary>
     public HostServices Services { get; } = new();
