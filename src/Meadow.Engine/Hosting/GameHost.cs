@@ -72,6 +72,9 @@ public class GameHost
     /// </summary>
     public Logger Log { get; }
 
+    /// <summary>Where this host reads its settings assets; tests point it at a folder of their own.</summary>
+    public string SettingsFolder { get; set; } = Settings.SettingsAssets.DefaultFolder;
+
     /// <summary>The host's own state, found by type (the game's registries, its save gateway).</summary>
     public HostServices Services { get; } = new();
 

@@ -1,5 +1,6 @@
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Scene;
+using Meadow.Engine.Settings;
 using Meadow.Engine.Storage;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
@@ -70,6 +71,17 @@ public class RunningHostTests
         Assert.Throws<InvalidOperationException>(() => DataManager.Store);
         host.Quit();
         Assert.Null(GameHost.Running);
+    }
+
+    [Fact]
+    public void Outside_every_host_the_default_settings_folder_is_read_and_it_cannot_be_changed()
+    {
+        var host = new HeadlessHost { SettingsFolder = Path.GetTempPath() };
+        host.RunFrame();
+
+        Assert.Equal(SettingsAssets.DefaultFolder, SettingsAssets.Folder);
+        Assert.Throws<InvalidOperationException>(() => SettingsAssets.Folder = Path.GetTempPath());
+        using (host.Enter()) Assert.Equal(Path.GetTempPath(), SettingsAssets.Folder);
     }
 
     [Fact]
