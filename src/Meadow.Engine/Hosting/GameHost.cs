@@ -127,20 +127,8 @@ public class GameHost
     public void RunFrame(float seconds)
     {
         if (HasQuit) throw new InvalidOperationException("The host has quit.");
-        GameHost? previous = _running;
-        _running = this;
-        try
-        {
-            StepFrame(seconds);
-        }
-        finally
-        {
-            _running = previous;
-        }
-    }
-
-    private void StepFrame(float seconds)
-    {
+        // The host runs only for its frame; the one before it, if any, runs again afterwards.
+        using HostScope scope = Enter();
         Time.Advance(seconds);
         for (int i = 0; i < _inputSources.Count; i++) _inputSources[i].Step(Time);
         Ui.Step(Input);
