@@ -35,7 +35,7 @@ public sealed class CustomersBenchmark : IBenchmark
         var host = new HeadlessHost(1f / 60f, new SeededRandom(11));
         MeadowGame.Install(host, new GameOptions { Seed = 11 }, store).Start();
         host.RunUntil(() => host.Scenes.Active?.Index == MeadowGame.GameSceneIndex, 600);
-        Player.Instance!.Transform.Position = CheckoutBuilder.CashierSpot;
+        Player.Of(host)!.Transform.Position = CheckoutBuilder.CashierSpot;
 
         var spawned = new List<Customer>();
         void KeepCrowd(HeadlessHost h, int frame)
@@ -44,7 +44,9 @@ public sealed class CustomersBenchmark : IBenchmark
             foreach (Customer c in spawned) if (c.GameObject.ActiveSelf) active++;
             // One new car a frame at most, so they do not all start on one spot.
             if (active >= crowd) return;
-            CustomerManager manager = CustomerManager.Instance!;
+            // Spawning between frames takes from this host's pools.
+            using HostScope entered = h.Enter();
+            CustomerManager manager = CustomerManager.Of(h)!;
             Customer customer = manager.SpawnCustomPoint(manager.SpawnPoint, false);
             if (!spawned.Contains(customer)) spawned.Add(customer);
         }

@@ -54,7 +54,7 @@ public sealed class PacingBenchmark : IBenchmark
                 bought++;
             };
         }
-        int start = Money();
+        int start = Money(host);
         float began = host.Time.Time;
         var curve = new List<string>();
         int nextMark = 0;
@@ -66,7 +66,7 @@ public sealed class PacingBenchmark : IBenchmark
             float played = host.Time.Time - began;
             if (nextMark < CurveMinutes.Length && played >= CurveMinutes[nextMark] * 60f)
             {
-                int money = Money();
+                int money = Money(host);
                 curve.Add(string.Create(CultureInfo.InvariantCulture, $"{CurveMinutes[nextMark]}m: {money} (earned {money + spent - start}, {bought} pads)"));
                 nextMark++;
             }
@@ -76,13 +76,13 @@ public sealed class PacingBenchmark : IBenchmark
                 break;
             }
         }
-        int customers = CustomerManager.Instance!.SpawnedCount;
+        int customers = CustomerManager.Of(host)!.SpawnedCount;
         host.Quit();
         string end = finish is float f ? $"everything at {Clock(f)}" : $"not everything after {GiveUpMinutes:0} min ({bought}/{pads.Count} pads)";
         return (string.Create(CultureInfo.InvariantCulture, $"seed {seed}: {end}, {spent} spent, {customers} customers; {string.Join("; ", curve)}"), finish);
     }
 
-    private static int Money() => CurrencyManager.Instance!.GetCurrencyAmount(CurrencyType.Money);
+    private static int Money(GameHost host) => CurrencyManager.Of(host)!.GetCurrencyAmount(CurrencyType.Money);
 
     private static string Clock(float seconds) =>
         string.Create(CultureInfo.InvariantCulture, $"{(int)(seconds / 60f)}:{(int)(seconds % 60f):00} ({seconds:0} s)");

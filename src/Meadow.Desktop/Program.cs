@@ -1,5 +1,6 @@
 using Meadow.Desktop.Shell;
 using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Hosting;
 using Meadow.Engine.Storage;
 using Meadow.Game;
 using Meadow.Game.Services;
@@ -9,24 +10,35 @@ if (command.Options is not { } options) return command.Report(Console.Out, Conso
 
 // Whatever would stop the game is found before the save is touched, and said in one line.
 if (SaveServices.ResolveFolder(options) is not { } saveFolder) return GameLoop.FailedExitCode;
-using FileLogSink? logFile = SaveServices.AttachLogFile(saveFolder);
+// The run's host owns its log: from here on every line goes to standard error and the save folder's file.
+GameHost host = options.Headless ? new HeadlessHost() : WindowLoop.NewHost();
+using FileLogSink? logFile = SaveServices.AttachLogFile(host.Log, saveFolder);
 if (!RunReportFile.CanStart(options, out string problem) || (!options.Headless && !WindowLoop.CanStart(options, out problem)))
 {
-    Log.Error(problem);
+    host.Log.Error(problem);
     return GameLoop.FailedExitCode;
 }
-if (SaveServices.OpenStore(saveFolder, options) is not { } store) return GameLoop.FailedExitCode;
+IPreferenceStore? opened;
+// The store logs into the host that opened it, also from its writer thread.
+using (host.Enter()) opened = SaveServices.OpenStore(saveFolder, options);
+if (opened is not { } store) return GameLoop.FailedExitCode;
 
 GameLoop? loop = null;
-bool clean = GameLoop.Attempt("running the game", () =>
+bool clean = GameLoop.Attempt(host.Log, "running the game", () =>
 {
-    loop = options.Headless ? new HeadlessLoop(options) : new WindowLoop(options);
-    OnlineServices.Install(loop.Host, options, saveFolder);
-    MeadowGame.Install(loop.Host, options, store).Start();
+    using (host.Enter())
+    {
+        loop = options.Headless ? new HeadlessLoop(options, (HeadlessHost)host) : new WindowLoop(options, host);
+        OnlineServices.Install(host, options, saveFolder);
+        MeadowGame.Install(host, options, store).Start();
+    }
     loop.Run();
 });
 // A run stopped by an error still reports what it played up to there.
-if (options.Report is { } report && loop != null && RunRecord.Find(loop.Host) is { } record)
-    clean &= GameLoop.Attempt("writing the run report", () => RunReportFile.Write(report, record.Report(options).ToJson()));
-clean &= loop?.Shutdown(store) ?? GameLoop.Attempt("closing the save store", () => (store as IDisposable)?.Dispose());
+if (options.Report is { } report && RunRecord.Find(host) is { } record)
+    clean &= GameLoop.Attempt(host.Log, "writing the run report", () =>
+    {
+        using (host.Enter()) RunReportFile.Write(report, record.Report(options).ToJson());
+    });
+clean &= loop?.Shutdown(store) ?? GameLoop.Attempt(host.Log, "closing the save store", () => (store as IDisposable)?.Dispose());
 return clean ? 0 : GameLoop.FailedExitCode;

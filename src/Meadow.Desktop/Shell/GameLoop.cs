@@ -54,16 +54,16 @@ public abstract class GameLoop
     /// </summary>
     public bool Shutdown(IPreferenceStore store)
     {
-        bool clean = Attempt("stopping the game", Host.Quit);
-        if (store is IDisposable disposable) clean &= Attempt("closing the save store", disposable.Dispose);
-        clean &= Attempt("closing the devices", CloseDevices);
+        bool clean = Attempt(Host.Log, "stopping the game", Host.Quit);
+        if (store is IDisposable disposable) clean &= Attempt(Host.Log, "closing the save store", disposable.Dispose);
+        clean &= Attempt(Host.Log, "closing the devices", CloseDevices);
         return clean;
     }
 
     protected virtual void CloseDevices() { }
 
-    /// <summary>Runs <paramref name="action"/>; logs and returns false when it throws.</summary>
-    public static bool Attempt(string what, Action action)
+    /// <summary>Runs <paramref name="action"/>; logs into <paramref name="log"/> and returns false when it throws.</summary>
+    public static bool Attempt(Logger log, string what, Action action)
     {
         try
         {
@@ -72,7 +72,7 @@ public abstract class GameLoop
         }
         catch (Exception e)
         {
-            Log.Error($"Unhandled error while {what}: {e}");
+            log.Error($"Unhandled error while {what}: {e}");
             return false;
         }
     }

@@ -14,7 +14,7 @@ public sealed class HeadlessLoop : GameLoop
 {
     private readonly double _seconds;
 
-    public HeadlessLoop(GameOptions options) : base(new HeadlessHost())
+    public HeadlessLoop(GameOptions options, HeadlessHost? host = null) : base(host ?? new HeadlessHost())
     {
         _seconds = options.Seconds ?? CommandLine.DefaultHeadlessSeconds;
     }
@@ -29,7 +29,7 @@ public sealed class HeadlessLoop : GameLoop
             Host.RunFrame();
             remote.AwaitAnswers();
         }
-        if (!FarmOpened) Log.Warning($"Headless run: the farm never opened in {Host.Time.UnscaledTime:0.##} s of game time.");
-        Log.Info($"Headless run ended after {Host.Time.FrameCount} frames, {Host.Time.UnscaledTime:0.##} s of game time, {FarmSeconds:0.##} s of it on the farm.");
+        if (!FarmOpened) Host.Log.Warning($"Headless run: the farm never opened in {Host.Time.UnscaledTime:0.##} s of game time.");
+        Host.Log.Info($"Headless run ended after {Host.Time.FrameCount} frames, {Host.Time.UnscaledTime:0.##} s of game time, {FarmSeconds:0.##} s of it on the farm.");
     }
 }

@@ -25,19 +25,19 @@ public static class SaveServices
         }
     }
 
-    /// <summary>Sends the log to a file in the save folder as well as to standard error; dispose it at exit.</summary>
+    /// <summary>Sends the host's log to a file in the save folder as well as to standard error; dispose it at exit.</summary>
     /// <returns>Null when the file cannot be made: said once, and the log stays on standard error.</returns>
-    public static FileLogSink? AttachLogFile(string folder)
+    public static FileLogSink? AttachLogFile(Logger log, string folder)
     {
         try
         {
             var sink = new FileLogSink(folder);
-            Log.AddSink(sink);
+            log.AddSink(sink);
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The log file cannot be written in {folder} ({e.Message.TrimEnd('.')}); this run logs to standard error only.");
+            log.Warning($"The log file cannot be written in {folder} ({e.Message.TrimEnd('.')}); this run logs to standard error only.");
             return null;
         }
     }

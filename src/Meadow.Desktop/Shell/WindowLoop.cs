@@ -28,7 +28,10 @@ public sealed class WindowLoop : GameLoop
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
 
-    public WindowLoop(GameOptions options) : base(new GameHost(new FixedStepClock(FixedStepper.Step)))
+    /// <summary>The host a window drives: fixed steps of game time, as many per drawn frame as the speed asks.</summary>
+    public static GameHost NewHost() => new(new FixedStepClock(FixedStepper.Step));
+
+    public WindowLoop(GameOptions options, GameHost host) : base(host)
     {
         _options = options;
         _stepper = new FixedStepper(options.Speed);
@@ -98,11 +101,15 @@ public sealed class WindowLoop : GameLoop
                 uncounted = UncountedFramesAfterSceneChange;
             }
 
-            Raylib.BeginDrawing();
-            Draw();
-            _overlay.Measure(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, Stopwatch.GetElapsedTime(updated).TotalMilliseconds);
-            if (last && _options.Screenshot is { } path) Screenshot.Save(path);
-            Raylib.EndDrawing();
+            // Drawing belongs to this host's frame: what it logs lands in this host's log.
+            using (Host.Enter())
+            {
+                Raylib.BeginDrawing();
+                Draw();
+                _overlay.Measure(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, Stopwatch.GetElapsedTime(updated).TotalMilliseconds);
+                if (last && _options.Screenshot is { } path) Screenshot.Save(path);
+                Raylib.EndDrawing();
+            }
             double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _frames.Add(frameMs);
             _profile.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, frameMs, _renderer!.Stats);
@@ -114,8 +121,8 @@ public sealed class WindowLoop : GameLoop
                 previous = Stopwatch.GetTimestamp() - Stopwatch.Frequency / 60;
             }
         }
-        Log.Info("Window: " + _frames.Summary());
-        Log.Info("Window: " + _profile.Summary());
+        Host.Log.Info("Window: " + _frames.Summary());
+        Host.Log.Info("Window: " + _profile.Summary());
     }
 
     private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && HasPlayed(seconds));

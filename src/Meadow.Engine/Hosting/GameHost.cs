@@ -41,28 +41,39 @@ public class GameHost
         AddSystem(Navigation);
         Input = new InputState();
         Ui = new UiSystem();
-        _running = this;
+        Log = Diagnostics.Log.ForNewHost();
+        LogCapture.AttachOpenCaptures(Log);
     }
 
     // Per thread, so hosts on different threads (parallel tests) never see each other.
     [ThreadStatic] private static GameHost? _running;
 
     /// <summary>
-    /// The host whose frame, quit or scope is running on this thread, or else the one that last ran
-    /// or was made here. The game's class-wide names (singletons, pools, the save gateway) resolve
-    /// through it, so two hosts side by side each see only their own state.
+    /// The host whose frame, quit, scene load or <see cref="Enter"/> scope is running on this thread,
+    /// else null: nothing stays set after its frame. The game's class-wide names (singletons, pools,
+    /// the save gateway) resolve through it, so two hosts side by side each see only their own state,
+    /// and a name used between frames fails instead of answering with the farm that ran last.
     /// </summary>
     public static GameHost? Running => _running;
 
     /// <summary>Makes this host the running one until the scope ends (work between frames, a scene build).</summary>
     public HostScope Enter()
     {
-        var scope = new HostScope(_running);
+        var scope = new HostScope(this, _running);
         _running = this;
         return scope;
     }
 
     internal static void MakeRunning(GameHost? host) => _running = host;
+
+    /// <summary>
+    /// This host's log: its sinks (standard error, the save folder's file) and its level. Lines
+    /// written by name (<see cref="Diagnostics.Log"/>) during its frames and scopes land here.
+    /// </summary>
+    public Logger Log { get; }
+
+    /// <summary>Where this host reads its settings assets; tests point it at a folder of their own.</summary>
+    public string SettingsFolder { get; set; } = Settings.SettingsAssets.DefaultFolder;
 
     /// <summary>The host's own state, found by type (the game's registries, its save gateway).</summary>
     public HostServices Services { get; } = new();
@@ -116,7 +127,8 @@ public class GameHost
     public void RunFrame(float seconds)
     {
         if (HasQuit) throw new InvalidOperationException("The host has quit.");
-        _running = this;
+        // The host runs only for its frame; the one before it, if any, runs again afterwards.
+        using HostScope scope = Enter();
         Time.Advance(seconds);
         for (int i = 0; i < _inputSources.Count; i++) _inputSources[i].Step(Time);
         Ui.Step(Input);
@@ -135,7 +147,7 @@ public class GameHost
     public void Quit()
     {
         if (HasQuit) return;
-        _running = this;
+        using HostScope scope = Enter();
         Lifecycle.Quit();
         Scenes.UnloadActive();
         Lifecycle.DestroyScene(Scenes.Persistent);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Hosting;
 using Meadow.Engine.Json;
 
 namespace Meadow.Engine.Settings;
@@ -17,17 +18,29 @@ public static class SettingsAssets
 
     private static readonly JsonSerializerOptions ReadOptions = CreateReadOptions();
 
-    /// <summary>Folder the assets are read from; tests point it at their own.</summary>
-    public static string Folder { get; set; } = DefaultFolder;
+    /// <summary>
+    /// Folder the assets are read from: the running host's <see cref="GameHost.SettingsFolder"/>,
+    /// else the default. Set, it changes the running host's folder only (tests point it at their own).
+    /// </summary>
+    public static string Folder
+    {
+        get => GameHost.Running?.SettingsFolder ?? DefaultFolder;
+        set => (GameHost.Running ?? throw new InvalidOperationException("The settings folder belongs to a host: set it inside the host's frame or Enter() scope, or set GameHost.SettingsFolder."))
+            .SettingsFolder = value;
+    }
 
     /// <summary>
-    /// Loads the asset called <paramref name="name"/>. False, with a new <typeparamref name="T"/>,
-    /// when there is no such file or when it cannot be read (an error naming the file is logged).
+    /// Loads the asset called <paramref name="name"/> from <see cref="Folder"/>. False, with a new
+    /// <typeparamref name="T"/>, when there is no such file or when it cannot be read (an error
+    /// naming the file is logged).
     /// </summary>
     /// <exception cref="ArgumentException">The name is not a plain file name.</exception>
-    public static bool TryLoad<T>(string name, out T asset) where T : class, new()
+    public static bool TryLoad<T>(string name, out T asset) where T : class, new() => TryLoad(Folder, name, out asset);
+
+    /// <summary>As <see cref="TryLoad{T}(string, out T)"/>, from the given folder.</summary>
+    public static bool TryLoad<T>(string folder, string name, out T asset) where T : class, new()
     {
-        string path = PathOf(name);
+        string path = PathOf(folder, name);
         asset = new T();
         if (!File.Exists(path)) return false;
         try
@@ -50,10 +63,12 @@ public static class SettingsAssets
 
     /// <summary>The file an asset name stands for, inside <see cref="Folder"/>.</summary>
     /// <exception cref="ArgumentException">The name is empty, a path, or holds "..".</exception>
-    public static string PathOf(string name)
+    public static string PathOf(string name) => PathOf(Folder, name);
+
+    private static string PathOf(string folder, string name)
     {
         if (!IsValidName(name)) throw new ArgumentException($"Not a settings asset name: \"{name}\".", nameof(name));
-        return Path.Combine(Folder, name + Extension);
+        return Path.Combine(folder, name + Extension);
     }
 
     /// <summary>Names are plain file names: no folders, no "..", nothing a file name cannot hold.</summary>

@@ -8,6 +8,8 @@ namespace Meadow.Engine.Storage;
 /// </summary>
 internal sealed class DiskSyncWriter : IDisposable
 {
+    // Lines go to the log of the host that made this, whichever thread writes them.
+    private readonly Logger _log = Log.Current;
     private readonly object _gate = new();
     private readonly IFileSync _sync;
     private readonly string _folder;
@@ -77,7 +79,7 @@ internal sealed class DiskSyncWriter : IDisposable
         catch (Exception e)
         {
             // An exception here would end the process; the files on disk are still whole.
-            Log.Error($"Could not sync the preference files in {_folder} to disk: {e.Message}");
+            _log.Error($"Could not sync the preference files in {_folder} to disk: {e.Message}");
         }
     }
 }

@@ -25,6 +25,8 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     // Enough dropped entries to see what went wrong without flooding the log.
     private const int MaxDamageLines = 20;
 
+    // Lines go to the log of the host that made this, whichever thread writes them.
+    private readonly Logger _log = Log.Current;
     private readonly PreferenceFileSet _files;
     private readonly Utf8JsonOutput _output = new(16 * 1024);
     private readonly DiskSyncWriter _diskSync;
@@ -148,11 +150,11 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_lastWriteFailed) Log.Error($"Could not save progress to {FilePath}: {e.Message} Progress is kept in memory and every later save tries again.");
+            if (!_lastWriteFailed) _log.Error($"Could not save progress to {FilePath}: {e.Message} Progress is kept in memory and every later save tries again.");
             _lastWriteFailed = true;
             return false;
         }
-        if (_lastWriteFailed) Log.Info($"Saving to {FilePath} works again.");
+        if (_lastWriteFailed) _log.Info($"Saving to {FilePath} works again.");
         _currentFileIsGood = true;
         _lastWriteFailed = false;
         HasUnflushedChanges = false;
@@ -186,7 +188,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         PreferenceFileReading backup = ReadFile(BackupPath, out _);
         if (backup.IsReadable) ReplaceAll(backup.Entries);
         string outcome = backup.IsReadable ? "loaded " + BackupPath + " instead" : "started empty (no readable " + BackupPath + ")";
-        Log.Error($"Preference file {FilePath} could not be read ({reading.Problem}); moved it to {movedTo} and {outcome}.");
+        _log.Error($"Preference file {FilePath} could not be read ({reading.Problem}); moved it to {movedTo} and {outcome}.");
         LogDamage(backup, BackupPath);
     }
 
@@ -198,7 +200,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         PreferenceFileReading backup = ReadFile(BackupPath, out _);
         if (!backup.IsReadable) return;
         ReplaceAll(backup.Entries);
-        Log.Warning($"Preference file {FilePath} is missing; loaded {BackupPath}.");
+        _log.Warning($"Preference file {FilePath} is missing; loaded {BackupPath}.");
         LogDamage(backup, BackupPath);
     }
 
@@ -219,16 +221,16 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         {
             kept = $"could not keep a copy ({e.Message})";
         }
-        Log.Error($"Preference file {FilePath} is damaged: {reading.Damage.Count} part(s) could not be read; {kept} and loaded the {reading.Entries.Count} entries that read.");
+        _log.Error($"Preference file {FilePath} is damaged: {reading.Damage.Count} part(s) could not be read; {kept} and loaded the {reading.Entries.Count} entries that read.");
         LogDamage(reading, FilePath);
     }
 
-    private static void LogDamage(PreferenceFileReading reading, string path)
+    private void LogDamage(PreferenceFileReading reading, string path)
     {
         for (int i = 0; i < reading.Damage.Count && i < MaxDamageLines; i++)
-            Log.Error($"Dropped from {path}: {reading.Damage[i]}");
+            _log.Error($"Dropped from {path}: {reading.Damage[i]}");
         if (reading.Damage.Count > MaxDamageLines)
-            Log.Error($"Dropped from {path}: {reading.Damage.Count - MaxDamageLines} more damaged part(s).");
+            _log.Error($"Dropped from {path}: {reading.Damage.Count - MaxDamageLines} more damaged part(s).");
     }
 
     private string MoveAside()

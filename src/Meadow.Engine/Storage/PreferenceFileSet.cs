@@ -22,6 +22,8 @@ internal sealed class PreferenceFileSet
     private const string BackupTempFileName = BackupFileName + ".tmp";
     private const string ProbeFileName = FileName + ".probe";
 
+    // Lines go to the log of the host that opened the store, even when a later save moves something aside.
+    private readonly Logger _log = Log.Current;
     private readonly TimeProvider _clock;
     private readonly string _backupTemp;
 
@@ -107,7 +109,7 @@ internal sealed class PreferenceFileSet
         if (KindOf(path) == EntryKind.Missing) throw new IOException($"Cannot write {path}: {why}.");
         string target = AsideName(path, MovedInfix);
         Rename(path, target);
-        Log.Warning($"{path} was in the way of the saves ({why}); moved it to {target}.");
+        _log.Warning($"{path} was in the way of the saves ({why}); moved it to {target}.");
         return target;
     }
 

@@ -12,7 +12,7 @@ namespace Meadow.Game.Carrying;
 public sealed class CameraFollow : Component
 {
     /// <summary>The running host's first camera follower.</summary>
-    public static CameraFollow? instance => GameState.RunningOrNull?.Camera;
+    public static CameraFollow? instance => GameState.Running.Camera;
 
     public Transform target = null!;
 

@@ -57,10 +57,12 @@ public sealed class GameState
     // Looked up several times a frame: the maker captures nothing, so a lookup allocates nothing.
     public static GameState Of(GameHost host) => host.Services.GetOrAdd(host, static h => new GameState(h));
 
-    /// <summary>The running host's state; outside any host there is none.</summary>
+    /// <summary>The running host's state; outside a host's frame, quit, scene load or Enter() scope there is none, and asking throws.</summary>
     public static GameState Running =>
-        GameHost.Running is { } host ? Of(host) : throw new InvalidOperationException("No game host is running on this thread.");
+        GameHost.Running is { } host ? Of(host) : throw new InvalidOperationException(
+            "No game host is running on this thread: the game's class-wide names answer only inside a host's frame, quit or scene load, " +
+            "or inside using (host.Enter()); code between frames reaches its host's state directly or enters the host.");
 
-    /// <summary>The running host's state, or null when no host has run on this thread.</summary>
+    /// <summary>The running host's state, or null outside any host's frame or scope.</summary>
     public static GameState? RunningOrNull => GameHost.Running is { } host ? Of(host) : null;
 }

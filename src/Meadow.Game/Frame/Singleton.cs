@@ -8,8 +8,18 @@ namespace Meadow.Game.Frame;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    /// <summary>The running host's instance, or null when it has none (or no host runs).</summary>
-    public static T? Instance => GameState.RunningOrNull is { } state ? state.Singletons.Find<T>(state.Host) : null;
+    /// <summary>The running host's instance, or null when it has none; outside any host's frame or scope it throws.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            GameState state = GameState.Running;
+            return state.Singletons.Find<T>(state.Host);
+        }
+    }
+
+    /// <summary>The given host's instance, or null when it has none: for code that knows its host.</summary>
+    public static T? Of(Engine.Hosting.GameHost host) => GameState.Of(host).Singletons.Find<T>(host);
 
     protected override void OnCreate() => GameState.Of(Host).Singletons.Register((T)this);
 

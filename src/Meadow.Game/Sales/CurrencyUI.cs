@@ -21,7 +21,7 @@ public sealed class CurrencyUI : Component
     public bool IsHudLabel;
 
     /// <summary>The running host's HUD money label while one exists.</summary>
-    public static CurrencyUI? HudLabel => GameState.RunningOrNull?.HudLabel;
+    public static CurrencyUI? HudLabel => GameState.Running.HudLabel;
 
     protected override void OnCreate()
     {

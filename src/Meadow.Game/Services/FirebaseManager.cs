@@ -27,7 +27,7 @@ public sealed class FirebaseManager : Component
     public List<ProductionUnitData> ProductionUnits = new();
 
     /// <summary>The running host's manager.</summary>
-    public static FirebaseManager? Instance => GameState.RunningOrNull?.Host.Services.Find<FirebaseManager>() is { GameObject.IsDestroyed: false } kept ? kept : null;
+    public static FirebaseManager? Instance => GameState.Running.Host.Services.Find<FirebaseManager>() is { GameObject.IsDestroyed: false } kept ? kept : null;
 
     /// <summary>The run's fetch has finished, whether or not it brought anything.</summary>
     public bool FetchFinished { get; private set; }

@@ -16,7 +16,7 @@ public sealed class RateUSComponent : Component
     private ReviewManager? _reviewManager;
 
     /// <summary>The running host's component.</summary>
-    public static RateUSComponent? Instance => GameState.RunningOrNull?.Host.Services.Find<RateUSComponent>() is { GameObject.IsDestroyed: false } kept ? kept : null;
+    public static RateUSComponent? Instance => GameState.Running.Host.Services.Find<RateUSComponent>() is { GameObject.IsDestroyed: false } kept ? kept : null;
 
     protected override void OnCreate()
     {

@@ -10,8 +10,10 @@ namespace Meadow.Tests.Audio;
 /// A headless game with a loading scene holding the music object and a game scene holding the
 /// sound manager, a fresh preference store and a recorder on the audio output.
 /// </summary>
-internal sealed class SoundFixture
+internal sealed class SoundFixture : IDisposable
 {
+    private readonly HostScope _entered;
+
     public const int LoadingScene = 0;
     public const int GameScene = 1;
 
@@ -23,7 +25,11 @@ internal sealed class SoundFixture
         Recording = Host.Audio.Record();
         Host.Scenes.Register(LoadingScene, "Loading", scene => BackgroundMusicScript.CreateIn(scene, Bank.Music));
         Host.Scenes.Register(GameScene, "Game", scene => SoundManager.CreateIn(scene, Bank));
+        // The tests' steps between frames (the sound switch, an effect played) act on this host.
+        _entered = Host.Enter();
     }
+
+    public void Dispose() => _entered.Dispose();
 
     public static SoundBank Bank => SharedBank.Value;
 

@@ -4,9 +4,11 @@ using Meadow.Game.Frame;
 
 namespace Meadow.Tests.Audio;
 
-public class SoundManagerTests
+public class SoundManagerTests : IDisposable
 {
     private readonly SoundFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Two_effects_in_one_frame_both_play_on_the_effects_source()

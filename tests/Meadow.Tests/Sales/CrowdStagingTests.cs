@@ -38,6 +38,7 @@ public sealed class CrowdStagingTests
         using LogCapture log = Log.Capture();
         var host = new HeadlessHost();
         host.StartFarm(new GameOptions { Crowd = Crowd, Seed = 4 }, new MemoryPreferenceStore());
+        using HostScope entered = host.Enter();
 
         // One car a frame, so they do not all start on one spot.
         host.RunUntil(() => ActiveCustomers.Count(host) >= Crowd, Crowd + 5, "the crowd to gather");

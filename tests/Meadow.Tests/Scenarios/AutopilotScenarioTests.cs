@@ -77,6 +77,7 @@ public sealed class AutopilotScenarioTests : IDisposable
     public void Ten_minutes_of_autoplay_serve_the_customers_balance_the_books_and_buy_pads()
     {
         HeadlessHost host = Autoplay(new MemoryPreferenceStore());
+        using HostScope entered = host.Enter();
         var ledger = new Ledger(host);
         int start = CurrencyManager.Instance!.GetCurrencyAmount(CurrencyType.Money);
 

@@ -33,6 +33,7 @@ public sealed class BoostScenarioTests : IDisposable
         store.SetString(Coop.Unit.SaveKey, "{\"LockType\":2}");
         var host = new HeadlessHost();
         host.StartFarm(new GameOptions { Seed = 5, Offline = offline }, store);
+        using HostScope entered = host.Enter();
         return (host, UIManager.Instance!.GetPanel<PowerUpMenu>()!, new JoystickPilot(host, () => Player.Instance!));
     }
 
@@ -56,6 +57,7 @@ public sealed class BoostScenarioTests : IDisposable
     public void The_coops_production_boost_bought_with_a_watched_ad_speeds_its_fields_until_it_ends()
     {
         var (host, dialog, pilot) = Start(offline: false);
+        using HostScope entered = host.Enter();
         UIBoostInteraction pad = Controller.uIBoostInteraction!;
         MobileAdsSdk ads = MobileAdsSdk.Of(host);
 
@@ -89,6 +91,7 @@ public sealed class BoostScenarioTests : IDisposable
     public void Offline_with_no_ad_loaded_accepting_does_nothing_and_the_offer_stays_open()
     {
         var (host, dialog, pilot) = Start(offline: true);
+        using HostScope entered = host.Enter();
         UIBoostInteraction pad = Controller.uIBoostInteraction!;
 
         pilot.DriveTo(pad.Transform.Position, within: 0.4f);

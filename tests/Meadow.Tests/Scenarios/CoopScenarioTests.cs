@@ -55,6 +55,7 @@ public sealed class CoopScenarioTests : IDisposable
     {
         PrepareSave();
         HeadlessHost host = Start(out FilePreferenceStore store);
+        using HostScope entered = host.Enter();
         var pilot = new JoystickPilot(host, () => Player.Instance!);
         Player player = Player.Instance!;
 
@@ -77,6 +78,7 @@ public sealed class CoopScenarioTests : IDisposable
         store.Dispose();
 
         HeadlessHost again = Start(out FilePreferenceStore reopened);
+        using HostScope enteredAgain = again.Enter();
         Assert.Equal(waiting, Input.PositionQueueComponent.Count);
         Assert.Equal(laid, Output.PositionQueueComponent.Count);
         Assert.Equal($"{waiting}/{UnitBuilder.PointCapacity}", Input.Text_Count.Value);

@@ -44,6 +44,7 @@ public sealed class DamagedSaveScenarioTests : IDisposable
         _store.SetString(corn3, "{\"LockType\":2}");
 
         HeadlessHost host = Start();
+        using HostScope entered = host.Enter();
 
         Assert.Empty(Player.Instance!.StackController.stackObjects);
         Assert.Equal("{\"ProductTypes\":[]}", _store.GetString(FarmPlan.StackSaveKey));
@@ -61,6 +62,7 @@ public sealed class DamagedSaveScenarioTests : IDisposable
         _store.SetString(wheat.SaveKey, "{\"LockType\":");
 
         HeadlessHost host = Start();
+        using HostScope entered = host.Enter();
 
         FarmArea area = host.Scenes.Active!.FindByName(wheat.Name)!.GetComponent<FarmArea>()!;
         Assert.Equal(wheat.Initial, area.LockType);
@@ -78,6 +80,7 @@ public sealed class DamagedSaveScenarioTests : IDisposable
         _store.SetString(FarmPlan.StackSaveKey, "{\"ProductTypes\":[" + string.Join(",", kinds) + "]}");
 
         HeadlessHost host = Start();
+        using HostScope entered = host.Enter();
 
         StackController stack = Player.Instance!.StackController;
         Assert.Equal(stack.MaxCount + 1, stack.Count);

@@ -29,6 +29,7 @@ public sealed class FirstPlayScenarioTests : IDisposable
     public void Harvest_three_corn_buy_the_third_field_then_find_it_all_again_after_a_restart()
     {
         HeadlessHost host = StartGame(newGame: true, out FilePreferenceStore store);
+        using HostScope entered = host.Enter();
         Player player = Player.Instance!;
         var pilot = new JoystickPilot(host, () => Player.Instance!);
 
@@ -58,6 +59,7 @@ public sealed class FirstPlayScenarioTests : IDisposable
         store.Dispose();
 
         HeadlessHost again = StartGame(newGame: false, out FilePreferenceStore reopened);
+        using HostScope enteredAgain = again.Enter();
         Assert.Equal(carried, Kinds(Player.Instance!));
         Assert.Equal(0, CurrencyManager.Instance!.GetCurrencyAmount(CurrencyType.Money));
         Assert.Equal(LockType.Unlock, Area("Corn Field 3").LockType);

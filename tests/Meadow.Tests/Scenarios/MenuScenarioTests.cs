@@ -35,6 +35,7 @@ public sealed class MenuScenarioTests : IDisposable
     public void A_press_held_and_moved_on_a_hud_button_presses_it_and_never_drives()
     {
         HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 5 }, new MemoryPreferenceStore());
+        using HostScope entered = host.Enter();
         Player player = Player.Instance!;
         var sound = host.Scenes.Active!.FindFirstActive<SoundButton>()!;
         Vector2 centre = ScreenCentre(host, sound);
@@ -54,6 +55,7 @@ public sealed class MenuScenarioTests : IDisposable
     public void Home_from_the_pause_menu_goes_back_through_the_loading_scene_with_the_game_running()
     {
         HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 5 }, new MemoryPreferenceStore());
+        using HostScope entered = host.Enter();
         host.Input.PausePressed = true;
         host.RunFrame();
         host.Input.PausePressed = false;
@@ -79,6 +81,7 @@ public sealed class MenuScenarioTests : IDisposable
         store.SetString(CurrencyManager.SaveKey, "{\"CurrencySets\":[{\"CurrencyType\":0,\"Amount\":500}]}");
         store.SetString(FarmPlan.Units[0].Unit.SaveKey, "{\"LockType\":1}");
         HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { Seed = 3 }, store);
+        using HostScope entered = host.Enter();
         var pilot = new JoystickPilot(host, () => Player.Instance!);
         BaseUnit coop = UnitManager.Instance!.FarmUnits[0];
 
@@ -99,6 +102,7 @@ public sealed class MenuScenarioTests : IDisposable
     public void The_autopilot_answers_the_unlock_dialog_and_then_the_ad_it_asked_for_as_a_player_with_a_pad()
     {
         HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 5 }, new MemoryPreferenceStore());
+        using HostScope entered = host.Enter();
         Autopilot.Install(host);
         MobileAdsSdk ads = MobileAdsSdk.Of(host);
         host.RunUntil(() => ads.PendingCount == 0, 600, "the ads to load");
@@ -120,6 +124,7 @@ public sealed class MenuScenarioTests : IDisposable
     public void Coins_fly_to_the_money_icon_where_the_hud_draws_it(float width, float height, float x, float y)
     {
         HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 5 }, new MemoryPreferenceStore());
+        using HostScope entered = host.Enter();
         host.Input.SetScreenSize(width, height);
         Assert.Equal(new Vector2(x, y), MoneyCounter.IconCentre(GameState.Of(host), host.Input.ScreenSize));
         host.Quit();

@@ -35,6 +35,7 @@ public sealed class RemoteStartScenarioTests : IDisposable
     {
         using var server = LoopbackServer.Answering(200, """{"CornFarmData":{"ProductionTime":3.5}}""");
         HeadlessHost host = StartWith(server.Address.ToString(), timeoutSeconds: 10);
+        using HostScope entered = host.Enter();
 
         BaseUnit coop = UnitManager.Instance!.FarmUnits[0];
         Assert.All(coop.FarmController.FarmAreas, area => Assert.Equal(3.5f, area.farmProducer.SpawnTime));
@@ -46,6 +47,7 @@ public sealed class RemoteStartScenarioTests : IDisposable
     {
         using var server = LoopbackServer.Silent();
         HeadlessHost host = StartWith(server.Address.ToString(), timeoutSeconds: 0.3);
+        using HostScope entered = host.Enter();
 
         BaseUnit coop = UnitManager.Instance!.FarmUnits[0];
         Assert.All(coop.FarmController.FarmAreas, area => Assert.Equal(coop.ProductionUnitData!.ProductionTime, area.farmProducer.SpawnTime));

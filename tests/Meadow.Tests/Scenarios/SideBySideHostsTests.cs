@@ -13,7 +13,8 @@ namespace Meadow.Tests.Scenarios;
 
 /// <summary>
 /// Two farms in one process, each on its own host with its own save folder, played frame by frame
-/// in turn: each save ends with that farm's progress only, and a seeded run repeats exactly.
+/// in turn: each save ends with that farm's progress only, byte for byte what it saves played alone,
+/// and a seeded run repeats exactly.
 /// </summary>
 public sealed class SideBySideHostsTests : IDisposable
 {
@@ -74,11 +75,15 @@ public sealed class SideBySideHostsTests : IDisposable
         using var aloneFolder = new TempFolder();
         using var driverFolder = new TempFolder();
         using var idleFolder = new TempFolder();
+        using var idleAloneFolder = new TempFolder();
 
         Farm alone = Start(aloneFolder.Path, seed: 7);
         for (int i = 0; i < Frames; i++) alone.Step(i, drive: true);
         int aloneStack = alone.Player.StackController.Count;
         string aloneSave = alone.SavedText();
+        Farm idleAlone = Start(idleAloneFolder.Path, seed: 99);
+        for (int i = 0; i < Frames; i++) idleAlone.Step(i, drive: false);
+        string idleAloneSave = idleAlone.SavedText();
 
         Farm driver = Start(driverFolder.Path, seed: 7);
         Farm idle = Start(idleFolder.Path, seed: 99);
@@ -100,6 +105,8 @@ public sealed class SideBySideHostsTests : IDisposable
         Assert.Equal(aloneSave, driver.SavedText());
         string idleSave = idle.SavedText();
         Assert.NotEqual(aloneSave, idleSave);
+        // Nothing of the driven farm leaks into the idle one: it saves what it saves when idle alone.
+        Assert.Equal(idleAloneSave, idleSave);
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
     }
 

@@ -79,6 +79,7 @@ public sealed class TutorialAutoplayScenarioTests : IDisposable
     {
         var store = new FlagJournalStore();
         HeadlessHost host = Autoplay(store, newGame: true);
+        using HostScope entered = host.Enter();
         var boughtAhead = new List<string>();
         foreach (UnlockTutorial step in TutorialManager.Instance!.Tutorials.OfType<UnlockTutorial>())
             step.TargetObject.OnUnlocked += () =>
@@ -102,12 +103,14 @@ public sealed class TutorialAutoplayScenarioTests : IDisposable
     {
         var store = new FlagJournalStore();
         HeadlessHost first = Autoplay(store, newGame: true);
+        using HostScope entered = first.Enter();
         TutorialState feed = TutorialManager.Instance!.Tutorials[FeedCoop];
         first.RunUntil(() => TutorialManager.Instance!.CurrentTutorialState == feed, (int)(BudgetSeconds * 60f), "the coop's feeding step");
         first.Quit();
         store.Completed.Clear();
 
         HeadlessHost again = Autoplay(store, newGame: false);
+        using HostScope enteredAgain = again.Enter();
         again.RunSeconds(TutorialManager.FirstScanDelay + 0.05f);
         TutorialManager manager = TutorialManager.Instance!;
         Assert.Equal(Enumerable.Range(0, FeedCoop), Enumerable.Range(0, manager.Tutorials.Count).Where(i => manager.Tutorials[i].IsCompleted));

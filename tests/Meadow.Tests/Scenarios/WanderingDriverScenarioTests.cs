@@ -29,6 +29,7 @@ public sealed class WanderingDriverScenarioTests
         var store = new MemoryPreferenceStore();
         store.SetString(CurrencyManager.SaveKey, "{\"CurrencySets\":[{\"CurrencyType\":0,\"Amount\":400}]}");
         HeadlessHost host = new HeadlessHost(1f / 60f, new SeededRandom(seed)).StartFarm(new GameOptions { Seed = seed }, store);
+        using HostScope entered = host.Enter();
 
         var wheel = new SeededRandom(seed * 7 + 1);
         Vector2 axis = Vector2.Zero;

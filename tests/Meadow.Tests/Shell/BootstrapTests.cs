@@ -100,7 +100,7 @@ public class BootstrapTests
         _store.SetString("CurrencyData", "{}");
         Boot(new GameOptions { NewGame = true });
 
-        Assert.Same(_store, DataManager.Store);
+        Assert.Same(_store, GameState.Of(_host).Store);
         Assert.False(_store.HasKey("CurrencyData"));
         Assert.True(_store.FlushCount > 0);
     }

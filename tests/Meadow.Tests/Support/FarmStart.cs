@@ -12,7 +12,7 @@ internal static class FarmStart
     public static HeadlessHost StartFarm(this HeadlessHost host, GameOptions options, IPreferenceStore store, Action? beforeStart = null)
     {
         MeadowGame game = MeadowGame.Install(host, options, store);
-        beforeStart?.Invoke();
+        using (host.Enter()) beforeStart?.Invoke();
         game.Start();
         // Waiting between frames for the remote source, as a headless run does, so its values hold on every machine.
         RemoteConfigService remote = RemoteConfigService.Of(host);

@@ -10,10 +10,13 @@ namespace Meadow.Tests.Support;
 
 /// <summary>
 /// One test's game: its own headless host (and with it its own game state), a memory store, a
-/// seeded random stream and a log capture.
+/// seeded random stream and a log capture. Its host is entered until the game is disposed, so the
+/// test's steps between frames reach this host's state through the game's class-wide names.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
+    private HostScope _entered;
+
     /// <param name="store">The store of an earlier game, to start again from its save; a new one when null.</param>
     public TestGame(int seed = 1234, float step = 1f / 60f, MemoryPreferenceStore? store = null)
     {
@@ -22,6 +25,7 @@ public sealed class TestGame : IDisposable
         Log = EngineLog.Capture();
         Host = new HeadlessHost(step, new SeededRandom(seed));
         GameState.Of(Host).Store = Store;
+        _entered = Host.Enter();
     }
 
     public HeadlessHost Host { get; }
@@ -43,11 +47,14 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// A later host in the same process, with scene 1 built by <paramref name="build"/> and loaded,
-    /// on the same store (as after a quit and a new start).
+    /// on the same store (as after a quit and a new start). From here on the test's steps between
+    /// frames reach the later host.
     /// </summary>
     public HeadlessHost StartNextHost(Action<SceneInstance>? build = null)
     {
+        _entered.Dispose();
         var next = new HeadlessHost(Host.Step);
+        _entered = next.Enter();
         GameState.Of(next).Store = Store;
         next.Scenes.Register(1, "Scene1", build ?? (static _ => { }));
         next.Scenes.LoadNow(1);
@@ -56,6 +63,8 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        _entered.Dispose();
+        _entered = default;
         Log.Dispose();
     }
 }

@@ -154,6 +154,7 @@ public sealed class ReviewPromptTests
         Log.RemoveStandardError();
         using LogCapture log = Log.Capture();
         HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 5 }, new MemoryPreferenceStore());
+        using HostScope entered = host.Enter();
         Autopilot.Install(host);
         host.RunFrames(30);
         ReviewService store = ReviewService.Of(host);

@@ -19,24 +19,25 @@ public sealed class AnalyticsLog : IAnalytics, IDisposable
     private readonly AnalyticsWriter _writer;
     private bool _disposed;
 
-    private AnalyticsLog(string folder, TimeProvider clock, int queueCapacity)
+    private AnalyticsLog(string folder, TimeProvider clock, int queueCapacity, Logger log)
     {
         _clock = clock;
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
-        _writer = new AnalyticsWriter(FilePath, queueCapacity);
+        _writer = new AnalyticsWriter(FilePath, queueCapacity, log);
     }
 
     /// <summary>Writes into <paramref name="folder"/> (the save folder, which must exist); the clock stamps each event.</summary>
     public static AnalyticsLog Open(string folder, TimeProvider? clock = null, int queueCapacity = DefaultQueueCapacity)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(queueCapacity, 1);
-        return new AnalyticsLog(folder, clock ?? TimeProvider.System, queueCapacity);
+        return new AnalyticsLog(folder, clock ?? TimeProvider.System, queueCapacity, Log.Current);
     }
 
     /// <summary>Makes the host's analytics write into the save folder, flushed and closed when the host quits.</summary>
     public static AnalyticsLog Install(GameHost host, string saveFolder, TimeProvider? clock = null)
     {
-        AnalyticsLog log = Open(saveFolder, clock);
+        // The writer's lines go to this host's log, whatever runs when they are written.
+        var log = new AnalyticsLog(saveFolder, clock ?? TimeProvider.System, DefaultQueueCapacity, host.Log);
         host.Services.Set<IAnalytics>(log);
         host.AddQuitStep(log.Dispose);
         return log;

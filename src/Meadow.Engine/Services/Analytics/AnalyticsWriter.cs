@@ -12,6 +12,8 @@ namespace Meadow.Engine.Services.Analytics;
 /// </summary>
 internal sealed class AnalyticsWriter : IDisposable
 {
+    // The log of the host that started the writer: its thread's lines belong there.
+    private readonly Logger _log;
     private readonly object _gate = new();
     private readonly Queue<byte[]> _lines = new();
     private readonly string _path;
@@ -23,8 +25,9 @@ internal sealed class AnalyticsWriter : IDisposable
     private bool _dropping;
     private bool _failing;
 
-    public AnalyticsWriter(string path, int capacity)
+    public AnalyticsWriter(string path, int capacity, Logger log)
     {
+        _log = log;
         _path = path;
         _capacity = capacity;
         _thread = new Thread(Run) { IsBackground = true, Name = "Analytics writer" };
@@ -49,7 +52,7 @@ internal sealed class AnalyticsWriter : IDisposable
                 Monitor.Pulse(_gate);
             }
         }
-        if (sayFull) Log.Warning($"Analytics events come faster than {_path} takes them; later ones are dropped until the queue of {_capacity} drains.");
+        if (sayFull) _log.Warning($"Analytics events come faster than {_path} takes them; later ones are dropped until the queue of {_capacity} drains.");
     }
 
     /// <summary>Waits until every queued line has been written (or given up on).</summary>
@@ -126,13 +129,13 @@ internal sealed class AnalyticsWriter : IDisposable
         }
         if (problem != null)
         {
-            if (!_failing) Log.Error($"Could not write analytics to {_path}: {problem}. Events are dropped until it can be written.");
+            if (!_failing) _log.Error($"Could not write analytics to {_path}: {problem}. Events are dropped until it can be written.");
             _failing = true;
         }
         else if (_failing)
         {
             _failing = false;
-            Log.Info($"Analytics are written to {_path} again.");
+            _log.Info($"Analytics are written to {_path} again.");
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class MoAdsManager : Component
     private Routine? _bannerWatch;
 
     /// <summary>The running host's manager.</summary>
-    public static MoAdsManager? instance => GameState.RunningOrNull?.Ads.Manager;
+    public static MoAdsManager? instance => GameState.Running.Ads.Manager;
 
     internal AdmobAds FirstNetwork => admobAds;
     internal MobilAds SecondNetwork => lumenetAds;

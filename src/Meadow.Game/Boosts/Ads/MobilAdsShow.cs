@@ -21,7 +21,7 @@ public sealed class MobilAdsShow : Component, IAdRequests
     private AdsState _ads = null!;
 
     /// <summary>The running host's gateway.</summary>
-    public static MobilAdsShow? instance => GameState.RunningOrNull?.Ads.Gateway;
+    public static MobilAdsShow? instance => GameState.Running.Ads.Gateway;
 
     /// <summary>The running host's seconds until pacing allows the next interstitial; stops just below 0.</summary>
     public static float remain_intersitial

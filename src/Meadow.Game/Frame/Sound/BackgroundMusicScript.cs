@@ -10,7 +10,7 @@ namespace Meadow.Game.Frame;
 public sealed class BackgroundMusicScript : Component
 {
     /// <summary>The running host's music object.</summary>
-    public static GameObject? bgInstance => GameState.RunningOrNull?.Music;
+    public static GameObject? bgInstance => GameState.Running.Music;
 
     protected override void OnCreate()
     {

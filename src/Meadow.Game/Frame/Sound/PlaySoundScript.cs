@@ -16,7 +16,7 @@ public sealed class PlaySoundScript : Component
     /// <summary>Plays the configured effect from its start, replacing what the source was playing.</summary>
     public void PlaySound()
     {
-        audioSource.Clip = SoundManager.Instance!.ReturnAudioClip(soundIndex);
+        audioSource.Clip = SoundManager.Of(Host)!.ReturnAudioClip(soundIndex);
         audioSource.Play();
     }
 }

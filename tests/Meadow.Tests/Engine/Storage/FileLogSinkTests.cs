@@ -58,18 +58,13 @@ public class FileLogSinkTests : IDisposable
         const int Threads = 8, Lines = 500;
         using (var sink = new FileLogSink(_folder.Path, _clock))
         {
-            Log.AddSink(sink);
-            try
+            // A log of this test's own: no other test's lines reach the file.
+            var log = new Logger(standardError: false);
+            log.AddSink(sink);
+            Parallel.For(0, Threads, t =>
             {
-                Parallel.For(0, Threads, t =>
-                {
-                    for (int i = 0; i < Lines; i++) Log.Write(i % 50 == 0 ? LogLevel.Error : LogLevel.Info, $"thread {t} line {i} " + new string('x', 40));
-                });
-            }
-            finally
-            {
-                Log.RemoveSink(sink);
-            }
+                for (int i = 0; i < Lines; i++) log.Write(i % 50 == 0 ? LogLevel.Error : LogLevel.Info, $"thread {t} line {i} " + new string('x', 40));
+            });
         }
 
         string[] lines = LogLines();

@@ -1,4 +1,5 @@
 using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Hosting;
 using Meadow.Engine.Settings;
 
 namespace Meadow.Tests.Engine.Storage;
@@ -13,13 +14,14 @@ public class SettingsAssetsTests : IDisposable
     }
 
     private readonly TempFolder _folder = new();
-    private readonly string _previousFolder = SettingsAssets.Folder;
+    private readonly HostScope _entered;
 
-    public SettingsAssetsTests() => SettingsAssets.Folder = _folder.Path;
+    // The assets are read from the running host's folder: this test's host reads this test's folder.
+    public SettingsAssetsTests() => _entered = new HeadlessHost { SettingsFolder = _folder.Path }.Enter();
 
     public void Dispose()
     {
-        SettingsAssets.Folder = _previousFolder;
+        _entered.Dispose();
         _folder.Dispose();
     }
 
@@ -77,6 +79,24 @@ public class SettingsAssetsTests : IDisposable
     public void Names_that_are_not_plain_file_names_are_rejected(string name)
     {
         Assert.Throws<ArgumentException>(() => SettingsAssets.TryLoad(name, out UnitSettings _));
+    }
+
+    [Fact]
+    public void Each_host_reads_the_assets_of_its_own_settings_folder()
+    {
+        using var otherFolder = new TempFolder();
+        File.WriteAllText(_folder.File("CornFarmData.json"), "{\"Price\": 250}");
+        File.WriteAllText(otherFolder.File("CornFarmData.json"), "{\"Price\": 300}");
+        var other = new HeadlessHost { SettingsFolder = otherFolder.Path };
+
+        using (other.Enter())
+        {
+            Assert.True(SettingsAssets.TryLoad("CornFarmData", out UnitSettings theirs));
+            Assert.Equal(300, theirs.Price);
+        }
+        Assert.True(SettingsAssets.TryLoad("CornFarmData", out UnitSettings ours));
+        Assert.Equal(250, ours.Price);
+        Assert.Equal(SettingsAssets.DefaultFolder, new HeadlessHost().SettingsFolder);
     }
 
     [Fact]
