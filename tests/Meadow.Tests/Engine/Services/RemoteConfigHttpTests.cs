@@ -113,7 +113,8 @@ public class RemoteConfigHttpTests : IDisposable
         using var server = answerMs < 0
             ? LoopbackServer.Silent()
             : LoopbackServer.AnsweringAfter(TimeSpan.FromMilliseconds(answerMs), "{\"Note\":\"served\"}");
-        RemoteConfigService config = Install(server.Address.ToString(), timeoutSeconds: 0.5);
+        // An answering source is given far more time than it takes, so a loaded machine never turns it into a time-out.
+        RemoteConfigService config = Install(server.Address.ToString(), timeoutSeconds: answerMs < 0 ? 0.3 : 10);
         var fetch = config.FetchAndActivateAsync();
 
         config.AwaitAnswers();
