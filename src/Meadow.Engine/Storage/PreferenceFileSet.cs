@@ -83,11 +83,15 @@ internal sealed class PreferenceFileSet
         try
         {
             new FileStream(probe, FileMode.CreateNew, FileAccess.Write).Dispose();
-            File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new IOException($"no file can be made in it ({e.Message.TrimEnd('.')})", e);
+        }
+        finally
+        {
+            // Made by this check only (CreateNew), so it is removed whatever happened after.
+            if (KindOf(probe) == EntryKind.File) File.Delete(probe);
         }
     }
 
