@@ -156,6 +156,29 @@ public class DataManagerTests
     }
 
     [Theory]
+    [InlineData("int", "7319", "an int")]
+    [InlineData("float", "2.75", "a float")]
+    public void An_entry_stored_with_another_type_is_logged_with_what_it_held(string kind, string number, string stored)
+    {
+        using var game = new TestGame();
+        if (kind == "int") game.Store.SetInt(Key, 7319);
+        else game.Store.SetFloat(Key, 2.75f);
+
+        using (game.Host.Enter())
+        {
+            Assert.Null(DataManager.LoadData<KindsRecord>(Key));
+            Assert.False(DataManager.LoadParameter<bool>(Key));
+            Assert.Equal(0, DataManager.LoadParameter<int>(Key));
+            Assert.Equal($"{number} (stored as {stored}, not text)", DataManager.StoredTextForLog(Key));
+        }
+
+        // The owner replaces the entry next, so each line keeps the only copy of what it held.
+        string[] errors = game.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray();
+        Assert.Equal(3, errors.Length);
+        Assert.All(errors, message => Assert.EndsWith($"{Key} (stored as {stored}, not text); it held: {number}", message));
+    }
+
+    [Theory]
     [InlineData("yes")]
     [InlineData("1.5")]
     [InlineData("")]

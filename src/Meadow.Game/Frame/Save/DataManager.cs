@@ -52,7 +52,7 @@ public static class DataManager
             Log.Warning("Save data not found for key: " + saveKey);
             return null;
         }
-        string text = Store.GetString(saveKey);
+        if (!TryGetText(saveKey, out string text)) return null;
         try
         {
             return JsonRecords.Deserialize<T>(text) ?? throw new FormatException("null record");
@@ -73,17 +73,42 @@ public static class DataManager
             Log.Warning("Save data not found for key: " + saveKey);
             return default;
         }
-        string text = Store.GetString(saveKey);
+        if (!TryGetText(saveKey, out string text)) return default;
         if (TryParseParameter(text, out T value)) return value;
         Log.Error($"Save data unreadable for key: {saveKey} ({text})");
         return default;
     }
 
     /// <summary>
-    /// The text stored under <paramref name="saveKey"/>, cut to what a log line holds: for an owner that
-    /// replaces an entry, so the log keeps the only copy of what was lost.
+    /// What is stored under <paramref name="saveKey"/>, cut to what a log line holds: for an owner that
+    /// replaces an entry, so the log keeps the only copy of what was lost. A number stored where
+    /// the game keeps text is shown with its type.
     /// </summary>
-    public static string StoredTextForLog(string saveKey) => Store.HasKey(saveKey) ? Shorten(Store.GetString(saveKey)) : "";
+    public static string StoredTextForLog(string saveKey)
+    {
+        if (!Store.TryGetValue(saveKey, out PreferenceValue stored)) return "";
+        return stored.Kind == PreferenceKind.String ? Shorten(stored.Text!) : $"{NumberText(stored)} (stored as {KindName(stored.Kind)}, not text)";
+    }
+
+    // Records and parameters are stored as text; a number under their key is logged, then read as missing.
+    private static bool TryGetText(string saveKey, out string text)
+    {
+        Store.TryGetValue(saveKey, out PreferenceValue stored);
+        if (stored.Kind == PreferenceKind.String)
+        {
+            text = stored.Text!;
+            return true;
+        }
+        Log.Error($"Save data unreadable for key: {saveKey} (stored as {KindName(stored.Kind)}, not text); it held: {NumberText(stored)}");
+        text = "";
+        return false;
+    }
+
+    private static string KindName(PreferenceKind kind) => kind == PreferenceKind.Int ? "an int" : "a float";
+
+    private static string NumberText(PreferenceValue stored) => stored.Kind == PreferenceKind.Int
+        ? stored.Int.ToString(CultureInfo.InvariantCulture)
+        : stored.Float.ToString("R", CultureInfo.InvariantCulture);
 
     public static bool AudioEnabled => Store.GetInt(AudioKey, 1) == 1;
 
