@@ -8,7 +8,8 @@ namespace Meadow.Engine.Storage;
 /// file atomically on the calling thread (a kill at any moment leaves the last flushed state);
 /// a background writer syncs it to disk shortly after. The state before the last flush is kept
 /// as <c>prefs.json.bak</c>, which a later start falls back to when <c>prefs.json</c> cannot be
-/// read. A file with some damaged entries is copied aside and its other entries are loaded.
+/// read. A file with some damaged entries is copied aside, its other entries are loaded, and it
+/// is written again without the damaged ones.
 /// Call from one thread (the main loop); dispose to write what is left and wait for the disk.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
@@ -20,10 +21,8 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     /// <summary>How long the background writer lets a burst of flushes gather before syncing.</summary>
     internal static readonly TimeSpan DefaultSyncGatherTime = TimeSpan.FromSeconds(0.2);
 
-    // A file larger than this is not a save of this game; reading it could exhaust memory.
-    private const long MaxFileBytes = 64L * 1024 * 1024;
-    // Enough dropped entries to see what went wrong without flooding the log.
-    private const int MaxDamageLines = 20;
+    /// <summary>A file larger than this is not a save of this game: it is set aside unread, so reading stays quick and small.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
 
     private readonly PreferenceFileSet _files;
     private readonly Utf8JsonOutput _output = new(16 * 1024);
@@ -31,6 +30,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     // Whether prefs.json holds a state worth keeping as the backup when it is replaced.
     private bool _currentFileIsGood;
     private bool _lastWriteFailed;
+    private bool _warnedOfSize;
     private bool _disposed;
 
     private FilePreferenceStore(string folder, TimeProvider clock, IFileSync sync, TimeSpan syncGatherTime)
@@ -141,7 +141,14 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     private bool WriteFile()
     {
         _output.Clear();
-        PreferenceFileFormat.Write(_output, Entries);
+        string? tooLarge = PreferenceFileFormat.Write(_output, Entries);
+        if (!_warnedOfSize && (tooLarge != null || _output.Written.Length > PreferenceFileParser.MaxKeptBytes))
+        {
+            // The game's own values are far below the limits; this says a change made them grow.
+            _warnedOfSize = true;
+            string what = tooLarge != null ? $"the entry \"{(tooLarge.Length <= 64 ? tooLarge : tooLarge[..64] + "...")}\" is" : $"the entries take {_output.Written.Length} bytes,";
+            Log.Error($"Saving to {FilePath}: {what} larger than a start reads back; it will be dropped there.");
+        }
         try
         {
             _files.Replace(_output.Written, keepPrevious: _currentFileIsGood);
@@ -177,7 +184,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         if (reading.IsReadable)
         {
             ReplaceAll(reading.Entries);
-            if (!reading.IsWhole) KeepDamagedCopy(reading, bytes);
+            if (!reading.IsWhole && KeepDamagedCopy(reading, bytes)) WriteWithoutTheDamage();
             return;
         }
         // Never keep an unreadable file as the backup, even when it could not be moved aside.
@@ -202,33 +209,59 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         LogDamage(backup, BackupPath);
     }
 
+    // The copy holds everything the file did, so prefs.json can hold only what reads: a start
+    // that changes nothing then makes no second copy, and no dropped entry (megabytes of junk,
+    // say) is written again. The older backup (a whole state) stays until the game's own saves.
+    private void WriteWithoutTheDamage()
+    {
+        HasUnflushedChanges = true;
+        if (WriteFile()) _diskSync.RequestSync();
+        _currentFileIsGood = false;
+    }
+
     // The entries that read are in use; the original stays on disk beside them, and the older
     // backup (a whole state) is kept rather than replaced by this damaged one.
-    private void KeepDamagedCopy(PreferenceFileReading reading, byte[] bytes)
+    private bool KeepDamagedCopy(PreferenceFileReading reading, byte[] bytes)
     {
         _currentFileIsGood = false;
         string copy = _files.AsideName(FilePath, ".corrupt-");
         string kept;
+        bool copied = false;
         try
         {
             // A new file only, so a link planted at the name is never written through.
             using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write)) stream.Write(bytes);
             kept = "kept a copy as " + copy;
+            copied = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryRemoveTornCopy(copy);
             kept = $"could not keep a copy ({e.Message})";
         }
-        Log.Error($"Preference file {FilePath} is damaged: {reading.Damage.Count} part(s) could not be read; {kept} and loaded the {reading.Entries.Count} entries that read.");
+        Log.Error($"Preference file {FilePath} is damaged: {reading.DamageCount} part(s) could not be read; {kept} and loaded the {reading.Entries.Count} entries that read.");
         LogDamage(reading, FilePath);
+        return copied;
+    }
+
+    // A copy cut short by a full disk is worth nothing while prefs.json still holds everything.
+    private static void TryRemoveTornCopy(string copy)
+    {
+        try
+        {
+            if (KindOf(copy) == EntryKind.File) File.Delete(copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove the partial copy {copy}: {e.Message}");
+        }
     }
 
     private static void LogDamage(PreferenceFileReading reading, string path)
     {
-        for (int i = 0; i < reading.Damage.Count && i < MaxDamageLines; i++)
-            Log.Error($"Dropped from {path}: {reading.Damage[i]}");
-        if (reading.Damage.Count > MaxDamageLines)
-            Log.Error($"Dropped from {path}: {reading.Damage.Count - MaxDamageLines} more damaged part(s).");
+        foreach (string line in reading.Damage) Log.Error($"Dropped from {path}: {line}");
+        if (reading.DamageCount > reading.Damage.Count)
+            Log.Error($"Dropped from {path}: {reading.DamageCount - reading.Damage.Count} more damaged part(s).");
     }
 
     private string MoveAside()
