@@ -215,8 +215,18 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     private void WriteWithoutTheDamage()
     {
         HasUnflushedChanges = true;
-        if (WriteFile()) _diskSync.RequestSync();
+        if (!WriteFile()) return;
+        _diskSync.RequestSync();
         _currentFileIsGood = false;
+        // The damaged state may now stand at the spare name; a save must not pay for freeing it.
+        try
+        {
+            _files.EmptySpare();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not empty {_files.Temp}: {e.Message}");
+        }
     }
 
     // The entries that read are in use; the original stays on disk beside them, and the older

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
 
@@ -23,7 +22,7 @@ internal static class PreferenceFileParser
     public const int MaxKeyBytes = 1024;
 
     /// <summary>What all kept entries may take together; a whole farm saves about 5 KB, and every save rewrites all.</summary>
-    public const int MaxKeptBytes = 256 * 1024;
+    public const int MaxKeptBytes = 64 * 1024;
 
     private const int PreviewBytes = 500;
     private const int KeyPreviewBytes = 64;
@@ -31,7 +30,7 @@ internal static class PreferenceFileParser
     // The file's own depth never stops the reading: each entry's nesting is measured and held to
     // the limit instead. The reader walks any depth without recursion.
     private static readonly JsonReaderOptions AnyDepth = new() { MaxDepth = int.MaxValue };
-    private static readonly JsonDocumentOptions EntryDepth = new() { MaxDepth = MaxNesting };
+    private static readonly JsonReaderOptions EntryDepth = new() { MaxDepth = MaxNesting };
 
     public static PreferenceFileReading Read(ReadOnlyMemory<byte> bytes)
     {
@@ -85,33 +84,57 @@ internal static class PreferenceFileParser
 
             // What the entry takes when written again: its key, its value, two quotes, a colon and a comma.
             int size = rawKey.Length + text.Length + 4;
-            string? reason = Refusal(rawKey.Length, key, text.Length, nesting, size, reading);
-            if (reason == null && TryReadValue(text, out PreferenceValue value))
+            Refusal refusal = Refuse(rawKey.Length, key, text.Length, nesting, size, reading);
+            if (refusal == Refusal.None && TryReadValue(text, out PreferenceValue value))
             {
                 reading.Entries[key!] = value;
                 reading.KeptBytes += size;
                 continue;
             }
+            // Past the lines the log shows, a dropped entry is only counted: no text is made for it.
             if (!reading.KeepsDamageLines)
             {
                 reading.AddDamage(null);
                 continue;
             }
             string name = key != null && key.Length <= KeyPreviewBytes ? key : Preview(rawKey, KeyPreviewBytes);
-            reading.AddDamage($"entry \"{name}\" ({reason ?? "the type or value does not fit"}); it held: {Preview(text.Span, PreviewBytes)}");
+            string reason = Describe(refusal, rawKey.Length, text.Length, nesting, reading.KeptBytes);
+            reading.AddDamage($"entry \"{name}\" ({reason}); it held: {Preview(text.Span, PreviewBytes)}");
         }
     }
 
-    private static string? Refusal(int keyBytes, string? key, int valueBytes, int nesting, int size, PreferenceFileReading reading)
+    private enum Refusal
     {
-        if (keyBytes > MaxKeyBytes) return $"the key is {keyBytes} bytes long, longer than any saved key ({MaxKeyBytes})";
-        if (key == null) return "the key is not valid text";
-        if (valueBytes > MaxEntryBytes) return $"it is {valueBytes} bytes, more than any saved value ({MaxEntryBytes})";
-        if (nesting > MaxNesting) return $"it is nested {nesting} levels deep, deeper than {MaxNesting}";
-        if (reading.Entries.ContainsKey(key)) return "the key appears more than once; the first is kept";
-        if (reading.KeptBytes + size > MaxKeptBytes) return $"the entries before it hold {reading.KeptBytes} bytes, more than any save holds";
-        return null;
+        None,
+        KeyTooLong,
+        KeyNotText,
+        TooLarge,
+        TooDeep,
+        RepeatedKey,
+        PastWhatSavesHold,
     }
+
+    private static Refusal Refuse(int keyBytes, string? key, int valueBytes, int nesting, int size, PreferenceFileReading reading)
+    {
+        if (keyBytes > MaxKeyBytes) return Refusal.KeyTooLong;
+        if (key == null) return Refusal.KeyNotText;
+        if (valueBytes > MaxEntryBytes) return Refusal.TooLarge;
+        if (nesting > MaxNesting) return Refusal.TooDeep;
+        if (reading.Entries.ContainsKey(key)) return Refusal.RepeatedKey;
+        if (reading.KeptBytes + size > MaxKeptBytes) return Refusal.PastWhatSavesHold;
+        return Refusal.None;
+    }
+
+    private static string Describe(Refusal refusal, int keyBytes, int valueBytes, int nesting, long keptBytes) => refusal switch
+    {
+        Refusal.KeyTooLong => $"the key is {keyBytes} bytes long, longer than any saved key ({MaxKeyBytes})",
+        Refusal.KeyNotText => "the key is not valid text",
+        Refusal.TooLarge => $"it is {valueBytes} bytes, more than any saved value ({MaxEntryBytes})",
+        Refusal.TooDeep => $"it is nested {nesting} levels deep, deeper than {MaxNesting}",
+        Refusal.RepeatedKey => "the key appears more than once; the first is kept",
+        Refusal.PastWhatSavesHold => $"the entries before it hold {keptBytes} bytes, more than any save holds",
+        _ => "the type or value does not fit",
+    };
 
     private static string? DecodedKey(ref Utf8JsonReader reader)
     {
@@ -145,77 +168,103 @@ internal static class PreferenceFileParser
     private static string Preview(ReadOnlySpan<byte> raw, int bytes) =>
         raw.Length <= bytes ? Encoding.UTF8.GetString(raw) : Encoding.UTF8.GetString(raw[..bytes]) + "...";
 
+    // An entry is read with a reader of its own, so a file of many small damaged entries makes
+    // no document per entry. Its nesting was measured already and is within the reader's limit.
     private static bool TryReadValue(ReadOnlyMemory<byte> text, out PreferenceValue value)
-    {
-        using JsonDocument document = JsonDocument.Parse(text, EntryDepth);
-        return TryReadValue(document.RootElement, out value);
-    }
-
-    private static bool TryReadValue(JsonElement entry, out PreferenceValue value)
-    {
-        value = default;
-        if (entry.ValueKind != JsonValueKind.Object
-            || !TryGetOnly(entry, "type", out JsonElement type) || type.ValueKind != JsonValueKind.String
-            || !TryGetOnly(entry, "value", out JsonElement raw))
-            return false;
-        if (type.ValueEquals("int"))
-        {
-            if (raw.ValueKind != JsonValueKind.Number || !raw.TryGetInt32(out int i)) return false;
-            value = PreferenceValue.Of(i);
-            return true;
-        }
-        if (type.ValueEquals("float"))
-        {
-            if (!TryReadFloat(raw, out float f)) return false;
-            value = PreferenceValue.Of(f);
-            return true;
-        }
-        if (type.ValueEquals("string"))
-        {
-            if (raw.ValueKind != JsonValueKind.String || !TryGetText(raw, out string? text)) return false;
-            value = PreferenceValue.Of(text);
-            return true;
-        }
-        return false;
-    }
-
-    // A member given twice leaves no telling which was meant.
-    private static bool TryGetOnly(JsonElement entry, string name, out JsonElement found)
-    {
-        found = default;
-        int count = 0;
-        foreach (JsonProperty member in entry.EnumerateObject())
-        {
-            if (!member.NameEquals(name)) continue;
-            found = member.Value;
-            count++;
-        }
-        return count == 1;
-    }
-
-    private static bool TryGetText(JsonElement raw, [NotNullWhen(true)] out string? text)
     {
         try
         {
-            text = raw.GetString()!;
+            return TryReadEntry(text.Span, out value);
+        }
+        catch (JsonException)
+        {
+            // The whole file read as JSON, so only an entry's own reading can end here.
+            value = default;
+            return false;
+        }
+    }
+
+    private static bool TryReadEntry(ReadOnlySpan<byte> text, out PreferenceValue value)
+    {
+        value = default;
+        var reader = new Utf8JsonReader(text, EntryDepth);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+        int types = 0, values = 0;
+        PreferenceKind? kind = null;
+        Utf8JsonReader valueAt = default;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            bool isType = reader.ValueTextEquals("type"u8), isValue = reader.ValueTextEquals("value"u8);
+            reader.Read();
+            if (isType)
+            {
+                types++;
+                kind = KindNamed(ref reader);
+            }
+            else if (isValue)
+            {
+                values++;
+                valueAt = reader;
+            }
+            reader.Skip();
+        }
+        // A member given twice leaves no telling which was meant.
+        if (types != 1 || values != 1 || kind == null) return false;
+        return kind switch
+        {
+            PreferenceKind.Int => TryReadInt(ref valueAt, out value),
+            PreferenceKind.Float => TryReadFloat(ref valueAt, out value),
+            _ => TryReadText(ref valueAt, out value),
+        };
+    }
+
+    private static PreferenceKind? KindNamed(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.String) return null;
+        if (reader.ValueTextEquals("int"u8)) return PreferenceKind.Int;
+        if (reader.ValueTextEquals("float"u8)) return PreferenceKind.Float;
+        if (reader.ValueTextEquals("string"u8)) return PreferenceKind.String;
+        return null;
+    }
+
+    private static bool TryReadInt(ref Utf8JsonReader raw, out PreferenceValue value)
+    {
+        value = default;
+        if (raw.TokenType != JsonTokenType.Number || !raw.TryGetInt32(out int i)) return false;
+        value = PreferenceValue.Of(i);
+        return true;
+    }
+
+    private static bool TryReadText(ref Utf8JsonReader raw, out PreferenceValue value)
+    {
+        value = default;
+        if (raw.TokenType != JsonTokenType.String) return false;
+        try
+        {
+            value = PreferenceValue.Of(raw.GetString()!);
             return true;
         }
         catch (InvalidOperationException)
         {
-            text = null;
+            // Bytes that are not UTF-8, or an escaped lone surrogate.
             return false;
         }
     }
 
-    private static bool TryReadFloat(JsonElement raw, out float f)
+    private static bool TryReadFloat(ref Utf8JsonReader raw, out PreferenceValue value)
     {
-        f = 0f;
-        if (raw.ValueKind == JsonValueKind.Number) return raw.TryGetSingle(out f) && float.IsFinite(f);
-        if (raw.ValueKind != JsonValueKind.String) return false;
-        if (raw.ValueEquals("NaN")) f = float.NaN;
-        else if (raw.ValueEquals("Infinity")) f = float.PositiveInfinity;
-        else if (raw.ValueEquals("-Infinity")) f = float.NegativeInfinity;
+        value = default;
+        float f;
+        if (raw.TokenType == JsonTokenType.Number)
+        {
+            if (!raw.TryGetSingle(out f) || !float.IsFinite(f)) return false;
+        }
+        else if (raw.TokenType != JsonTokenType.String) return false;
+        else if (raw.ValueTextEquals("NaN"u8)) f = float.NaN;
+        else if (raw.ValueTextEquals("Infinity"u8)) f = float.PositiveInfinity;
+        else if (raw.ValueTextEquals("-Infinity"u8)) f = float.NegativeInfinity;
         else return false;
+        value = PreferenceValue.Of(f);
         return true;
     }
 }

@@ -178,6 +178,8 @@ public class DamagedPreferenceFileTests : IDisposable
             Assert.Equal(new[] { "a", "z" }, store.Keys.Order(StringComparer.Ordinal));
             Assert.Contains(log.Entries, e => e.Message.Contains("Dropped") && e.Message.Contains("\"junk\" (it is 8388636 bytes"));
             Assert.DoesNotContain(log.Entries, e => e.Message.Length > 2000);
+            // Nor does the spare file keep the junk for the next save to free.
+            Assert.All(_folder.FileNames().Where(name => !name.Contains(".corrupt-")), name => Assert.InRange(new FileInfo(_folder.File(name)).Length, 0, 200));
             store.SetInt("a", 2);
             store.Flush();
         }
