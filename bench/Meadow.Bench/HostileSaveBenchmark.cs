@@ -8,12 +8,12 @@ namespace Meadow.Bench;
 
 /// <summary>
 /// What a start costs when prefs.json is as hostile as it can be while still near the size a
-/// start reads (16 MB), and what each save costs afterwards: dropping what no save holds must
+/// start reads (64 MB), and what each save costs afterwards: dropping what no save holds must
 /// keep both the start and every later save small.
 /// </summary>
 public sealed class HostileSaveBenchmark : IBenchmark
 {
-    private const int Size = 16 * 1024 * 1024 - 1024;
+    private const int Size = 64 * 1024 * 1024 - 1024;
     private const double StartTargetMs = 1000;
     private const double SaveTargetMs = 1;
     private const int Saves = 20;
@@ -25,11 +25,11 @@ public sealed class HostileSaveBenchmark : IBenchmark
 
     private static IEnumerable<(string Name, Func<string> Content)> Files()
     {
-        yield return ("an entry nested 8 million levels", () => Head + "\"deep\":" + new string('[', Size / 2) + new string(']', Size / 2) + "," + Tail);
-        yield return ("one text entry of 16 MB", () => Head + "\"junk\":{\"type\":\"string\",\"value\":\"" + new string('x', Size) + "\"}," + Tail);
-        yield return ("440,000 small damaged entries", () => Entries(i => $"\"k{i:D7}\":{{\"type\":\"int\",\"value\":\"x\"}}", 38));
-        yield return ("460,000 small entries that read", () => Entries(i => $"\"k{i:D7}\":{{\"type\":\"int\",\"value\":1}}", 36));
-        yield return ("a top level nested 16 million levels", () => new string('[', Size));
+        yield return ("an entry nested 32 million levels", () => Head + "\"deep\":" + new string('[', Size / 2) + new string(']', Size / 2) + "," + Tail);
+        yield return ("one text entry of 64 MB", () => Head + "\"junk\":{\"type\":\"string\",\"value\":\"" + new string('x', Size) + "\"}," + Tail);
+        yield return ("1.7 million small damaged entries", () => Entries(i => $"\"k{i:D7}\":{{\"type\":\"int\",\"value\":\"x\"}}", 38));
+        yield return ("1.8 million small entries that read", () => Entries(i => $"\"k{i:D7}\":{{\"type\":\"int\",\"value\":1}}", 36));
+        yield return ("a top level nested 64 million levels", () => new string('[', Size));
         yield return ("a file of 100 MB", () => Head + "\"junk\":{\"type\":\"string\",\"value\":\"" + new string('x', 100 * 1024 * 1024) + "\"}," + Tail);
     }
 

@@ -22,7 +22,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     internal static readonly TimeSpan DefaultSyncGatherTime = TimeSpan.FromSeconds(0.2);
 
     /// <summary>A file larger than this is not a save of this game: it is set aside unread, so reading stays quick and small.</summary>
-    public const long MaxFileBytes = 16L * 1024 * 1024;
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     private readonly PreferenceFileSet _files;
     private readonly Utf8JsonOutput _output = new(16 * 1024);

@@ -153,7 +153,7 @@ public class DamagedPreferenceFileTests : IDisposable
     [Fact]
     public void A_file_larger_than_any_save_is_moved_aside_unread_and_the_backup_is_loaded()
     {
-        byte[] content = Around("\"junk\":{\"type\":\"string\",\"value\":\"" + new string('x', 17 * 1024 * 1024) + "\"}");
+        byte[] content = Around("\"junk\":{\"type\":\"string\",\"value\":\"" + new string('x', 65 * 1024 * 1024) + "\"}");
         File.WriteAllBytes(_folder.File("prefs.json"), content);
         File.WriteAllText(_folder.File("prefs.json.bak"), GoodBackup);
         using var log = Log.Capture();
@@ -167,16 +167,16 @@ public class DamagedPreferenceFileTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_of_megabytes_is_dropped_and_logged_once_and_never_written_again()
+    public void An_entry_of_tens_of_megabytes_is_dropped_and_logged_once_and_never_written_again()
     {
-        byte[] content = Around("\"junk\":{\"type\":\"string\",\"value\":\"" + new string('x', 8 * 1024 * 1024) + "\"}");
+        byte[] content = Around("\"junk\":{\"type\":\"string\",\"value\":\"" + new string('x', 24 * 1024 * 1024) + "\"}");
         File.WriteAllBytes(_folder.File("prefs.json"), content);
         using var log = Log.Capture();
 
         using (FilePreferenceStore store = Open())
         {
             Assert.Equal(new[] { "a", "z" }, store.Keys.Order(StringComparer.Ordinal));
-            Assert.Contains(log.Entries, e => e.Message.Contains("Dropped") && e.Message.Contains("\"junk\" (it is 8388636 bytes"));
+            Assert.Contains(log.Entries, e => e.Message.Contains("Dropped") && e.Message.Contains("\"junk\" (it is 25165852 bytes"));
             Assert.DoesNotContain(log.Entries, e => e.Message.Length > 2000);
             // Nor does the spare file keep the junk for the next save to free.
             Assert.All(_folder.FileNames().Where(name => !name.Contains(".corrupt-")), name => Assert.InRange(new FileInfo(_folder.File(name)).Length, 0, 200));
