@@ -49,6 +49,7 @@ internal static class PreferenceFileParser
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             bool isVersion = reader.ValueTextEquals("version"u8), isEntries = reader.ValueTextEquals("entries"u8);
+            ReadOnlySpan<byte> name = reader.ValueSpan;
             reader.Read();
             if (isVersion)
             {
@@ -65,7 +66,14 @@ internal static class PreferenceFileParser
                 // A second list must not silently replace the first: every entry that reads is kept.
                 ReadEntries(ref reader, bytes, reading);
             }
-            else reader.Skip();
+            else
+            {
+                // The next save would leave it out, so it is named and the file copied aside.
+                int start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                if (!reading.KeepsDamageLines) reading.AddDamage(null);
+                else reading.AddDamage($"the member \"{Preview(name, KeyPreviewBytes)}\" is not part of a save; it held: {Preview(bytes.Span[start..(int)reader.BytesConsumed], PreviewBytes)}");
+            }
         }
         if (!hasVersion) return "missing or unknown version";
         return hasEntries ? "" : "missing entries";
@@ -176,9 +184,10 @@ internal static class PreferenceFileParser
         {
             return TryReadEntry(text.Span, out value);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // The whole file read as JSON, so only an entry's own reading can end here.
+            // Text that is not UTF-8 or a lone surrogate in a name or a word compared; the whole
+            // file read as JSON, so nothing else of the entry's own reading ends here.
             value = default;
             return false;
         }

@@ -62,6 +62,11 @@ public class DamagedPreferenceFileTests : IDisposable
         { "an int of thousands of digits", Around("\"bad\":{\"type\":\"int\",\"value\":" + new string('9', 5000) + "}"), "99999" },
         { "a float beyond any exponent", Around("\"bad\":{\"type\":\"float\",\"value\":1e999999}"), "1e999999" },
         { "a float named in other letters", Around("\"bad\":{\"type\":\"float\",\"value\":\"nan\"}"), "\"nan\"" },
+        { "a lone surrogate in a member of an entry", Around("\"bad\":{\"ty\\ud800pe\":\"int\",\"value\":1}"), "ty\\ud800pe" },
+        { "a lone surrogate in the type", Around("\"bad\":{\"type\":\"\\ud800\",\"value\":1}"), "\"bad\"" },
+        { "a lone surrogate in a float's text", Around("\"bad\":{\"type\":\"float\",\"value\":\"\\udfffNaN\"}"), "\"bad\"" },
+        { "a lone surrogate in a member beside the entries", Bytes("{\"version\":1,\"x\\ud800\":1,\"entries\":{" + First + "," + Last + "}}"), "x\\ud800" },
+        { "a member beside the entries", Bytes("{\"version\":1,\"extra\":[1,{\"b\":2}],\"entries\":{" + First + "," + Last + "}}"), "\"extra\" is not part of a save; it held: [1,{\"b\":2}]" },
         { "a type given twice", Around("\"bad\":{\"type\":\"int\",\"type\":\"string\",\"value\":1}"), "\"bad\"" },
     };
 
