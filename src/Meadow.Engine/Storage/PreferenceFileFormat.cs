@@ -24,6 +24,8 @@ internal static class PreferenceFileFormat
             first = false;
             int keyStart = output.Written.Length;
             output.String(pair.Key);
+            // Measured as a start measures them: the key without its quotes, the value from its brace.
+            int keyBytes = output.Written.Length - keyStart - 2;
             int valueStart = output.Written.Length + 1;
             PreferenceValue value = pair.Value;
             switch (value.Kind)
@@ -42,7 +44,7 @@ internal static class PreferenceFileFormat
                     break;
             }
             output.Raw("}"u8);
-            if (valueStart - 1 - keyStart - 2 > PreferenceFileParser.MaxKeyBytes || output.Written.Length - valueStart > PreferenceFileParser.MaxEntryBytes)
+            if (keyBytes > PreferenceFileParser.MaxKeyBytes || output.Written.Length - valueStart > PreferenceFileParser.MaxEntryBytes)
                 tooLarge ??= pair.Key;
         }
         output.Raw("}}"u8);

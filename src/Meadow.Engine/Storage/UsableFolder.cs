@@ -69,9 +69,8 @@ public static class UsableFolder
 
     // Permission bits do not stop root while a read-only mount or a kernel folder does: only a real
     // write tells. CreateNew refuses anything already at the name, a link included, so nothing is
-    // written through one.
-    // A full disk makes the file and then refuses its byte (or the close that writes it): the probe
-    // goes whichever step fails.
+    // written through one. A full disk makes the file and then refuses its byte (or the close that
+    // writes it): the probe goes whichever step fails.
     private static void ProveWritable(string folder, Action<FileStream> writeProbe)
     {
         string probe = Path.Combine(folder, $"{ProbePrefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
@@ -129,5 +128,4 @@ public static class UsableFolder
     private static bool IsDiskFull(Exception e) => e.HResult is 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027);
 
     private static void WriteOneByte(FileStream stream) => stream.WriteByte(0);
-
 }

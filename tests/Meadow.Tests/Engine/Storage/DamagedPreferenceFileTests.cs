@@ -259,6 +259,27 @@ public class DamagedPreferenceFileTests : IDisposable
         Assert.Contains(log.Entries, e => e.Message.Contains(said));
     }
 
+    // A text value is written as {"type":"string","value":"..."}: 28 bytes around the text.
+    [Theory]
+    [InlineData(PreferenceFileParser.MaxEntryBytes - 28, 1, true)]
+    [InlineData(PreferenceFileParser.MaxEntryBytes - 27, 1, false)]
+    [InlineData(10, PreferenceFileParser.MaxKeyBytes, true)]
+    [InlineData(10, PreferenceFileParser.MaxKeyBytes + 1, false)]
+    public void What_a_save_writes_at_the_limits_a_start_reads_back_and_past_them_is_said(int textLength, int keyLength, bool readsBack)
+    {
+        string key = new('k', keyLength);
+        using var log = Log.Capture();
+        using (FilePreferenceStore store = Open())
+        {
+            store.SetString(key, new string('t', textLength));
+            store.Flush();
+        }
+
+        using FilePreferenceStore reopened = Open();
+        Assert.Equal(readsBack, reopened.HasKey(key));
+        Assert.Equal(!readsBack, log.Entries.Any(e => e.Message.Contains("larger than a start reads back")));
+    }
+
     [Fact]
     public void A_file_saved_with_a_byte_order_mark_reads()
     {
