@@ -1,4 +1,6 @@
 using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Hosting;
+using Meadow.Game;
 using Meadow.Game.Frame;
 using Meadow.Tests.Support;
 
@@ -176,6 +178,23 @@ public class DataManagerTests
         string[] errors = game.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray();
         Assert.Equal(3, errors.Length);
         Assert.All(errors, message => Assert.EndsWith($"{Key} (stored as {stored}, not text); it held: {number}", message));
+    }
+
+    [Theory]
+    [InlineData("AudioEnabled", "string", "text, not an int); it held: 0")]
+    [InlineData("AudioEnabled", "float", "a float, not an int); it held: 0")]
+    [InlineData("CoinCount", "string", "text, not a float); it held: 0")]
+    [InlineData("CoinCount", "int", "an int, not a float); it held: 0")]
+    public void A_setting_stored_with_another_type_is_logged_with_what_it_held_when_the_game_starts(string key, string kind, string said)
+    {
+        using var game = new TestGame();
+        if (kind == "string") game.Store.SetString(key, "0");
+        else if (kind == "int") game.Store.SetInt(key, 0);
+        else game.Store.SetFloat(key, 0f);
+
+        MeadowGame.Install(new HeadlessHost(), new GameOptions(), game.Store);
+
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message == $"Save data unreadable for key: {key} (stored as {said}");
     }
 
     [Theory]

@@ -87,7 +87,23 @@ public static class DataManager
     public static string StoredTextForLog(string saveKey)
     {
         if (!Store.TryGetValue(saveKey, out PreferenceValue stored)) return "";
-        return stored.Kind == PreferenceKind.String ? Shorten(stored.Text!) : $"{NumberText(stored)} (stored as {KindName(stored.Kind)}, not text)";
+        return stored.Kind == PreferenceKind.String ? HeldText(stored) : $"{HeldText(stored)} (stored as {KindName(stored.Kind)}, not text)";
+    }
+
+    /// <summary>
+    /// Logs the sound switch or the coin count when stored with another type: they then read as
+    /// missing, and the next change replaces them, so the log keeps what they held. Once per start.
+    /// </summary>
+    public static void ReportMistypedSettings()
+    {
+        ReportUnless(AudioKey, PreferenceKind.Int);
+        ReportUnless(CoinKey, PreferenceKind.Float);
+    }
+
+    private static void ReportUnless(string key, PreferenceKind kind)
+    {
+        if (Store.TryGetValue(key, out PreferenceValue stored) && stored.Kind != kind)
+            Log.Error($"Save data unreadable for key: {key} (stored as {KindName(stored.Kind)}, not {KindName(kind)}); it held: {HeldText(stored)}");
     }
 
     // Records and parameters are stored as text; a number under their key is logged, then read as missing.
@@ -99,16 +115,24 @@ public static class DataManager
             text = stored.Text!;
             return true;
         }
-        Log.Error($"Save data unreadable for key: {saveKey} (stored as {KindName(stored.Kind)}, not text); it held: {NumberText(stored)}");
+        Log.Error($"Save data unreadable for key: {saveKey} (stored as {KindName(stored.Kind)}, not text); it held: {HeldText(stored)}");
         text = "";
         return false;
     }
 
-    private static string KindName(PreferenceKind kind) => kind == PreferenceKind.Int ? "an int" : "a float";
+    private static string KindName(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "an int",
+        PreferenceKind.Float => "a float",
+        _ => "text",
+    };
 
-    private static string NumberText(PreferenceValue stored) => stored.Kind == PreferenceKind.Int
-        ? stored.Int.ToString(CultureInfo.InvariantCulture)
-        : stored.Float.ToString("R", CultureInfo.InvariantCulture);
+    private static string HeldText(PreferenceValue stored) => stored.Kind switch
+    {
+        PreferenceKind.Int => stored.Int.ToString(CultureInfo.InvariantCulture),
+        PreferenceKind.Float => stored.Float.ToString("R", CultureInfo.InvariantCulture),
+        _ => Shorten(stored.Text!),
+    };
 
     public static bool AudioEnabled => Store.GetInt(AudioKey, 1) == 1;
 
