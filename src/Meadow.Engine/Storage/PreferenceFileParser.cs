@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Meadow.Engine.Diagnostics;
 
 namespace Meadow.Engine.Storage;
 
@@ -105,7 +106,7 @@ internal static class PreferenceFileParser
                 reading.AddDamage(null);
                 continue;
             }
-            string name = key != null && key.Length <= KeyPreviewBytes ? key : Preview(rawKey, KeyPreviewBytes);
+            string name = Preview(rawKey, KeyPreviewBytes);
             string reason = Describe(refusal, rawKey.Length, text.Length, nesting, reading.KeptBytes);
             reading.AddDamage($"entry \"{name}\" ({reason}); it held: {Preview(text.Span, PreviewBytes)}");
         }
@@ -171,10 +172,10 @@ internal static class PreferenceFileParser
         return deepest;
     }
 
-    // The stored text as it stands in the file, cut to what a log line holds; bytes that are not
-    // UTF-8 (or a sequence cut by the end) show as U+FFFD.
+    // The stored text as it stands in the file, cut to what a log line holds (only that much is
+    // decoded); bytes that are not UTF-8, or a sequence cut by the end, show as U+FFFD.
     private static string Preview(ReadOnlySpan<byte> raw, int bytes) =>
-        raw.Length <= bytes ? Encoding.UTF8.GetString(raw) : Encoding.UTF8.GetString(raw[..bytes]) + "...";
+        LogText.Shown(Encoding.UTF8.GetString(raw[..Math.Min(raw.Length, bytes)]), bytes) + (raw.Length > bytes ? "..." : "");
 
     // An entry is read with a reader of its own, so a file of many small damaged entries makes
     // no document per entry. Its nesting was measured already and is within the reader's limit.

@@ -75,7 +75,7 @@ public static class DataManager
         }
         if (!TryGetText(saveKey, out string text)) return default;
         if (TryParseParameter(text, out T value)) return value;
-        Log.Error($"Save data unreadable for key: {saveKey} ({text})");
+        Log.Error($"Save data unreadable for key: {saveKey} ({Shorten(text)})");
         return default;
     }
 
@@ -147,7 +147,8 @@ public static class DataManager
         state.CoinCountChanged?.Invoke();
     }
 
-    private static string Shorten(string text) => text.Length <= 2000 ? text : text[..2000] + "...";
+    // Cut to what a log line holds, and kept on its own line.
+    private static string Shorten(string text) => LogText.Shown(text, 2000);
 
     // Counts are saved at every step of the animals' work: small ones need no new text each time.
     private static readonly string[] SmallCounts = Enumerable.Range(0, 256).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();

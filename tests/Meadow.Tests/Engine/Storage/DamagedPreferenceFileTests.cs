@@ -67,6 +67,7 @@ public class DamagedPreferenceFileTests : IDisposable
         { "a lone surrogate in a float's text", Around("\"bad\":{\"type\":\"float\",\"value\":\"\\udfffNaN\"}"), "\"bad\"" },
         { "a lone surrogate in a member beside the entries", Bytes("{\"version\":1,\"x\\ud800\":1,\"entries\":{" + First + "," + Last + "}}"), "x\\ud800" },
         { "a member beside the entries", Bytes("{\"version\":1,\"extra\":[1,{\"b\":2}],\"entries\":{" + First + "," + Last + "}}"), "\"extra\" is not part of a save; it held: [1,{\"b\":2}]" },
+        { "a key that breaks the log line", Around("\"bad\\n2027-01-03T04:00:00.000Z [info] \\u001b[2J\":{\"type\":\"int\"}"), "entry \"bad\\n2027-01-03T04:00:00.000Z [info] \\u001b[2J\"" },
         { "a type given twice", Around("\"bad\":{\"type\":\"int\",\"type\":\"string\",\"value\":1}"), "\"bad\"" },
     };
 
@@ -88,6 +89,7 @@ public class DamagedPreferenceFileTests : IDisposable
             Assert.Equal(content, File.ReadAllBytes(_folder.File(CorruptName)));
             Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("damaged") && e.Message.Contains(_folder.File(CorruptName)));
             Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Dropped") && e.Message.Contains(logged));
+            Assert.All(log.Entries, e => Assert.DoesNotContain(e.Message, char.IsControl));
 
             store.SetInt("a", 2);
             store.Flush();
