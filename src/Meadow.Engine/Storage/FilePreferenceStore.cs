@@ -193,7 +193,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         PreferenceFileReading backup = ReadFile(BackupPath, out _);
         if (backup.IsReadable) ReplaceAll(backup.Entries);
         string outcome = backup.IsReadable ? "loaded " + BackupPath + " instead" : "started empty (no readable " + BackupPath + ")";
-        Log.Error($"Preference file {FilePath} could not be read ({reading.Problem}); moved it to {movedTo} and {outcome}.");
+        Log.Error($"Preference file {FilePath} could not be read ({LogText.Shown(reading.Problem, 500)}); moved it to {movedTo} and {outcome}.");
         LogDamage(backup, BackupPath);
     }
 
