@@ -189,12 +189,18 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         }
         // Never keep an unreadable file as the backup, even when it could not be moved aside.
         _currentFileIsGood = false;
-        string movedTo = MoveAside();
+        string movedTo = MoveAside(FilePath);
         PreferenceFileReading backup = ReadFile(BackupPath, out _);
-        if (backup.IsReadable) ReplaceAll(backup.Entries);
-        string outcome = backup.IsReadable ? "loaded " + BackupPath + " instead" : "started empty (no readable " + BackupPath + ")";
+        // The backup is a whole state; without one, the part before the fault beats nothing.
+        PreferenceFileReading used = backup.IsReadable ? backup : reading;
+        ReplaceAll(used.Entries);
+        // Later saves rotate their states into the backup's name, so one that does not read goes aside too.
+        string backupMoved = backup.IsReadable || KindOf(BackupPath) == EntryKind.Missing ? "" : $", moved to {MoveAside(BackupPath)}";
+        string outcome = backup.IsReadable ? "loaded " + BackupPath + " instead"
+            : reading.Entries.Count > 0 ? $"loaded the {reading.Entries.Count} entries before the fault (no readable {BackupPath}{backupMoved})"
+            : $"started empty (no readable {BackupPath}{backupMoved})";
         Log.Error($"Preference file {FilePath} could not be read ({LogText.Shown(reading.Problem, 500)}); moved it to {movedTo} and {outcome}.");
-        LogDamage(backup, BackupPath);
+        LogDamage(used, used == backup ? BackupPath : FilePath);
     }
 
     // A backup without prefs.json is left when a start that recovered from the backup ended
@@ -203,9 +209,15 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     {
         if (KindOf(BackupPath) == EntryKind.Missing) return;
         PreferenceFileReading backup = ReadFile(BackupPath, out _);
-        if (!backup.IsReadable) return;
         ReplaceAll(backup.Entries);
-        Log.Warning($"Preference file {FilePath} is missing; loaded {BackupPath}.");
+        if (backup.IsReadable) Log.Warning($"Preference file {FilePath} is missing; loaded {BackupPath}.");
+        else
+        {
+            // Later saves rotate their states into the backup's name, so the old content goes aside.
+            string movedTo = MoveAside(BackupPath);
+            string outcome = backup.Entries.Count > 0 ? $"loaded the {backup.Entries.Count} entries before the fault" : "started empty";
+            Log.Error($"Preference file {FilePath} is missing and {BackupPath} could not be read ({LogText.Shown(backup.Problem, 500)}); moved it to {movedTo} and {outcome}.");
+        }
         LogDamage(backup, BackupPath);
     }
 
@@ -274,12 +286,12 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             Log.Error($"Dropped from {path}: {reading.DamageCount - reading.Damage.Count} more damaged part(s).");
     }
 
-    private string MoveAside()
+    private string MoveAside(string path)
     {
-        string target = _files.AsideName(FilePath, ".corrupt-");
+        string target = _files.AsideName(path, ".corrupt-");
         try
         {
-            Rename(FilePath, target);
+            Rename(path, target);
             return target;
         }
         catch (IOException e)

@@ -62,7 +62,8 @@ internal static class PreferenceFileFormat
 
     /// <summary>
     /// Reads what can be read. Whatever the bytes are, this never throws: a file that is not a
-    /// preference file at all gives a problem, an entry that does not fit is left out and named.
+    /// preference file at all gives a problem (and the entries before a fault, if any), an entry
+    /// that does not fit is left out and named.
     /// </summary>
     public static PreferenceFileReading Read(ReadOnlyMemory<byte> bytes)
     {
@@ -70,9 +71,7 @@ internal static class PreferenceFileFormat
         if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         try
         {
-            PreferenceFileReading reading = PreferenceFileParser.Read(bytes);
-            if (!reading.IsReadable) reading.Entries.Clear();
-            return reading;
+            return PreferenceFileParser.Read(bytes);
         }
         catch (JsonException e)
         {

@@ -8,8 +8,9 @@ namespace Meadow.Engine.Storage;
 /// Reads a preference file token by token, so no entry can cost more than itself: one nested too
 /// deep, larger than any saved value, under a key too long or not text, or past
 /// what any save holds is left out and named, and the others read. Only a file that is not one
-/// JSON object with the version and the entries is unreadable as a whole. Throws
-/// <see cref="JsonException"/> where the bytes stop being JSON.
+/// JSON object with the version and the entries is unreadable as a whole; of one that stops
+/// being JSON after its version, the entries before the fault are kept. Throws
+/// <see cref="JsonException"/> where the bytes stop being JSON before the version.
 /// </summary>
 internal static class PreferenceFileParser
 {
@@ -37,9 +38,20 @@ internal static class PreferenceFileParser
     {
         var reading = new PreferenceFileReading();
         var reader = new Utf8JsonReader(bytes.Span, AnyDepth);
-        reading.Problem = ReadRoot(ref reader, bytes, reading);
-        // Text after the object throws here, as a torn or doubled file should.
-        if (reading.IsReadable && reader.Read()) reading.Problem = "more than one JSON value";
+        try
+        {
+            reading.Problem = ReadRoot(ref reader, bytes, reading);
+            // Text after the object throws here, as a torn or doubled file should.
+            if (reading.IsReadable && reader.Read()) reading.Problem = "more than one JSON value";
+        }
+        catch (JsonException e) when (reading.HasVersion)
+        {
+            // A file of this version cut short or spoilt part way: what came before the fault is
+            // whole, and a start without a backup keeps it.
+            reading.Problem = "not JSON: " + e.Message;
+            return reading;
+        }
+        if (!reading.IsReadable) reading.Entries.Clear();
         return reading;
     }
 
@@ -57,7 +69,7 @@ internal static class PreferenceFileParser
                 if (hasVersion) reading.AddDamage("the member \"version\" appears more than once");
                 if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int number) || number != PreferenceFileFormat.Version)
                     return "missing or unknown version";
-                hasVersion = true;
+                hasVersion = reading.HasVersion = true;
             }
             else if (isEntries)
             {

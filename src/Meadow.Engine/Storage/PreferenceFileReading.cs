@@ -9,7 +9,11 @@ internal sealed class PreferenceFileReading
     /// <summary>Enough lines to see what went wrong; a file of many thousand damaged parts costs no more.</summary>
     public const int MaxDamageLines = 20;
 
+    /// <summary>The entries that read; of an unreadable file, those before the fault, if it is of this version.</summary>
     public Dictionary<string, PreferenceValue> Entries { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the file's version was read, and was this one.</summary>
+    public bool HasVersion { get; set; }
 
     /// <summary>Why nothing in the file can be used; empty when the file reads.</summary>
     public string Problem { get; set; } = "";

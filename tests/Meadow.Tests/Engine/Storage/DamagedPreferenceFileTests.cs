@@ -157,6 +157,75 @@ public class DamagedPreferenceFileTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be read") && e.Message.Contains(CorruptName));
     }
 
+    public static TheoryData<string, byte[], string[]> FaultsWithoutABackup => new()
+    {
+        { "cut off inside an entry", Bytes("{\"version\":1,\"entries\":{" + First + "," + Last[..^6]), ["a"] },
+        { "a NaN literal", Bytes("{\"version\":1,\"entries\":{" + First + ",\"f\":{\"type\":\"float\",\"value\":NaN}," + Last + "}}"), ["a"] },
+        { "NUL bytes after the end", Bytes("{\"version\":1,\"entries\":{" + First + "," + Last + "}}", new byte[16]), ["a", "z"] },
+        { "a fault before the version", Bytes("{\"entries\":{" + First + "," + Last + "},x,\"version\":1}"), [] },
+        { "a fault after a version given last", Bytes("{\"entries\":{" + First + "," + Last + "},\"version\":1,x}"), ["a", "z"] },
+        { "another version", Bytes("{\"version\":2,\"entries\":{" + First + "," + Last + "}}"), [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultsWithoutABackup))]
+    public void Without_a_backup_the_entries_before_the_fault_of_a_version_one_file_are_loaded(string what, byte[] content, string[] loaded)
+    {
+        File.WriteAllBytes(_folder.File("prefs.json"), content);
+        using var log = Log.Capture();
+
+        using FilePreferenceStore store = Open();
+
+        Assert.True(loaded.SequenceEqual(store.Keys.Order(StringComparer.Ordinal)), $"{what}: loaded {string.Join(", ", store.Keys)}");
+        Assert.Equal(content, File.ReadAllBytes(_folder.File(CorruptName)));
+        string outcome = loaded.Length > 0 ? $"loaded the {loaded.Length} entries before the fault" : "started empty";
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be read") && e.Message.Contains(outcome));
+    }
+
+    [Theory]
+    [InlineData("garbage", new string[0])]
+    [InlineData("{\"version\":1,\"entries\":{" + First + ",\"z\":{\"typ", new[] { "a" })]
+    public void A_backup_without_its_file_that_cannot_be_read_is_said_and_moved_aside(string backup, string[] loaded)
+    {
+        File.WriteAllText(_folder.File("prefs.json.bak"), backup);
+        using var log = Log.Capture();
+
+        using (FilePreferenceStore store = Open())
+        {
+            Assert.Equal(loaded, store.Keys.Order(StringComparer.Ordinal));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("is missing") && e.Message.Contains("could not be read"));
+            // Later saves rotate their states into the backup's name; the old content is kept apart.
+            for (int i = 0; i < 3; i++)
+            {
+                store.SetInt("b", i);
+                store.Flush();
+            }
+        }
+
+        Assert.Equal(backup, File.ReadAllText(_folder.File("prefs.json.bak.corrupt-20261229T221500Z")));
+    }
+
+    [Fact]
+    public void When_neither_file_reads_both_are_kept_aside_from_the_saves_that_follow()
+    {
+        File.WriteAllText(_folder.File("prefs.json"), "garbage");
+        File.WriteAllText(_folder.File("prefs.json.bak"), "older garbage");
+        using var log = Log.Capture();
+
+        using (FilePreferenceStore store = Open())
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                store.SetInt("b", i);
+                store.Flush();
+            }
+        }
+
+        Assert.Equal("garbage", File.ReadAllText(_folder.File(CorruptName)));
+        Assert.Equal("older garbage", File.ReadAllText(_folder.File("prefs.json.bak.corrupt-20261229T221500Z")));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("started empty") && e.Message.Contains("prefs.json.bak.corrupt-"));
+    }
+
     [Fact]
     public void A_file_larger_than_any_save_is_moved_aside_unread_and_the_backup_is_loaded()
     {
