@@ -184,13 +184,13 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         if (reading.IsReadable)
         {
             ReplaceAll(reading.Entries);
-            if (!reading.IsWhole && KeepDamagedCopy(reading, bytes)) WriteWithoutTheDamage();
+            if (!reading.IsWhole && KeepDamagedCopy(reading, bytes, FilePath)) WriteWithoutTheDamage();
             return;
         }
         // Never keep an unreadable file as the backup, even when it could not be moved aside.
         _currentFileIsGood = false;
         string movedTo = MoveAside(FilePath);
-        PreferenceFileReading backup = ReadFile(BackupPath, out _);
+        PreferenceFileReading backup = ReadFile(BackupPath, out byte[] backupBytes);
         // The backup is a whole state; without one, the part before the fault beats nothing.
         PreferenceFileReading used = backup.IsReadable ? backup : reading;
         ReplaceAll(used.Entries);
@@ -200,7 +200,14 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             : reading.Entries.Count > 0 ? $"loaded the {reading.Entries.Count} entries before the fault (no readable {BackupPath}{backupMoved})"
             : $"started empty (no readable {BackupPath}{backupMoved})";
         Log.Error($"Preference file {FilePath} could not be read ({LogText.Shown(reading.Problem, 500)}); moved it to {movedTo} and {outcome}.");
-        LogDamage(used, used == backup ? BackupPath : FilePath);
+        if (used == backup) KeepDamagedBackup(backup, backupBytes);
+        else LogDamage(reading, FilePath);
+    }
+
+    // Later saves rotate their states into the backup's name: what a damaged one held is copied aside.
+    private void KeepDamagedBackup(PreferenceFileReading backup, byte[] bytes)
+    {
+        if (!backup.IsWhole) KeepDamagedCopy(backup, bytes, BackupPath);
     }
 
     // A backup without prefs.json is left when a start that recovered from the backup ended
@@ -208,16 +215,18 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     private void LoadOrphanedBackup()
     {
         if (KindOf(BackupPath) == EntryKind.Missing) return;
-        PreferenceFileReading backup = ReadFile(BackupPath, out _);
+        PreferenceFileReading backup = ReadFile(BackupPath, out byte[] bytes);
         ReplaceAll(backup.Entries);
-        if (backup.IsReadable) Log.Warning($"Preference file {FilePath} is missing; loaded {BackupPath}.");
-        else
+        if (backup.IsReadable)
         {
-            // Later saves rotate their states into the backup's name, so the old content goes aside.
-            string movedTo = MoveAside(BackupPath);
-            string outcome = backup.Entries.Count > 0 ? $"loaded the {backup.Entries.Count} entries before the fault" : "started empty";
-            Log.Error($"Preference file {FilePath} is missing and {BackupPath} could not be read ({LogText.Shown(backup.Problem, 500)}); moved it to {movedTo} and {outcome}.");
+            Log.Warning($"Preference file {FilePath} is missing; loaded {BackupPath}.");
+            KeepDamagedBackup(backup, bytes);
+            return;
         }
+        // Later saves rotate their states into the backup's name, so the old content goes aside.
+        string movedTo = MoveAside(BackupPath);
+        string outcome = backup.Entries.Count > 0 ? $"loaded the {backup.Entries.Count} entries before the fault" : "started empty";
+        Log.Error($"Preference file {FilePath} is missing and {BackupPath} could not be read ({LogText.Shown(backup.Problem, 500)}); moved it to {movedTo} and {outcome}.");
         LogDamage(backup, BackupPath);
     }
 
@@ -243,10 +252,10 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
 
     // The entries that read are in use; the original stays on disk beside them, and the older
     // backup (a whole state) is kept rather than replaced by this damaged one.
-    private bool KeepDamagedCopy(PreferenceFileReading reading, byte[] bytes)
+    private bool KeepDamagedCopy(PreferenceFileReading reading, byte[] bytes, string path)
     {
         _currentFileIsGood = false;
-        string copy = _files.AsideName(FilePath, ".corrupt-");
+        string copy = _files.AsideName(path, ".corrupt-");
         string kept;
         bool copied = false;
         try
@@ -261,8 +270,8 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             TryRemoveTornCopy(copy);
             kept = $"could not keep a copy ({e.Message})";
         }
-        Log.Error($"Preference file {FilePath} is damaged: {reading.DamageCount} part(s) could not be read; {kept} and loaded the {reading.Entries.Count} entries that read.");
-        LogDamage(reading, FilePath);
+        Log.Error($"Preference file {path} is damaged: {reading.DamageCount} part(s) could not be read; {kept} and loaded the {reading.Entries.Count} entries that read.");
+        LogDamage(reading, path);
         return copied;
     }
 

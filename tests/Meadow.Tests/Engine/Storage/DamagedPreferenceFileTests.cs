@@ -205,6 +205,30 @@ public class DamagedPreferenceFileTests : IDisposable
         Assert.Equal(backup, File.ReadAllText(_folder.File("prefs.json.bak.corrupt-20261229T221500Z")));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_backup_that_is_loaded_is_copied_aside_from_the_saves_that_follow(bool withUnreadableFile)
+    {
+        byte[] damaged = Around("\"bad\":5");
+        if (withUnreadableFile) File.WriteAllText(_folder.File("prefs.json"), "garbage");
+        File.WriteAllBytes(_folder.File("prefs.json.bak"), damaged);
+        using var log = Log.Capture();
+
+        using (FilePreferenceStore store = Open())
+        {
+            Assert.Equal(new[] { "a", "z" }, store.Keys.Order(StringComparer.Ordinal));
+            for (int i = 0; i < 3; i++)
+            {
+                store.SetInt("b", i);
+                store.Flush();
+            }
+        }
+
+        Assert.Equal(damaged, File.ReadAllBytes(_folder.File("prefs.json.bak.corrupt-20261229T221500Z")));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Dropped from") && e.Message.Contains("\"bad\""));
+    }
+
     [Fact]
     public void When_neither_file_reads_both_are_kept_aside_from_the_saves_that_follow()
     {
