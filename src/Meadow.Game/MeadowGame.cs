@@ -40,6 +40,7 @@ public sealed class MeadowGame
             store.Flush();
         }
         state.Store = store;
+        DataManager.ReportMistypedSettings();
         if (options.Showcase) Showcase.SeedSave(store);
         if (options.Crowd != null) CrowdStaging.SeedSave(store);
         if (options.Seed is int seed) state.Random = new SeededRandom(seed);

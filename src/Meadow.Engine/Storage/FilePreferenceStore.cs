@@ -8,7 +8,8 @@ namespace Meadow.Engine.Storage;
 /// file atomically on the calling thread (a kill at any moment leaves the last flushed state);
 /// a background writer syncs it to disk shortly after. The state before the last flush is kept
 /// as <c>prefs.json.bak</c>, which a later start falls back to when <c>prefs.json</c> cannot be
-/// read. A file with some damaged entries is copied aside and its other entries are loaded.
+/// read. A file with some damaged entries is copied aside, its other entries are loaded, and it
+/// is written again without the damaged ones.
 /// Call from one thread (the main loop); dispose to write what is left and wait for the disk.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
@@ -20,10 +21,8 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     /// <summary>How long the background writer lets a burst of flushes gather before syncing.</summary>
     internal static readonly TimeSpan DefaultSyncGatherTime = TimeSpan.FromSeconds(0.2);
 
-    // A file larger than this is not a save of this game; reading it could exhaust memory.
-    private const long MaxFileBytes = 64L * 1024 * 1024;
-    // Enough dropped entries to see what went wrong without flooding the log.
-    private const int MaxDamageLines = 20;
+    /// <summary>A file larger than this is not a save of this game: it is set aside unread, so reading stays quick and small.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     // Lines go to the log of the host that made this, whichever thread writes them.
     private readonly Logger _log = Log.Current;
@@ -33,6 +32,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     // Whether prefs.json holds a state worth keeping as the backup when it is replaced.
     private bool _currentFileIsGood;
     private bool _lastWriteFailed;
+    private bool _warnedOfSize;
     private bool _disposed;
 
     private FilePreferenceStore(string folder, TimeProvider clock, IFileSync sync, TimeSpan syncGatherTime)
@@ -143,7 +143,14 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     private bool WriteFile()
     {
         _output.Clear();
-        PreferenceFileFormat.Write(_output, Entries);
+        string? tooLarge = PreferenceFileFormat.Write(_output, Entries);
+        if (!_warnedOfSize && (tooLarge != null || _output.Written.Length > PreferenceFileParser.MaxKeptBytes))
+        {
+            // The game's own values are far below the limits; this says a change made them grow.
+            _warnedOfSize = true;
+            string what = tooLarge != null ? $"the entry \"{(tooLarge.Length <= 64 ? tooLarge : tooLarge[..64] + "...")}\" is" : $"the entries take {_output.Written.Length} bytes,";
+            _log.Error($"Saving to {FilePath}: {what} larger than a start reads back; it will be dropped there.");
+        }
         try
         {
             _files.Replace(_output.Written, keepPrevious: _currentFileIsGood);
@@ -179,17 +186,30 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         if (reading.IsReadable)
         {
             ReplaceAll(reading.Entries);
-            if (!reading.IsWhole) KeepDamagedCopy(reading, bytes);
+            if (!reading.IsWhole && KeepDamagedCopy(reading, bytes, FilePath)) WriteWithoutTheDamage();
             return;
         }
         // Never keep an unreadable file as the backup, even when it could not be moved aside.
         _currentFileIsGood = false;
-        string movedTo = MoveAside();
-        PreferenceFileReading backup = ReadFile(BackupPath, out _);
-        if (backup.IsReadable) ReplaceAll(backup.Entries);
-        string outcome = backup.IsReadable ? "loaded " + BackupPath + " instead" : "started empty (no readable " + BackupPath + ")";
-        _log.Error($"Preference file {FilePath} could not be read ({reading.Problem}); moved it to {movedTo} and {outcome}.");
-        LogDamage(backup, BackupPath);
+        string movedTo = MoveAside(FilePath);
+        PreferenceFileReading backup = ReadFile(BackupPath, out byte[] backupBytes);
+        // The backup is a whole state; without one, the part before the fault beats nothing.
+        PreferenceFileReading used = backup.IsReadable ? backup : reading;
+        ReplaceAll(used.Entries);
+        // Later saves rotate their states into the backup's name, so one that does not read goes aside too.
+        string backupMoved = backup.IsReadable || KindOf(BackupPath) == EntryKind.Missing ? "" : $", moved to {MoveAside(BackupPath)}";
+        string outcome = backup.IsReadable ? "loaded " + BackupPath + " instead"
+            : reading.Entries.Count > 0 ? $"loaded the {reading.Entries.Count} entries before the fault (no readable {BackupPath}{backupMoved})"
+            : $"started empty (no readable {BackupPath}{backupMoved})";
+        _log.Error($"Preference file {FilePath} could not be read ({LogText.Shown(reading.Problem, 500)}); moved it to {movedTo} and {outcome}.");
+        if (used == backup) KeepDamagedBackup(backup, backupBytes);
+        else LogDamage(reading, FilePath);
+    }
+
+    // Later saves rotate their states into the backup's name: what a damaged one held is copied aside.
+    private void KeepDamagedBackup(PreferenceFileReading backup, byte[] bytes)
+    {
+        if (!backup.IsWhole) KeepDamagedCopy(backup, bytes, BackupPath);
     }
 
     // A backup without prefs.json is left when a start that recovered from the backup ended
@@ -197,48 +217,92 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     private void LoadOrphanedBackup()
     {
         if (KindOf(BackupPath) == EntryKind.Missing) return;
-        PreferenceFileReading backup = ReadFile(BackupPath, out _);
-        if (!backup.IsReadable) return;
+        PreferenceFileReading backup = ReadFile(BackupPath, out byte[] bytes);
         ReplaceAll(backup.Entries);
-        _log.Warning($"Preference file {FilePath} is missing; loaded {BackupPath}.");
+        if (backup.IsReadable)
+        {
+            _log.Warning($"Preference file {FilePath} is missing; loaded {BackupPath}.");
+            KeepDamagedBackup(backup, bytes);
+            return;
+        }
+        // Later saves rotate their states into the backup's name, so the old content goes aside.
+        string movedTo = MoveAside(BackupPath);
+        string outcome = backup.Entries.Count > 0 ? $"loaded the {backup.Entries.Count} entries before the fault" : "started empty";
+        _log.Error($"Preference file {FilePath} is missing and {BackupPath} could not be read ({LogText.Shown(backup.Problem, 500)}); moved it to {movedTo} and {outcome}.");
         LogDamage(backup, BackupPath);
+    }
+
+    // The copy holds everything the file did, so prefs.json can hold only what reads: a start
+    // that changes nothing then makes no second copy, and no dropped entry (megabytes of junk,
+    // say) is written again. The older backup (a whole state) stays until the game's own saves.
+    private void WriteWithoutTheDamage()
+    {
+        HasUnflushedChanges = true;
+        if (!WriteFile()) return;
+        _diskSync.RequestSync();
+        _currentFileIsGood = false;
+        // The damaged state may now stand at the spare name; a save must not pay for freeing it.
+        try
+        {
+            _files.EmptySpare();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Could not empty {_files.Temp}: {e.Message}");
+        }
     }
 
     // The entries that read are in use; the original stays on disk beside them, and the older
     // backup (a whole state) is kept rather than replaced by this damaged one.
-    private void KeepDamagedCopy(PreferenceFileReading reading, byte[] bytes)
+    private bool KeepDamagedCopy(PreferenceFileReading reading, byte[] bytes, string path)
     {
         _currentFileIsGood = false;
-        string copy = _files.AsideName(FilePath, ".corrupt-");
+        string copy = _files.AsideName(path, ".corrupt-");
         string kept;
+        bool copied = false;
         try
         {
             // A new file only, so a link planted at the name is never written through.
             using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write)) stream.Write(bytes);
             kept = "kept a copy as " + copy;
+            copied = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryRemoveTornCopy(copy);
             kept = $"could not keep a copy ({e.Message})";
         }
-        _log.Error($"Preference file {FilePath} is damaged: {reading.Damage.Count} part(s) could not be read; {kept} and loaded the {reading.Entries.Count} entries that read.");
-        LogDamage(reading, FilePath);
+        _log.Error($"Preference file {path} is damaged: {reading.DamageCount} part(s) could not be read; {kept} and loaded the {reading.Entries.Count} entries that read.");
+        LogDamage(reading, path);
+        return copied;
+    }
+
+    // A copy cut short by a full disk is worth nothing while prefs.json still holds everything.
+    private void TryRemoveTornCopy(string copy)
+    {
+        try
+        {
+            if (KindOf(copy) == EntryKind.File) File.Delete(copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Could not remove the partial copy {copy}: {e.Message}");
+        }
     }
 
     private void LogDamage(PreferenceFileReading reading, string path)
     {
-        for (int i = 0; i < reading.Damage.Count && i < MaxDamageLines; i++)
-            _log.Error($"Dropped from {path}: {reading.Damage[i]}");
-        if (reading.Damage.Count > MaxDamageLines)
-            _log.Error($"Dropped from {path}: {reading.Damage.Count - MaxDamageLines} more damaged part(s).");
+        foreach (string line in reading.Damage) _log.Error($"Dropped from {path}: {line}");
+        if (reading.DamageCount > reading.Damage.Count)
+            _log.Error($"Dropped from {path}: {reading.DamageCount - reading.Damage.Count} more damaged part(s).");
     }
 
-    private string MoveAside()
+    private string MoveAside(string path)
     {
-        string target = _files.AsideName(FilePath, ".corrupt-");
+        string target = _files.AsideName(path, ".corrupt-");
         try
         {
-            Rename(FilePath, target);
+            Rename(path, target);
             return target;
         }
         catch (IOException e)

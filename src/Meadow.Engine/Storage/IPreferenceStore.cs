@@ -12,6 +12,9 @@ public interface IPreferenceStore
 {
     bool HasKey(string key);
 
+    /// <summary>The stored value whatever its type; false when the key is missing.</summary>
+    bool TryGetValue(string key, out PreferenceValue value);
+
     int GetInt(string key, int defaultValue = 0);
 
     float GetFloat(string key, float defaultValue = 0f);

@@ -61,6 +61,17 @@ internal sealed class PreferenceFileSet
     }
 
     /// <summary>
+    /// Empties the spare file when it holds a large old state, so the next save does not pay for
+    /// freeing it; the start does instead.
+    /// </summary>
+    public void EmptySpare()
+    {
+        if (KindOf(Temp) != EntryKind.File) return;
+        using SafeFileHandle? handle = OpenPlainFileForWriting(Temp, out _);
+        if (handle != null) RandomAccess.SetLength(handle, 0);
+    }
+
+    /// <summary>
     /// Gets the spare names ready at start: moves aside what stands at them without being a plain
     /// file, then checks that this user can make a new file here (leaving none behind).
     /// </summary>
@@ -85,11 +96,15 @@ internal sealed class PreferenceFileSet
         try
         {
             new FileStream(probe, FileMode.CreateNew, FileAccess.Write).Dispose();
-            File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new IOException($"no file can be made in it ({e.Message.TrimEnd('.')})", e);
+        }
+        finally
+        {
+            // Made by this check only (CreateNew), so it is removed whatever happened after.
+            if (KindOf(probe) == EntryKind.File) File.Delete(probe);
         }
     }
 

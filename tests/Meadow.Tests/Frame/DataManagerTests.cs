@@ -1,4 +1,8 @@
+using System.Globalization;
 using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Storage;
+using Meadow.Game;
 using Meadow.Game.Frame;
 using Meadow.Tests.Support;
 
@@ -153,6 +157,71 @@ public class DataManagerTests
         Assert.Null(DataManager.LoadData<KindsRecord>(Key));
         // The owner replaces the entry next, so the log keeps the only copy of what it held.
         Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Key) && e.Message.Contains(stored));
+    }
+
+    private static void StoreAs(MemoryPreferenceStore store, string key, string kind, string text)
+    {
+        if (kind == "int") store.SetInt(key, int.Parse(text, CultureInfo.InvariantCulture));
+        else if (kind == "float") store.SetFloat(key, float.Parse(text, CultureInfo.InvariantCulture));
+        else store.SetString(key, text);
+    }
+
+    [Theory]
+    [InlineData("int", "7319", "an int")]
+    [InlineData("float", "2.75", "a float")]
+    public void An_entry_stored_with_another_type_is_logged_with_what_it_held(string kind, string number, string stored)
+    {
+        using var game = new TestGame();
+        StoreAs(game.Store, Key, kind, number);
+
+        using (game.Host.Enter())
+        {
+            Assert.Null(DataManager.LoadData<KindsRecord>(Key));
+            Assert.False(DataManager.LoadParameter<bool>(Key));
+            Assert.Equal(0, DataManager.LoadParameter<int>(Key));
+            Assert.Equal($"{number} (stored as {stored}, not text)", DataManager.StoredTextForLog(Key));
+        }
+
+        // The owner replaces the entry next, so each line keeps the only copy of what it held.
+        string[] errors = game.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray();
+        Assert.Equal(3, errors.Length);
+        Assert.All(errors, message => Assert.EndsWith($"{Key} (stored as {stored}, not text); it held: {number}", message));
+    }
+
+    [Theory]
+    [InlineData("AudioEnabled", "string", "text, not an int); it held: 0")]
+    [InlineData("AudioEnabled", "float", "a float, not an int); it held: 0")]
+    [InlineData("CoinCount", "string", "text, not a float); it held: 0")]
+    [InlineData("CoinCount", "int", "an int, not a float); it held: 0")]
+    public void A_setting_stored_with_another_type_is_logged_with_what_it_held_when_the_game_starts(string key, string kind, string said)
+    {
+        using var game = new TestGame();
+        StoreAs(game.Store, key, kind, "0");
+
+        MeadowGame.Install(new HeadlessHost(), new GameOptions(), game.Store);
+
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message == $"Save data unreadable for key: {key} (stored as {said}");
+    }
+
+    [Theory]
+    [InlineData("{\"ProductTypes\":[0,\n2027-01-03T04:00:00.000Z [error] a line the save wrote")]
+    [InlineData("\u001b[2J\u001b[31m{")]
+    [InlineData("yes\r\u0085\u2028")]
+    public void Stored_text_is_logged_on_its_own_line_with_its_control_characters_shown(string stored)
+    {
+        using var game = new TestGame();
+        game.Store.SetString(Key, stored);
+
+        using (game.Host.Enter())
+        {
+            Assert.Null(DataManager.LoadData<KindsRecord>(Key));
+            Assert.False(DataManager.LoadParameter<bool>(Key));
+            Assert.DoesNotContain(DataManager.StoredTextForLog(Key), char.IsControl);
+        }
+
+        Assert.Equal(2, game.Log.Entries.Count(e => e.Level == LogLevel.Error));
+        Assert.All(game.Log.Entries, e => Assert.DoesNotContain(e.Message, c => char.IsControl(c) || c is '\u2028' or '\u2029'));
+        Assert.Contains(game.Log.Entries, e => e.Message.Contains("\\u001b") || e.Message.Contains("\\n") || e.Message.Contains("\\r"));
     }
 
     [Theory]

@@ -37,6 +37,7 @@ public sealed class TutorialAutoplayScenarioTests : IDisposable
         public readonly List<int> Completed = new();
 
         public bool HasKey(string key) => Inner.HasKey(key);
+        public bool TryGetValue(string key, out PreferenceValue value) => Inner.TryGetValue(key, out value);
         public int GetInt(string key, int defaultValue = 0) => Inner.GetInt(key, defaultValue);
         public float GetFloat(string key, float defaultValue = 0f) => Inner.GetFloat(key, defaultValue);
         public string GetString(string key, string defaultValue = "") => Inner.GetString(key, defaultValue);

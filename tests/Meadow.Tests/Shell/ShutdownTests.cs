@@ -15,6 +15,7 @@ public class ShutdownTests
     {
         private readonly MemoryPreferenceStore _inner = new();
         public bool HasKey(string key) => _inner.HasKey(key);
+        public bool TryGetValue(string key, out PreferenceValue value) => _inner.TryGetValue(key, out value);
         public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
         public float GetFloat(string key, float defaultValue = 0f) => _inner.GetFloat(key, defaultValue);
         public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);

@@ -52,7 +52,7 @@ public static class DataManager
             Log.Warning("Save data not found for key: " + saveKey);
             return null;
         }
-        string text = Store.GetString(saveKey);
+        if (!TryGetText(saveKey, out string text)) return null;
         try
         {
             return JsonRecords.Deserialize<T>(text) ?? throw new FormatException("null record");
@@ -73,17 +73,66 @@ public static class DataManager
             Log.Warning("Save data not found for key: " + saveKey);
             return default;
         }
-        string text = Store.GetString(saveKey);
+        if (!TryGetText(saveKey, out string text)) return default;
         if (TryParseParameter(text, out T value)) return value;
-        Log.Error($"Save data unreadable for key: {saveKey} ({text})");
+        Log.Error($"Save data unreadable for key: {saveKey} ({Shorten(text)})");
         return default;
     }
 
     /// <summary>
-    /// The text stored under <paramref name="saveKey"/>, cut to what a log line holds: for an owner that
-    /// replaces an entry, so the log keeps the only copy of what was lost.
+    /// What is stored under <paramref name="saveKey"/>, cut to what a log line holds: for an owner that
+    /// replaces an entry, so the log keeps the only copy of what was lost. A number stored where
+    /// the game keeps text is shown with its type.
     /// </summary>
-    public static string StoredTextForLog(string saveKey) => Store.HasKey(saveKey) ? Shorten(Store.GetString(saveKey)) : "";
+    public static string StoredTextForLog(string saveKey)
+    {
+        if (!Store.TryGetValue(saveKey, out PreferenceValue stored)) return "";
+        return stored.Kind == PreferenceKind.String ? HeldText(stored) : $"{HeldText(stored)} (stored as {KindName(stored.Kind)}, not text)";
+    }
+
+    /// <summary>
+    /// Logs the sound switch or the coin count when stored with another type: they then read as
+    /// missing, and the next change replaces them, so the log keeps what they held. Once per start.
+    /// </summary>
+    public static void ReportMistypedSettings()
+    {
+        ReportUnless(AudioKey, PreferenceKind.Int);
+        ReportUnless(CoinKey, PreferenceKind.Float);
+    }
+
+    private static void ReportUnless(string key, PreferenceKind kind)
+    {
+        if (Store.TryGetValue(key, out PreferenceValue stored) && stored.Kind != kind)
+            Log.Error($"Save data unreadable for key: {key} (stored as {KindName(stored.Kind)}, not {KindName(kind)}); it held: {HeldText(stored)}");
+    }
+
+    // Records and parameters are stored as text; a number under their key is logged, then read as missing.
+    private static bool TryGetText(string saveKey, out string text)
+    {
+        Store.TryGetValue(saveKey, out PreferenceValue stored);
+        if (stored.Kind == PreferenceKind.String)
+        {
+            text = stored.Text!;
+            return true;
+        }
+        Log.Error($"Save data unreadable for key: {saveKey} (stored as {KindName(stored.Kind)}, not text); it held: {HeldText(stored)}");
+        text = "";
+        return false;
+    }
+
+    private static string KindName(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "an int",
+        PreferenceKind.Float => "a float",
+        _ => "text",
+    };
+
+    private static string HeldText(PreferenceValue stored) => stored.Kind switch
+    {
+        PreferenceKind.Int => stored.Int.ToString(CultureInfo.InvariantCulture),
+        PreferenceKind.Float => stored.Float.ToString("R", CultureInfo.InvariantCulture),
+        _ => Shorten(stored.Text!),
+    };
 
     public static bool AudioEnabled => Store.GetInt(AudioKey, 1) == 1;
 
@@ -98,7 +147,8 @@ public static class DataManager
         state.CoinCountChanged?.Invoke();
     }
 
-    private static string Shorten(string text) => text.Length <= 2000 ? text : text[..2000] + "...";
+    // Cut to what a log line holds, and kept on its own line.
+    private static string Shorten(string text) => LogText.Shown(text, 2000);
 
     // Counts are saved at every step of the animals' work: small ones need no new text each time.
     private static readonly string[] SmallCounts = Enumerable.Range(0, 256).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();

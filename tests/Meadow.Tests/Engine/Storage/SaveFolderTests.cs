@@ -71,6 +71,45 @@ public class SaveFolderTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 
+    // The system's own error for a full disk carries its number (ENOSPC on Linux) in the result code.
+    private const int NoSpaceLeft = 28;
+
+    public static TheoryData<string, Exception, string> FailedProbeWrites => new()
+    {
+        { "a full disk", new IOException("No space left on device : '/somewhere/.write-check'", NoSpaceLeft), "no file can be made in {folder}: the disk is full" },
+        { "a failing device", new IOException("Input/output error"), "no file can be made in {folder} (Input/output error)" },
+        { "a refusal", new UnauthorizedAccessException("Access denied"), "no file can be made in {folder}: permission denied" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedProbeWrites))]
+    public void A_write_check_that_fails_says_why_and_leaves_no_probe_file(string what, Exception failure, string problem)
+    {
+        string folder = _root.File("saves");
+
+        bool usable = UsableFolder.TryPrepare(folder, out string said, _ => throw failure);
+
+        Assert.False(usable, what);
+        Assert.Equal(problem.Replace("{folder}", folder, StringComparison.Ordinal), said);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    [Fact]
+    public void Probe_files_left_by_an_earlier_run_are_cleared_and_nothing_else()
+    {
+        string folder = _root.File("saves");
+        Directory.CreateDirectory(folder);
+        string[] leftovers = { ".write-check-4242-0123456789abcdef0123456789abcdef", ".write-check-7-ffffffffffffffffffffffffffffffff" };
+        string[] others = { "prefs.json", ".write-check-notes", ".write-check-1-0123456789abcdef0123456789abcdef.txt" };
+        foreach (string name in leftovers.Concat(others)) File.WriteAllText(Path.Combine(folder, name), "");
+        Directory.CreateDirectory(Path.Combine(folder, ".write-check-9-0123456789abcdef0123456789abcdef"));
+
+        SaveFolder.Resolve(folder, _ => null, _root.File("home"));
+
+        string[] left = Directory.GetFileSystemEntries(folder).Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(others.Append(".write-check-9-0123456789abcdef0123456789abcdef").Order(StringComparer.Ordinal), left);
+    }
+
     /// <summary>
     /// A folder without write permission; when the permission bits do not stop this user (root),
     /// the kernel's process folder, which refuses new files to everyone.
