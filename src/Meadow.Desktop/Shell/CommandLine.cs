@@ -82,7 +82,7 @@ public static class CommandLine
         var text = new StringBuilder();
         text.AppendLine("Meadow, a farm tycoon: drive, harvest, stock the shelves, sell.");
         text.AppendLine();
-        text.AppendLine("Usage: Meadow.Desktop [options]");
+        text.AppendLine("Usage: meadow [options]");
         text.AppendLine();
         text.AppendLine("Options:");
         foreach (Option option in Options)

@@ -22,7 +22,7 @@ public class StartupTests : IDisposable
     {
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path && File.Exists(path) ? path : "dotnet";
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Meadow.Desktop.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "meadow.dll"));
         foreach (string arg in args) start.ArgumentList.Add(arg);
         // No display unless a case names one, and a home of this test's own, so nothing reaches the real save.
         start.Environment.Remove("DISPLAY");
