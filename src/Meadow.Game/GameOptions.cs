@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>Where to save the last frame before quitting.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Where to write the game's icon (a PNG) instead of playing; null to play.</summary>
+    public string? Icon { get; init; }
+
     /// <summary>Stage the showcase: a fresh save with a mixed load, driven onto a pad (for screenshots).</summary>
     public bool Showcase { get; init; }
 

@@ -28,11 +28,12 @@ public static class CommandLine
         new("--seconds", "N", "Quit after N seconds of game time on the farm.", (o, v) => o with { Seconds = Positive("--seconds", v) }),
         new("--speed", "X", $"Run game time X times as fast as real time, {MinSpeed:0.##} to {MaxSpeed:0} (default 1).", (o, v) => o with { Speed = Speed(v) }),
         new("--seed", "N", "Seed the game's random choices with the integer N.", (o, v) => o with { Seed = Integer("--seed", v) }),
-        new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = PngPath(v) }),
+        new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = PngPath("--screenshot", v) }),
         new("--headless", null, $"Run without a window, fixed-step frames as fast as possible ({DefaultHeadlessSeconds:0} s unless --seconds).", (o, _) => o with { Headless = true }),
         new("--offline", null, "Behave as if the device had no network: no ads load, so boosts cannot be bought.", (o, _) => o with { Offline = true }),
         new("--remote-config", "SRC", "Read remote configuration from SRC, a JSON file or an http(s) URL returning the key-to-value map.", (o, v) => o with { RemoteConfig = NonBlank("--remote-config", v, "a file or an address") }),
         new("--showcase", null, "Start a staged scene for screenshots (replaces the save).", (o, _) => o with { Showcase = true }),
+        new("--icon", "FILE", $"Draw the game's icon ({IconPicture.FileSize}x{IconPicture.FileSize} PNG) to FILE and exit, without playing; needs a display.", (o, v) => o with { Icon = PngPath("--icon", v) }),
         new("--crowd", "N", $"Fill the farm with N customer cars (1 to {CrowdStaging.MaxCrowd}) and every unit working, for measuring frame time (replaces the save: needs its own --save-dir).", (o, v) => o with { Crowd = Crowd(v) }),
     };
 
@@ -69,6 +70,8 @@ public static class CommandLine
         }
         if (options.Headless && options.Screenshot != null)
             return CommandLineResult.Error("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.Icon != null)
+            return CommandLineResult.Error("--icon draws with the window's renderer; it cannot be used with --headless.");
         if (options.Crowd != null && options.SaveDir == null)
             return CommandLineResult.Error("--crowd replaces the save; give it a folder of its own with --save-dir.");
         // The staging parks the pickup at the checkout; a showcase or the autopilot would drive it.
@@ -119,11 +122,11 @@ public static class CommandLine
     }
 
     // Raylib picks the image format from the extension and writes only PNG here.
-    private static string PngPath(string value)
+    private static string PngPath(string name, string value)
     {
-        NonBlank("--screenshot", value, "a .png file name");
+        NonBlank(name, value, "a .png file name");
         if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(value).Length > ".png".Length) return value;
-        throw new FormatException($"Option --screenshot needs a .png file name, not '{value}'.");
+        throw new FormatException($"Option {name} needs a .png file name, not '{value}'.");
     }
 
     private static int Crowd(string value)

@@ -40,6 +40,7 @@ public sealed class WindowLoop : GameLoop
         Raylib.InitWindow(Width, Height, "Meadow");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened; is a display available?");
         _renderer = new SceneRenderer();
+        IconPicture.SetOnWindow(_renderer);
         // Esc belongs to the pause menu; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // A timed run (CI, screenshots) goes unpaced; the interactive window is held at 60 frames.

@@ -21,12 +21,14 @@ public class CommandLineTests
         {
             "--new-game", "--save-dir", "/tmp/s", "--seconds", "4.5", "--speed=2", "--seed", "-7",
             "--screenshot", "out/shot.png", "--showcase", "--autoplay", "--offline", "--remote-config", "http://127.0.0.1:8080/config.json",
+            "--icon", "packaging/meadow.png",
         });
 
         Assert.Equal(new GameOptions
         {
             NewGame = true, SaveDir = "/tmp/s", Seconds = 4.5f, Speed = 2f, Seed = -7,
             Screenshot = "out/shot.png", Showcase = true, Autoplay = true, Offline = true, RemoteConfig = "http://127.0.0.1:8080/config.json",
+            Icon = "packaging/meadow.png",
         }, result.Options);
     }
 
@@ -63,7 +65,7 @@ public class CommandLineTests
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.Report(output, TextWriter.Null));
-        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd" })
+        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd", "--icon" })
             Assert.Contains(option, output.ToString());
         Assert.Contains("0.05 to 100", output.ToString());
     }
@@ -101,6 +103,10 @@ public class CommandLineTests
     [InlineData("takes no value", "--offline=yes")]
     [InlineData("--remote-config needs a file or an address, not an empty value", "--remote-config", " ")]
     [InlineData("needs a value", "--remote-config")]
+    [InlineData("needs a value (FILE)", "--icon")]
+    [InlineData("--icon needs a .png file name, not an empty value", "--icon", " ")]
+    [InlineData("--icon needs a .png file name, not 'meadow.svg'", "--icon", "meadow.svg")]
+    [InlineData("--icon draws with the window's renderer; it cannot be used with --headless", "--headless", "--icon", "meadow.png")]
     public void Mistakes_give_a_message_the_usage_and_exit_code_2(string message, params string[] args)
     {
         CommandLineResult result = CommandLine.Parse(args);
