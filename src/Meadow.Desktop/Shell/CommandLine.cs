@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Meadow.Game;
 using Meadow.Game.Farm;
+using Meadow.Game.Ui;
 
 namespace Meadow.Desktop.Shell;
 
@@ -33,6 +34,7 @@ public static class CommandLine
         new("--offline", null, "Behave as if the device had no network: no ads load, so boosts cannot be bought.", (o, _) => o with { Offline = true }),
         new("--remote-config", "SRC", "Read remote configuration from SRC, a JSON file or an http(s) URL returning the key-to-value map.", (o, v) => o with { RemoteConfig = NonBlank("--remote-config", v, "a file or an address") }),
         new("--showcase", null, "Start a staged scene for screenshots (replaces the save).", (o, _) => o with { Showcase = true }),
+        new("--show", "PANEL", $"When the --seconds are up, open PANEL ({EndPanels.Names}) and end once it has faded in, so --screenshot shows it.", (o, v) => o with { Show = Panel(v) }),
         new("--icon", "FILE", $"Draw the game's icon ({IconPicture.FileSize}x{IconPicture.FileSize} PNG) to FILE and exit, without playing; needs a display.", (o, v) => o with { Icon = PngPath("--icon", v) }),
         new("--crowd", "N", $"Fill the farm with N customer cars (1 to {CrowdStaging.MaxCrowd}) and every unit working, for measuring frame time (replaces the save: needs its own --save-dir).", (o, v) => o with { Crowd = Crowd(v) }),
     };
@@ -72,6 +74,9 @@ public static class CommandLine
             return CommandLineResult.Error("--screenshot needs a window; it cannot be used with --headless.");
         if (options.Headless && options.Icon != null)
             return CommandLineResult.Error("--icon draws with the window's renderer; it cannot be used with --headless.");
+        // A headless run has a span of its own; the window runs until closed unless told otherwise.
+        if (options.Show != null && options.Seconds == null && !options.Headless)
+            return CommandLineResult.Error("--show opens its panel when the run's time is up; give the window --seconds.");
         if (options.Crowd != null && options.SaveDir == null)
             return CommandLineResult.Error("--crowd replaces the save; give it a folder of its own with --save-dir.");
         // The staging parks the pickup at the checkout; a showcase or the autopilot would drive it.
@@ -127,6 +132,12 @@ public static class CommandLine
         NonBlank(name, value, "a .png file name");
         if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(value).Length > ".png".Length) return value;
         throw new FormatException($"Option {name} needs a .png file name, not '{value}'.");
+    }
+
+    private static EndPanel Panel(string value)
+    {
+        if (EndPanels.TryParse(value, out EndPanel panel)) return panel;
+        throw new FormatException($"Option --show needs a panel ({EndPanels.Names}), not '{value}'.");
     }
 
     private static int Crowd(string value)

@@ -28,7 +28,7 @@ public sealed class WindowLoop : GameLoop
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
 
-    public WindowLoop(GameOptions options) : base(new GameHost(new FixedStepClock(FixedStepper.Step)))
+    public WindowLoop(GameOptions options) : base(new GameHost(new FixedStepClock(FixedStepper.Step)), options.Show)
     {
         _options = options;
         _stepper = new FixedStepper(options.Speed);
@@ -119,7 +119,7 @@ public sealed class WindowLoop : GameLoop
         Log.Info("Window: " + _profile.Summary());
     }
 
-    private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && HasPlayed(seconds));
+    private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && TimedRunOver(seconds));
 
     private void Draw()
     {
