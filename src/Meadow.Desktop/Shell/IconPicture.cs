@@ -26,10 +26,7 @@ public static class IconPicture
     /// </summary>
     public static unsafe Image Render(SceneRenderer renderer, int size)
     {
-        var host = new GameHost(new FixedStepClock(FixedStepper.Step));
-        host.Scenes.Register(GameIcon.SceneIndex, "Icon", GameIcon.Build);
-        using (host.Enter()) host.Scenes.LoadNow(GameIcon.SceneIndex);
-
+        GameHost host = CreateHost();
         int drawn = size * Oversampling;
         RenderTexture2D target = Raylib.LoadRenderTexture(drawn, drawn);
         try
@@ -47,9 +44,29 @@ public static class IconPicture
         finally
         {
             Raylib.UnloadRenderTexture(target);
-            host.Quit();
+            Release(host);
         }
     }
+
+    /// <summary>A host of its own with the icon's scene loaded.</summary>
+    public static GameHost CreateHost()
+    {
+        using HostScope keep = KeepRunning();
+        var host = new GameHost(new FixedStepClock(FixedStepper.Step));
+        host.Scenes.Register(GameIcon.SceneIndex, "Icon", GameIcon.Build);
+        using (host.Enter()) host.Scenes.LoadNow(GameIcon.SceneIndex);
+        return host;
+    }
+
+    /// <summary>Takes the icon's host down.</summary>
+    public static void Release(GameHost host)
+    {
+        using HostScope keep = KeepRunning();
+        host.Quit();
+    }
+
+    // Making a host and quitting one make it the running one; the game's host, made first, stays so.
+    private static HostScope KeepRunning() => GameHost.Running is { } running ? running.Enter() : default;
 
     /// <summary>Sets the icon on the open window (about 20 ms with the window's renderer).</summary>
     public static void SetOnWindow(SceneRenderer renderer)

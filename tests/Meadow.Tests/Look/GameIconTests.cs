@@ -15,16 +15,10 @@ public sealed class GameIconTests
     [Fact]
     public void The_pickup_and_its_load_fill_the_badge_without_reaching_its_rim()
     {
-        var host = new GameHost(new FixedStepClock(1f / 60f));
-        host.Scenes.Register(GameIcon.SceneIndex, "Icon", GameIcon.Build);
+        GameHost host = IconPicture.CreateHost();
         var renderers = new List<MeshRenderer>();
-        Camera camera;
-        using (host.Enter())
-        {
-            host.Scenes.LoadNow(GameIcon.SceneIndex);
-            camera = host.Scenes.FindFirstActive<Camera>()!;
-            host.Scenes.FindAll(renderers);
-        }
+        Camera camera = host.Scenes.FindFirstActive<Camera>()!;
+        host.Scenes.FindAll(renderers);
         const float size = IconPicture.FileSize;
         ScreenProjection view = ScreenProjection.FromCamera(camera, size, size);
         float inside = size * (0.5f - RoundBadge.RimShare);
@@ -43,6 +37,19 @@ public sealed class GameIconTests
                 right = MathF.Max(right, point.X);
             }
         Assert.True(right - left > size * 0.6f, $"the pickup spans only {right - left:0} of {size} px");
+    }
+
+    [Fact]
+    public void Drawing_the_icon_as_the_window_opens_leaves_the_game_host_the_running_one()
+    {
+        var game = new GameHost(new FixedStepClock(1f / 60f));
+
+        GameHost icon = IconPicture.CreateHost();
+        Assert.True(ReferenceEquals(game, GameHost.Running), "the icon's host stayed the running one once made: the game's names would resolve to it until its first frame");
+
+        IconPicture.Release(icon);
+        Assert.True(icon.HasQuit);
+        Assert.True(ReferenceEquals(game, GameHost.Running), "the icon's host became the running one as it quit");
     }
 
     /// <summary>The corners of the model's own box, where the object puts it.</summary>
