@@ -88,6 +88,20 @@ public static class IconPicture
             return GameLoop.FailedExitCode;
         }
         string full = Path.GetFullPath(path);
+        bool written = false;
+        // A folder without the window library, or a display that fails later, is an error said in one line.
+        if (!GameLoop.Attempt("drawing the icon", () => written = DrawInHiddenWindow(full))) return GameLoop.FailedExitCode;
+        if (!written)
+        {
+            Log.Error($"The icon could not be written to {full}.");
+            return GameLoop.FailedExitCode;
+        }
+        Log.Info($"Icon saved to {full}.");
+        return 0;
+    }
+
+    private static bool DrawInHiddenWindow(string file)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(FileSize, FileSize, "Meadow");
@@ -95,15 +109,9 @@ public static class IconPicture
         {
             Image icon;
             using (var renderer = new SceneRenderer()) icon = Render(renderer, FileSize);
-            bool written = Raylib.ExportImage(icon, full);
+            bool written = Raylib.ExportImage(icon, file);
             Raylib.UnloadImage(icon);
-            if (!written)
-            {
-                Log.Error($"The icon could not be written to {full}.");
-                return GameLoop.FailedExitCode;
-            }
-            Log.Info($"Icon saved to {full}.");
-            return 0;
+            return written;
         }
         finally
         {
