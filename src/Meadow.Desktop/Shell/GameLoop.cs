@@ -19,7 +19,7 @@ public abstract class GameLoop
     /// </summary>
     public const double LoadingAllowanceSeconds = 60;
 
-    private readonly EndPanel? _showAtEnd;
+    private EndPanel? _showAtEnd;
     private double? _farmOpenedAt;
     private double? _panelOpenedAt;
 
@@ -54,10 +54,14 @@ public abstract class GameLoop
         if (!HasPlayed(seconds)) return false;
         if (_showAtEnd is not EndPanel panel) return true;
         if (_panelOpenedAt is double openedAt) return Host.Time.UnscaledTimeAsDouble - openedAt >= EndPanels.SettleSeconds;
+        if (!EndPanels.Open(Host, panel))
+        {
+            Log.Warning($"The run ends without the {panel.ToString().ToLowerInvariant()} panel: the farm has none to open.");
+            _showAtEnd = null;
+            return true;
+        }
         _panelOpenedAt = Host.Time.UnscaledTimeAsDouble;
-        if (EndPanels.Open(Host, panel)) return false;
-        Log.Warning($"The run ends without the {panel.ToString().ToLowerInvariant()} panel: the farm has none to open.");
-        return true;
+        return false;
     }
 
     private void NoteFarmOpened(SceneInstance scene)
