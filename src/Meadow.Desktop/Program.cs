@@ -7,6 +7,8 @@ using Meadow.Game.Services;
 
 CommandLineResult command = CommandLine.Parse(args);
 if (command.Options is not { } options) return command.Report(Console.Out, Console.Error);
+// Drawing the icon plays nothing and leaves the save alone.
+if (options.Icon is { } icon) return IconPicture.Save(icon);
 
 // Whatever would stop the game is found before the save is touched, and said in one line.
 if (SaveServices.ResolveFolder(options) is not { } saveFolder) return GameLoop.FailedExitCode;

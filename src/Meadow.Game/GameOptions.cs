@@ -24,6 +24,12 @@ public sealed record GameOptions
     /// <summary>Where to write the run's figures (a JSON object) when it ends; null for no report.</summary>
     public string? Report { get; init; }
 
+    /// <summary>Where to write the game's icon (a PNG) instead of playing; null to play.</summary>
+    public string? Icon { get; init; }
+
+    /// <summary>A menu to open when the timed run's seconds are up; the run ends once it has faded in.</summary>
+    public Ui.EndPanel? Show { get; init; }
+
     /// <summary>Stage the showcase: a fresh save with a mixed load, driven onto a pad (for screenshots).</summary>
     public bool Showcase { get; init; }
 

@@ -76,12 +76,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The named sprites images can show; register product icons here.</summary>
     public SpriteLibrary Sprites { get; } = new();
 
-    public void Draw(GameHost host)
+    public void Draw(GameHost host) => Draw(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Draws into a target of this size: the window, or a texture being drawn into.</summary>
+    public void Draw(GameHost host, int width, int height)
     {
         long start = Stopwatch.GetTimestamp();
         _frame++;
-        int width = Raylib.GetScreenWidth();
-        int height = Raylib.GetScreenHeight();
         _contents.Gather(host);
         _texts.BeginFrame(_frame);
         _drawer.BeginFrame(_frame);

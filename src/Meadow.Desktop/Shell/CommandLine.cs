@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Meadow.Game;
 using Meadow.Game.Farm;
+using Meadow.Game.Ui;
 
 namespace Meadow.Desktop.Shell;
 
@@ -28,12 +29,14 @@ public static class CommandLine
         new("--seconds", "N", "Quit after N seconds of game time on the farm.", (o, v) => o with { Seconds = Positive("--seconds", v) }),
         new("--speed", "X", $"Run game time X times as fast as real time, {MinSpeed:0.##} to {MaxSpeed:0} (default 1).", (o, v) => o with { Speed = Speed(v) }),
         new("--seed", "N", "Seed the game's random choices with the integer N.", (o, v) => o with { Seed = Integer("--seed", v) }),
-        new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = PngPath(v) }),
+        new("--screenshot", "FILE", "Save the last frame to FILE (PNG) before quitting.", (o, v) => o with { Screenshot = PngPath("--screenshot", v) }),
         new("--report", "FILE", "When the run ends, write its figures (purchases, tutorial, customers, money, ads, products) to FILE as JSON.", (o, v) => o with { Report = NonBlank("--report", v, "a file name") }),
         new("--headless", null, $"Run without a window, fixed-step frames as fast as possible ({DefaultHeadlessSeconds:0} s unless --seconds).", (o, _) => o with { Headless = true }),
         new("--offline", null, "Behave as if the device had no network: no ads load, so boosts cannot be bought.", (o, _) => o with { Offline = true }),
         new("--remote-config", "SRC", "Read remote configuration from SRC, a JSON file or an http(s) URL returning the key-to-value map.", (o, v) => o with { RemoteConfig = NonBlank("--remote-config", v, "a file or an address") }),
         new("--showcase", null, "Start a staged scene for screenshots (replaces the save).", (o, _) => o with { Showcase = true }),
+        new("--show", "PANEL", $"When the --seconds are up, open PANEL ({EndPanels.Names}) and end once it has faded in, so --screenshot shows it.", (o, v) => o with { Show = Panel(v) }),
+        new("--icon", "FILE", $"Draw the game's icon ({IconPicture.FileSize}x{IconPicture.FileSize} PNG) to FILE and exit, without playing; needs a display.", (o, v) => o with { Icon = PngPath("--icon", v) }),
         new("--crowd", "N", $"Fill the farm with N customer cars (1 to {CrowdStaging.MaxCrowd}) and every unit working, for measuring frame time (replaces the save: needs its own --save-dir).", (o, v) => o with { Crowd = Crowd(v) }),
     };
 
@@ -70,6 +73,11 @@ public static class CommandLine
         }
         if (options.Headless && options.Screenshot != null)
             return CommandLineResult.Error("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.Icon != null)
+            return CommandLineResult.Error("--icon draws with the window's renderer; it cannot be used with --headless.");
+        // A headless run has a span of its own; the window runs until closed unless told otherwise.
+        if (options.Show != null && options.Seconds == null && !options.Headless)
+            return CommandLineResult.Error("--show opens its panel when the run's time is up; give the window --seconds.");
         if (options.Crowd != null && options.SaveDir == null)
             return CommandLineResult.Error("--crowd replaces the save; give it a folder of its own with --save-dir.");
         // The staging parks the pickup at the checkout; a showcase or the autopilot would drive it.
@@ -83,7 +91,7 @@ public static class CommandLine
         var text = new StringBuilder();
         text.AppendLine("Meadow, a farm tycoon: drive, harvest, stock the shelves, sell.");
         text.AppendLine();
-        text.AppendLine("Usage: Meadow.Desktop [options]");
+        text.AppendLine("Usage: meadow [options]");
         text.AppendLine();
         text.AppendLine("Options:");
         foreach (Option option in Options)
@@ -120,11 +128,17 @@ public static class CommandLine
     }
 
     // Raylib picks the image format from the extension and writes only PNG here.
-    private static string PngPath(string value)
+    private static string PngPath(string name, string value)
     {
-        NonBlank("--screenshot", value, "a .png file name");
+        NonBlank(name, value, "a .png file name");
         if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(value).Length > ".png".Length) return value;
-        throw new FormatException($"Option --screenshot needs a .png file name, not '{value}'.");
+        throw new FormatException($"Option {name} needs a .png file name, not '{value}'.");
+    }
+
+    private static EndPanel Panel(string value)
+    {
+        if (EndPanels.TryParse(value, out EndPanel panel)) return panel;
+        throw new FormatException($"Option --show needs a panel ({EndPanels.Names}), not '{value}'.");
     }
 
     private static int Crowd(string value)

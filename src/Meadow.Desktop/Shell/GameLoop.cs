@@ -3,6 +3,7 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Storage;
 using Meadow.Game;
+using Meadow.Game.Ui;
 
 namespace Meadow.Desktop.Shell;
 
@@ -18,11 +19,14 @@ public abstract class GameLoop
     /// </summary>
     public const double LoadingAllowanceSeconds = 60;
 
+    private EndPanel? _showAtEnd;
     private double? _farmOpenedAt;
+    private double? _panelOpenedAt;
 
-    protected GameLoop(GameHost host)
+    protected GameLoop(GameHost host, EndPanel? showAtEnd = null)
     {
         Host = host;
+        _showAtEnd = showAtEnd;
         host.Scenes.SceneLoaded += NoteFarmOpened;
     }
 
@@ -40,6 +44,25 @@ public abstract class GameLoop
     protected bool HasPlayed(double seconds) => FarmOpened
         ? FarmSeconds >= seconds
         : Host.Time.UnscaledTimeAsDouble >= seconds + LoadingAllowanceSeconds;
+
+    /// <summary>
+    /// A timed run is over: its span played and, when it ends on a panel, the panel opened then and
+    /// faded in. The fade runs on unscaled time, so it finishes over the paused farm.
+    /// </summary>
+    protected bool TimedRunOver(double seconds)
+    {
+        if (!HasPlayed(seconds)) return false;
+        if (_showAtEnd is not EndPanel panel) return true;
+        if (_panelOpenedAt is double openedAt) return Host.Time.UnscaledTimeAsDouble - openedAt >= EndPanels.SettleSeconds;
+        if (!EndPanels.Open(Host, panel))
+        {
+            Log.Warning($"The run ends without the {panel.ToString().ToLowerInvariant()} panel: the farm has none to open.");
+            _showAtEnd = null;
+            return true;
+        }
+        _panelOpenedAt = Host.Time.UnscaledTimeAsDouble;
+        return false;
+    }
 
     private void NoteFarmOpened(SceneInstance scene)
     {

@@ -14,7 +14,7 @@ public sealed class HeadlessLoop : GameLoop
 {
     private readonly double _seconds;
 
-    public HeadlessLoop(GameOptions options, HeadlessHost? host = null) : base(host ?? new HeadlessHost())
+    public HeadlessLoop(GameOptions options, HeadlessHost? host = null) : base(host ?? new HeadlessHost(), options.Show)
     {
         _seconds = options.Seconds ?? CommandLine.DefaultHeadlessSeconds;
     }
@@ -24,7 +24,7 @@ public sealed class HeadlessLoop : GameLoop
         // Half a step of slack so float rounding neither adds nor drops a frame.
         double end = _seconds - ((HeadlessHost)Host).Step * 0.5;
         RemoteConfigService remote = RemoteConfigService.Of(Host);
-        while (!HasPlayed(end) && !Host.QuitRequested)
+        while (!TimedRunOver(end) && !Host.QuitRequested)
         {
             Host.RunFrame();
             remote.AwaitAnswers();

@@ -11,17 +11,20 @@ public static class Screenshot
     /// Checked at start so a run is not played through only to fail at its last frame: the folder is
     /// made and takes a file, and a file already at the path may be replaced.
     /// </summary>
-    public static bool CanSaveTo(string path, out string problem)
+    public static bool CanSaveTo(string path, out string problem) => CanSaveTo(path, "screenshot", "--screenshot", out problem);
+
+    /// <summary>The same check for any picture the game writes: <paramref name="what"/> is named in the problem, and the option that gives its path.</summary>
+    public static bool CanSaveTo(string path, string what, string option, out string problem)
     {
         string full = Path.GetFullPath(path);
         if (Directory.Exists(full))
         {
-            problem = $"The screenshot cannot be saved to {full}: it is a folder. Give a file name ending in .png with --screenshot.";
+            problem = $"The {what} cannot be saved to {full}: it is a folder. Give a file name ending in .png with {option}.";
             return false;
         }
         if (!UsableFolder.TryPrepare(Path.GetDirectoryName(full)!, out string why) || !CanReplace(full, out why))
         {
-            problem = $"The screenshot cannot be saved to {full}: {why}. Choose another path with --screenshot.";
+            problem = $"The {what} cannot be saved to {full}: {why}. Choose another path with {option}.";
             return false;
         }
         problem = "";

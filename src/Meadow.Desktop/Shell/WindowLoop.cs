@@ -31,7 +31,7 @@ public sealed class WindowLoop : GameLoop
     /// <summary>The host a window drives: fixed steps of game time, as many per drawn frame as the speed asks.</summary>
     public static GameHost NewHost() => new(new FixedStepClock(FixedStepper.Step));
 
-    public WindowLoop(GameOptions options, GameHost host) : base(host)
+    public WindowLoop(GameOptions options, GameHost host) : base(host, options.Show)
     {
         _options = options;
         _stepper = new FixedStepper(options.Speed);
@@ -43,6 +43,7 @@ public sealed class WindowLoop : GameLoop
         Raylib.InitWindow(Width, Height, "Meadow");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened; is a display available?");
         _renderer = new SceneRenderer();
+        IconPicture.SetOnWindow(_renderer);
         // Esc belongs to the pause menu; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // A timed run (CI, screenshots) goes unpaced; the interactive window is held at 60 frames.
@@ -125,7 +126,7 @@ public sealed class WindowLoop : GameLoop
         Host.Log.Info("Window: " + _profile.Summary());
     }
 
-    private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && HasPlayed(seconds));
+    private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && TimedRunOver(seconds));
 
     private void Draw()
     {

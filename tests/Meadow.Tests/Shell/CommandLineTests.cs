@@ -1,5 +1,6 @@
 using Meadow.Desktop.Shell;
 using Meadow.Game;
+using Meadow.Game.Ui;
 
 namespace Meadow.Tests.Shell;
 
@@ -22,6 +23,7 @@ public class CommandLineTests
             "--new-game", "--save-dir", "/tmp/s", "--seconds", "4.5", "--speed=2", "--seed", "-7",
             "--screenshot", "out/shot.png", "--showcase", "--autoplay", "--offline", "--remote-config", "http://127.0.0.1:8080/config.json",
             "--report", "out/run.json",
+            "--icon", "packaging/meadow.png", "--show", "pause",
         });
 
         Assert.Equal(new GameOptions
@@ -29,6 +31,7 @@ public class CommandLineTests
             NewGame = true, SaveDir = "/tmp/s", Seconds = 4.5f, Speed = 2f, Seed = -7,
             Screenshot = "out/shot.png", Showcase = true, Autoplay = true, Offline = true, RemoteConfig = "http://127.0.0.1:8080/config.json",
             Report = "out/run.json",
+            Icon = "packaging/meadow.png", Show = EndPanel.Pause,
         }, result.Options);
     }
 
@@ -51,6 +54,16 @@ public class CommandLineTests
         Assert.Equal("/tmp/c", options.SaveDir);
     }
 
+    [Theory]
+    [InlineData("pause", "--seconds", "4")]
+    [InlineData("Pause", "--seconds", "4")]
+    // A headless run has its own span, so it needs no --seconds to end on the panel.
+    [InlineData("pause", "--headless")]
+    public void Show_names_the_panel_a_timed_run_ends_on(string name, params string[] timing)
+    {
+        Assert.Equal(EndPanel.Pause, CommandLine.Parse(new[] { "--show", name }.Concat(timing).ToArray()).Options!.Show);
+    }
+
     [Fact]
     public void Headless_is_a_flag()
     {
@@ -65,7 +78,7 @@ public class CommandLineTests
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.Report(output, TextWriter.Null));
-        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd", "--report" })
+        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd", "--report", "--icon", "--show" })
             Assert.Contains(option, output.ToString());
         Assert.Contains("0.05 to 100", output.ToString());
     }
@@ -105,6 +118,15 @@ public class CommandLineTests
     [InlineData("needs a value", "--remote-config")]
     [InlineData("--report needs a file name, not an empty value", "--report", " ")]
     [InlineData("needs a value", "--headless", "--report")]
+    [InlineData("needs a value (FILE)", "--icon")]
+    [InlineData("--show needs a panel (pause), not 'settings'", "--show", "settings", "--seconds", "4")]
+    [InlineData("--show needs a panel (pause), not '0'", "--show", "0", "--seconds", "4")]
+    [InlineData("--show needs a panel (pause), not ''", "--show=", "--seconds", "4")]
+    // A window without --seconds never reaches the end the panel waits for.
+    [InlineData("--show opens its panel when the run's time is up; give the window --seconds", "--show", "pause")]
+    [InlineData("--icon needs a .png file name, not an empty value", "--icon", " ")]
+    [InlineData("--icon needs a .png file name, not 'meadow.svg'", "--icon", "meadow.svg")]
+    [InlineData("--icon draws with the window's renderer; it cannot be used with --headless", "--headless", "--icon", "meadow.png")]
     public void Mistakes_give_a_message_the_usage_and_exit_code_2(string message, params string[] args)
     {
         CommandLineResult result = CommandLine.Parse(args);

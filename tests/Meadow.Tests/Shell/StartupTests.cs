@@ -22,7 +22,7 @@ public class StartupTests : IDisposable
     {
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path && File.Exists(path) ? path : "dotnet";
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Meadow.Desktop.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "meadow.dll"));
         foreach (string arg in args) start.ArgumentList.Add(arg);
         // No display unless a case names one, and a home of this test's own, so nothing reaches the real save.
         start.Environment.Remove("DISPLAY");
@@ -107,16 +107,21 @@ public class StartupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("file/shot.png", "file/shot.png: {root}/file is a file or a device, not a folder. Choose another path with --screenshot.")]
-    [InlineData("folder.png", "folder.png: it is a folder.")]
-    public void A_screenshot_that_cannot_be_written_is_refused_at_start(string shot, string expected)
+    [InlineData("--screenshot", "file/shot.png", "The screenshot cannot be saved to {root}/file/shot.png: {root}/file is a file or a device, not a folder. Choose another path with --screenshot.")]
+    [InlineData("--screenshot", "folder.png", "The screenshot cannot be saved to {root}/folder.png: it is a folder.")]
+    [InlineData("--icon", "file/icon.png", "The icon cannot be saved to {root}/file/icon.png: {root}/file is a file or a device, not a folder. Choose another path with --icon.")]
+    [InlineData("--icon", "folder.png", "The icon cannot be saved to {root}/folder.png: it is a folder. Give a file name ending in .png with --icon.")]
+    // The icon is drawn by the window's renderer, so it needs a display even though nothing is played.
+    [InlineData("--icon", "icon.png", "No display to open a window on")]
+    public void A_picture_that_cannot_be_written_is_refused_at_start(string option, string picture, string expected)
     {
         File.WriteAllText(_root.File("file"), "not a folder");
         Directory.CreateDirectory(_root.File("folder.png"));
 
-        Run run = Start(new Dictionary<string, string?>(), "--seconds", "1", "--save-dir", _root.File("saves"), "--screenshot", _root.File(shot));
+        Run run = Start(new Dictionary<string, string?>(), "--seconds", "1", "--save-dir", _root.File("saves"), option, _root.File(picture));
 
-        AssertOneClearLine(run, $"The screenshot cannot be saved to {_root.Path}/" + expected.Replace("{root}", _root.Path, StringComparison.Ordinal));
+        AssertOneClearLine(run, expected.Replace("{root}", _root.Path, StringComparison.Ordinal));
+        Assert.False(File.Exists(_root.File("icon.png")));
     }
 
     [Theory]
