@@ -21,12 +21,14 @@ public class CommandLineTests
         {
             "--new-game", "--save-dir", "/tmp/s", "--seconds", "4.5", "--speed=2", "--seed", "-7",
             "--screenshot", "out/shot.png", "--showcase", "--autoplay", "--offline", "--remote-config", "http://127.0.0.1:8080/config.json",
+            "--verbose",
         });
 
         Assert.Equal(new GameOptions
         {
             NewGame = true, SaveDir = "/tmp/s", Seconds = 4.5f, Speed = 2f, Seed = -7,
             Screenshot = "out/shot.png", Showcase = true, Autoplay = true, Offline = true, RemoteConfig = "http://127.0.0.1:8080/config.json",
+            Verbose = true,
         }, result.Options);
     }
 
@@ -63,9 +65,23 @@ public class CommandLineTests
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.Report(output, TextWriter.Null));
-        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd" })
+        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd", "--verbose" })
             Assert.Contains(option, output.ToString());
         Assert.Contains("0.05 to 100", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("0", "ended cleanly")]
+    [InlineData("1", "error stopped the game")]
+    [InlineData("2", "mistake on the command line")]
+    public void Help_lists_each_exit_code_with_its_meaning(string code, string meaning)
+    {
+        var output = new StringWriter();
+        CommandLine.Parse(new[] { "--help" }).Report(output, TextWriter.Null);
+
+        string line = output.ToString().Split('\n').SkipWhile(l => !l.StartsWith("Exit codes:", StringComparison.Ordinal))
+            .FirstOrDefault(l => l.TrimStart().StartsWith(code + " ", StringComparison.Ordinal)) ?? "";
+        Assert.Contains(meaning, line);
     }
 
     [Theory]
@@ -99,6 +115,7 @@ public class CommandLineTests
     [InlineData("cannot be used with --showcase or --autoplay", "--crowd", "60", "--autoplay", "--save-dir", "/tmp/c")]
     [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("takes no value", "--offline=yes")]
+    [InlineData("takes no value", "--verbose=yes")]
     [InlineData("--remote-config needs a file or an address, not an empty value", "--remote-config", " ")]
     [InlineData("needs a value", "--remote-config")]
     public void Mistakes_give_a_message_the_usage_and_exit_code_2(string message, params string[] args)
