@@ -63,15 +63,23 @@ public sealed class SceneRenderer : IDisposable
         public int MeshDraws, Instances, Culled, Triangles, Vertices;
     }
 
-    public SceneRenderer()
+    public SceneRenderer() : this(new FontSet())
     {
-        _fonts = new FontSet();
+    }
+
+    /// <summary>With fonts whose baking began before the window opened.</summary>
+    internal SceneRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
         _texts = new TextRenderer(_fonts, _atlas);
         _drawer = new WidgetDrawer(_painter, Sprites, _texts, _atlas);
         _worldWidgets = new WorldWidgets(_painter, _drawer);
     }
 
     public RenderStats Stats { get; private set; }
+
+    /// <summary>Takes in what was prepared away from the window's thread; true once nothing is left.</summary>
+    public bool FinishLoading() => _fonts.FinishLoading();
 
     /// <summary>The named sprites images can show; register product icons here.</summary>
     public SpriteLibrary Sprites { get; } = new();

@@ -27,25 +27,38 @@ public sealed class WindowLoop : GameLoop
     private readonly FrameTimes _frames = new();
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
+    private readonly StartupTimeline _startup;
+    // Frames drawn on the farm, counted until one has read input (then the start-up is said).
+    private int _farmFramesDrawn;
 
-    public WindowLoop(GameOptions options) : base(new GameHost(new FixedStepClock(FixedStepper.Step)))
+    public WindowLoop(GameOptions options, StartupTimeline startup) : base(new GameHost(new FixedStepClock(FixedStepper.Step)))
     {
         _options = options;
+        _startup = startup;
         _stepper = new FixedStepper(options.Speed);
         if (!CanStart(options, out string problem)) throw new InvalidOperationException(problem);
         RasterThreads.Configure();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.RouteToLog();
+        // Rasterised on worker threads while the window opens.
+        var fonts = new FontSet();
         // No multisampling: under a software renderer it triples the time spent rasterising.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, "Meadow");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened; is a display available?");
-        _renderer = new SceneRenderer();
+        startup.Mark("window");
+        _renderer = new SceneRenderer(fonts);
+        startup.Mark("renderer");
         // Esc belongs to the pause menu; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // A timed run (CI, screenshots) goes unpaced; the interactive window is held at 60 frames.
         if (options.Seconds == null) Raylib.SetTargetFPS(60);
         _audio = RaylibAudioOutput.TryCreate();
         if (_audio != null) Host.Audio.Output = _audio;
+        startup.Mark("audio");
+        // The loading screen uploads the font sizes its title does not need.
+        LoadingWork.Of(Host).Add("fonts", _renderer.FinishLoading);
+        Host.Scenes.SceneUnloading += scene => { if (scene.Index == MeadowGame.LoadingSceneIndex) startup.Mark("loading screen"); };
+        Host.Scenes.SceneLoaded += scene => { if (scene.Index == MeadowGame.GameSceneIndex) startup.Mark("farm built"); };
     }
 
     /// <summary>
@@ -103,6 +116,7 @@ public sealed class WindowLoop : GameLoop
             _overlay.Measure(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, Stopwatch.GetElapsedTime(updated).TotalMilliseconds);
             if (last && _options.Screenshot is { } path) Screenshot.Save(path);
             Raylib.EndDrawing();
+            if (steps > 0) NotePlayable();
             double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _frames.Add(frameMs);
             _profile.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, frameMs, _renderer!.Stats);
@@ -116,6 +130,14 @@ public sealed class WindowLoop : GameLoop
         }
         Log.Info("Window: " + _frames.Summary());
         Log.Info("Window: " + _profile.Summary());
+    }
+
+    /// <summary>The first farm frame builds and draws the farm; the second reads input on it.</summary>
+    private void NotePlayable()
+    {
+        if (!FarmOpened || _farmFramesDrawn > 1) return;
+        if (++_farmFramesDrawn == 1) _startup.Mark("farm drawn");
+        else Log.Info(_startup.Playable());
     }
 
     private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && HasPlayed(seconds));

@@ -1,0 +1,61 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+using Meadow.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Meadow.Desktop.Shell;
+
+/// <summary>
+/// Raylib's own messages (the window, the graphics driver, textures, the audio device) go into the
+/// game's log at their level instead of straight to the terminal, so the log file keeps them and
+/// the terminal shows only their errors.
+/// </summary>
+internal static unsafe class RaylibTraceLog
+{
+    private const int LineBytes = 1024;
+
+    /// <summary>Call before the window opens: its first messages come from opening it.</summary>
+    public static void RouteToLog()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&Received);
+    }
+
+    public static LogEntry Entry(TraceLogLevel level, string text) => new(LevelOf(level), "raylib: " + text.TrimEnd());
+
+    private static LogLevel LevelOf(TraceLogLevel level) => level switch
+    {
+        <= TraceLogLevel.Debug => LogLevel.Debug,
+        TraceLogLevel.Info => LogLevel.Info,
+        TraceLogLevel.Warning => LogLevel.Warning,
+        _ => LogLevel.Error,
+    };
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Received(int level, sbyte* format, sbyte* arguments)
+    {
+        // Nothing may be thrown back into raylib.
+        try
+        {
+            LogEntry entry = Entry((TraceLogLevel)level, Format(format, arguments));
+            Log.Write(entry.Level, entry.Message);
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    /// <summary>The message with its values filled in by the C library; elsewhere its bare format.</summary>
+    private static string Format(sbyte* format, sbyte* arguments)
+    {
+        if (!OperatingSystem.IsLinux()) return new string(format);
+        byte* line = stackalloc byte[LineBytes];
+        int length = vsnprintf(line, LineBytes, format, arguments);
+        if (length < 0) return new string(format);
+        return Encoding.UTF8.GetString(line, Math.Min(length, LineBytes - 1));
+    }
+
+    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* arguments);
+}
