@@ -22,6 +22,9 @@ internal static unsafe class RaylibTraceLog
         Raylib.SetTraceLogCallback(&Received);
     }
 
+    /// <summary>Back to raylib's own printing (for tests that routed a message).</summary>
+    public static void Unroute() => Raylib.SetTraceLogCallback(null);
+
     public static LogEntry Entry(TraceLogLevel level, string text) => new(LevelOf(level), "raylib: " + text.TrimEnd());
 
     private static LogLevel LevelOf(TraceLogLevel level) => level switch

@@ -57,8 +57,8 @@ public sealed class WindowLoop : GameLoop
         startup.Mark("audio");
         // The loading screen uploads the font sizes its title does not need.
         LoadingWork.Of(Host).Add("fonts", _renderer.FinishLoading);
-        Host.Scenes.SceneUnloading += scene => { if (scene.Index == MeadowGame.LoadingSceneIndex) startup.Mark("loading screen"); };
-        Host.Scenes.SceneLoaded += scene => { if (scene.Index == MeadowGame.GameSceneIndex) startup.Mark("farm built"); };
+        Host.Scenes.SceneUnloading += scene => MarkStartup(scene, MeadowGame.LoadingSceneIndex, "loading screen");
+        Host.Scenes.SceneLoaded += scene => MarkStartup(scene, MeadowGame.GameSceneIndex, "farm built");
     }
 
     /// <summary>
@@ -130,6 +130,11 @@ public sealed class WindowLoop : GameLoop
         }
         Log.Info("Window: " + _frames.Summary());
         Log.Info("Window: " + _profile.Summary());
+    }
+
+    private void MarkStartup(SceneInstance scene, int index, string step)
+    {
+        if (scene.Index == index && _farmFramesDrawn < 2) _startup.Mark(step);
     }
 
     /// <summary>The first farm frame builds and draws the farm; the second reads input on it.</summary>

@@ -88,6 +88,27 @@ public class TerminalLogTests
     }
 
     [Fact]
+    public void A_real_raylib_warning_reaches_the_log_with_its_values_filled_in()
+    {
+        Log.RemoveStandardError();
+        using LogCapture log = Log.Capture();
+
+        // Loading a missing image needs no window; raylib warns with the file name as a value.
+        RaylibTraceLog.RouteToLog();
+        try
+        {
+            Assert.Equal(0, Raylib.LoadImage("/nonexistent/meadow-trace-test.png").Width);
+        }
+        finally
+        {
+            RaylibTraceLog.Unroute();
+        }
+
+        Assert.True(log.Contains(LogLevel.Warning, "raylib: FILEIO: [/nonexistent/meadow-trace-test.png] Failed to open file"),
+            string.Join("\n", log.Entries.Select(e => e.Message)));
+    }
+
+    [Fact]
     public void Without_a_log_file_the_terminal_shows_every_line()
     {
         var terminal = new LogCapture();
