@@ -63,11 +63,7 @@ public sealed class SceneRenderer : IDisposable
         public int MeshDraws, Instances, Culled, Triangles, Vertices;
     }
 
-    public SceneRenderer() : this(new FontSet())
-    {
-    }
-
-    /// <summary>With fonts whose baking began before the window opened.</summary>
+    /// <param name="fonts">Made before the window opened, so their baking overlaps its opening.</param>
     internal SceneRenderer(FontSet fonts)
     {
         _fonts = fonts;

@@ -54,7 +54,15 @@ internal static unsafe class RaylibTraceLog
     {
         if (!OperatingSystem.IsLinux()) return new string(format);
         byte* line = stackalloc byte[LineBytes];
-        int length = vsnprintf(line, LineBytes, format, arguments);
+        int length;
+        try
+        {
+            length = vsnprintf(line, LineBytes, format, arguments);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return new string(format);
+        }
         if (length < 0) return new string(format);
         return Encoding.UTF8.GetString(line, Math.Min(length, LineBytes - 1));
     }

@@ -25,9 +25,6 @@ public sealed class LoadingWork
     /// <summary>The share of steps finished, 0 to 1; 1 with none to wait for.</summary>
     public float Progress => _steps.Count == 0 ? 1f : (float)_finished / _steps.Count;
 
-    /// <summary>The step being waited for; null once all are finished.</summary>
-    public string? Current => AllFinished ? null : _steps[_finished].Name;
-
     /// <summary>Asks the first unfinished step; true when every step is finished.</summary>
     public bool Advance()
     {
