@@ -5,6 +5,7 @@ using Meadow.Engine.Storage;
 using Meadow.Game;
 using Meadow.Game.Services;
 
+StartupTimeline startup = StartupTimeline.SinceProcessStart();
 CommandLineResult command = CommandLine.Parse(args);
 if (command.Options is not { } options) return command.Report(Console.Out, Console.Error);
 // Drawing the icon plays nothing and leaves the save alone.
@@ -15,6 +16,7 @@ if (SaveServices.ResolveFolder(options) is not { } saveFolder) return GameLoop.F
 // The run's host owns its log: from here on every line goes to standard error and the save folder's file.
 GameHost host = options.Headless ? new HeadlessHost() : WindowLoop.NewHost();
 using FileLogSink? logFile = SaveServices.AttachLogFile(host.Log, saveFolder);
+TerminalLogSink terminal = SaveServices.QuietTerminal(host.Log, logFile, options);
 if (!RunReportFile.CanStart(options, out string problem) || (!options.Headless && !WindowLoop.CanStart(options, out problem)))
 {
     host.Log.Error(problem);
@@ -24,15 +26,17 @@ IPreferenceStore? opened;
 // The store logs into the host that opened it, also from its writer thread.
 using (host.Enter()) opened = SaveServices.OpenStore(saveFolder, options);
 if (opened is not { } store) return GameLoop.FailedExitCode;
+using (host.Enter()) SaveServices.SayWhereTheSaveLives(saveFolder, terminal);
 
 GameLoop? loop = null;
 bool clean = GameLoop.Attempt(host.Log, "running the game", () =>
 {
     using (host.Enter())
     {
-        loop = options.Headless ? new HeadlessLoop(options, (HeadlessHost)host) : new WindowLoop(options, host);
+        loop = options.Headless ? new HeadlessLoop(options, (HeadlessHost)host) : new WindowLoop(options, host, startup);
         OnlineServices.Install(host, options, saveFolder);
         MeadowGame.Install(host, options, store).Start();
+        startup.Mark("game installed");
     }
     loop.Run();
 });

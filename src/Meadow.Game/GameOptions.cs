@@ -47,4 +47,7 @@ public sealed record GameOptions
 
     /// <summary>The game plays itself: the autopilot moves the joystick.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Show the whole log on the terminal, not only its errors.</summary>
+    public bool Verbose { get; init; }
 }

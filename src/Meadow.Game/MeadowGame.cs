@@ -49,11 +49,14 @@ public sealed class MeadowGame
         RunRecord.Install(host);
         if (options.Autoplay) Autopilot.Install(host);
 
-        // Synthesised once per run; both scenes play from the same clips.
+        // Synthesised once per run (the effects while the loading bar fills); both scenes play from the same clips.
         SoundBank sounds = SoundBank.Create();
         // Read once per run: remote values applied to them hold for every later start of the farm.
         ProductionSettings settings = ProductionSettings.LoadShipped();
         ProductData earnings = ProductData.LoadShipped();
+        LoadingWork loading = LoadingWork.Of(host);
+        loading.Add("sounds", sounds.SynthesiseEffects);
+        loading.Add("remote values", static () => FirebaseManager.Instance is not { FetchFinished: false });
         host.Scenes.Register(LoadingSceneIndex, "Loading", scene =>
         {
             LoadingScene.Build(scene, sounds);

@@ -25,7 +25,11 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// </summary>
     public static RaylibAudioOutput? TryCreate()
     {
-        if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            AlsaMessages.IntoLog();
+            Raylib.InitAudioDevice();
+        }
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("Audio device not available; the game runs silently.");

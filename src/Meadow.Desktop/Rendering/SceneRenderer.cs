@@ -63,15 +63,19 @@ public sealed class SceneRenderer : IDisposable
         public int MeshDraws, Instances, Culled, Triangles, Vertices;
     }
 
-    public SceneRenderer()
+    /// <param name="fonts">Made before the window opened, so their baking overlaps its opening.</param>
+    internal SceneRenderer(FontSet fonts)
     {
-        _fonts = new FontSet();
+        _fonts = fonts;
         _texts = new TextRenderer(_fonts, _atlas);
         _drawer = new WidgetDrawer(_painter, Sprites, _texts, _atlas);
         _worldWidgets = new WorldWidgets(_painter, _drawer);
     }
 
     public RenderStats Stats { get; private set; }
+
+    /// <summary>Takes in what was prepared away from the window's thread; true once nothing is left.</summary>
+    public bool FinishLoading() => _fonts.FinishLoading();
 
     /// <summary>The named sprites images can show; register product icons here.</summary>
     public SpriteLibrary Sprites { get; } = new();

@@ -37,6 +37,7 @@ public static class CommandLine
         new("--showcase", null, "Start a staged scene for screenshots (replaces the save).", (o, _) => o with { Showcase = true }),
         new("--show", "PANEL", $"When the --seconds are up, open PANEL ({EndPanels.Names}) and end once it has faded in, so --screenshot shows it.", (o, v) => o with { Show = Panel(v) }),
         new("--icon", "FILE", $"Draw the game's icon ({IconPicture.FileSize}x{IconPicture.FileSize} PNG) to FILE and exit, without playing; needs a display.", (o, v) => o with { Icon = PngPath("--icon", v) }),
+        new("--verbose", null, "Show the whole log on the terminal, not only its errors (meadow.log always keeps it).", (o, _) => o with { Verbose = true }),
         new("--crowd", "N", $"Fill the farm with N customer cars (1 to {CrowdStaging.MaxCrowd}) and every unit working, for measuring frame time (replaces the save: needs its own --save-dir).", (o, v) => o with { Crowd = Crowd(v) }),
     };
 
@@ -99,6 +100,11 @@ public static class CommandLine
             string left = option.Value == null ? option.Name : option.Name + " " + option.Value;
             text.Append("  ").Append(left.PadRight(22)).AppendLine(option.Help);
         }
+        text.AppendLine();
+        text.AppendLine("Exit codes:");
+        text.AppendLine("  0  the run ended cleanly (the window was closed, or --seconds ran out)");
+        text.AppendLine($"  {GameLoop.FailedExitCode}  an error stopped the game or kept it from starting; it is in meadow.log and on the terminal");
+        text.AppendLine($"  {UsageErrorExitCode}  a mistake on the command line; the message and this usage go to standard error");
         return text.ToString();
     }
 

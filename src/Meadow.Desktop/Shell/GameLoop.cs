@@ -56,7 +56,7 @@ public abstract class GameLoop
         if (_panelOpenedAt is double openedAt) return Host.Time.UnscaledTimeAsDouble - openedAt >= EndPanels.SettleSeconds;
         if (!EndPanels.Open(Host, panel))
         {
-            Log.Warning($"The run ends without the {panel.ToString().ToLowerInvariant()} panel: the farm has none to open.");
+            Host.Log.Warning($"The run ends without the {panel.ToString().ToLowerInvariant()} panel: the farm has none to open.");
             _showAtEnd = null;
             return true;
         }

@@ -52,6 +52,13 @@ public static class IconPicture
     public static GameHost CreateHost()
     {
         var host = new GameHost(new FixedStepClock(FixedStepper.Step));
+        // Its scene's comings and goings are noise; what goes wrong lands in the game's log, if one runs.
+        host.Log.MinimumLevel = LogLevel.Warning;
+        if (GameHost.Running is { } game)
+        {
+            host.Log.RemoveStandardError();
+            host.Log.AddSink(new ForwardingLogSink(game.Log));
+        }
         host.Scenes.Register(GameIcon.SceneIndex, "Icon", GameIcon.Build);
         using (host.Enter()) host.Scenes.LoadNow(GameIcon.SceneIndex);
         return host;
@@ -100,7 +107,7 @@ public static class IconPicture
         try
         {
             Image icon;
-            using (var renderer = new SceneRenderer()) icon = Render(renderer, FileSize);
+            using (var renderer = new SceneRenderer(new FontSet())) icon = Render(renderer, FileSize);
             bool written = Raylib.ExportImage(icon, file);
             Raylib.UnloadImage(icon);
             return written;

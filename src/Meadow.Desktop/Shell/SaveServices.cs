@@ -42,6 +42,27 @@ public static class SaveServices
         }
     }
 
+    /// <summary>
+    /// From here on the terminal shows the log's errors only (every line when verbose or when the
+    /// file is not being written); the file keeps every line. Comes after the file's sink, so a
+    /// line the file fails to take still reaches the terminal.
+    /// </summary>
+    public static TerminalLogSink QuietTerminal(Logger log, FileLogSink? file, GameOptions options)
+    {
+        var terminal = new TerminalLogSink(new StandardErrorSink(), file, options.Verbose);
+        log.RemoveStandardError();
+        log.AddSink(terminal);
+        return terminal;
+    }
+
+    /// <summary>The one line a quiet terminal shows when the game starts.</summary>
+    public static void SayWhereTheSaveLives(string folder, TerminalLogSink terminal)
+    {
+        string line = $"Save and log: {folder}";
+        Log.Info(line);
+        if (!terminal.Shows(LogLevel.Info)) Console.Error.WriteLine(line);
+    }
+
     /// <summary>The preference store in <paramref name="folder"/>; null when it cannot be opened.</summary>
     public static IPreferenceStore? OpenStore(string folder, GameOptions options)
     {

@@ -27,29 +27,42 @@ public sealed class WindowLoop : GameLoop
     private readonly FrameTimes _frames = new();
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
+    private readonly StartupTimeline _startup;
+    // Frames drawn on the farm, counted until one has read input (then the start-up is said).
+    private int _farmFramesDrawn;
 
     /// <summary>The host a window drives: fixed steps of game time, as many per drawn frame as the speed asks.</summary>
     public static GameHost NewHost() => new(new FixedStepClock(FixedStepper.Step));
 
-    public WindowLoop(GameOptions options, GameHost host) : base(host, options.Show)
+    public WindowLoop(GameOptions options, GameHost host, StartupTimeline startup) : base(host, options.Show)
     {
         _options = options;
+        _startup = startup;
         _stepper = new FixedStepper(options.Speed);
         if (!CanStart(options, out string problem)) throw new InvalidOperationException(problem);
         RasterThreads.Configure();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.RouteToLog();
+        // Rasterised on worker threads while the window opens.
+        var fonts = new FontSet();
         // No multisampling: under a software renderer it triples the time spent rasterising.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, "Meadow");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened; is a display available?");
-        _renderer = new SceneRenderer();
+        startup.Mark("window");
+        _renderer = new SceneRenderer(fonts);
         IconPicture.SetOnWindow(_renderer);
+        startup.Mark("renderer");
         // Esc belongs to the pause menu; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // A timed run (CI, screenshots) goes unpaced; the interactive window is held at 60 frames.
         if (options.Seconds == null) Raylib.SetTargetFPS(60);
         _audio = RaylibAudioOutput.TryCreate();
         if (_audio != null) Host.Audio.Output = _audio;
+        startup.Mark("audio");
+        // The loading screen uploads the font sizes its title does not need.
+        LoadingWork.Of(Host).Add("fonts", _renderer.FinishLoading);
+        Host.Scenes.SceneUnloading += scene => MarkStartup(scene, MeadowGame.LoadingSceneIndex, "loading screen");
+        Host.Scenes.SceneLoaded += scene => MarkStartup(scene, MeadowGame.GameSceneIndex, "farm built");
     }
 
     /// <summary>
@@ -111,6 +124,7 @@ public sealed class WindowLoop : GameLoop
                 if (last && _options.Screenshot is { } path) Screenshot.Save(path);
                 Raylib.EndDrawing();
             }
+            if (steps > 0) NotePlayable();
             double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _frames.Add(frameMs);
             _profile.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, frameMs, _renderer!.Stats);
@@ -124,6 +138,19 @@ public sealed class WindowLoop : GameLoop
         }
         Host.Log.Info("Window: " + _frames.Summary());
         Host.Log.Info("Window: " + _profile.Summary());
+    }
+
+    private void MarkStartup(SceneInstance scene, int index, string step)
+    {
+        if (scene.Index == index && _farmFramesDrawn < 2) _startup.Mark(step);
+    }
+
+    /// <summary>The first farm frame builds and draws the farm; the second reads input on it.</summary>
+    private void NotePlayable()
+    {
+        if (!FarmOpened || _farmFramesDrawn > 1) return;
+        if (++_farmFramesDrawn == 1) _startup.Mark("farm drawn");
+        else Host.Log.Info(_startup.Playable());
     }
 
     private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && TimedRunOver(seconds));

@@ -47,6 +47,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>A write has failed: later lines may be missing from the file.</summary>
+    public bool Failed
+    {
+        get { lock (_gate) return _failed; }
+    }
+
     // Losing the previous run's log is better than running without one.
     private void KeepPreviousLog(string previousPath)
     {

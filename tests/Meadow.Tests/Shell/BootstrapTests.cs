@@ -43,19 +43,68 @@ public class BootstrapTests
         Assert.NotNull(vehicle.Transform.Find(VehicleBuilder.RightFrontWheelName)?.GameObject.GetComponent<MeshRenderer>());
     }
 
-    [Fact]
-    public void Loading_bar_fills_over_about_a_second_before_the_hand_over()
+    /// <summary>Steps the test holds back until it opens them, added ahead of the game's own.</summary>
+    private bool[] Gates(int count)
     {
+        var open = new bool[count];
+        for (int i = 0; i < count; i++)
+        {
+            int gate = i;
+            LoadingWork.Of(_host).Add("gate " + gate, () => open[gate]);
+        }
+        return open;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Loading_bar_shows_the_share_of_work_done_however_long_it_takes(int gateCount)
+    {
+        bool[] gates = Gates(gateCount);
         Boot();
+        LoadingWork work = LoadingWork.Of(_host);
         Image bar = Active.FindByName("Img_BarFill")!.GetComponent<Image>()!;
         Assert.Equal("Meadow", Active.FindFirstActive<Text>()!.Value);
 
-        _host.RunSeconds(0.6f);
+        // Ten seconds of frames: no clock fills the bar, only the work.
+        _host.RunSeconds(10f);
         Assert.Equal(MeadowGame.LoadingSceneIndex, Active.Index);
-        Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
+        Assert.Equal(0f, bar.FillAmount);
 
-        _host.RunSeconds(0.5f);
-        Assert.Equal(MeadowGame.LoadingSceneIndex, Active.Index);
+        for (int i = 0; i < gateCount; i++)
+        {
+            gates[i] = true;
+            _host.RunFrames(1);
+            Assert.Equal((i + 1f) / work.Count, bar.FillAmount, 1e-6f);
+            if (i == gateCount - 1) break;
+            // Held by the next gate.
+            _host.RunFrames(30);
+            Assert.Equal((i + 1f) / work.Count, bar.FillAmount, 1e-6f);
+        }
+        // Then the game's own steps, and the farm.
+        _host.RunUntil(() => Active.Index == MeadowGame.GameSceneIndex, maxFrames: 60, what: "the farm opens once the work is done");
+    }
+
+    [Fact]
+    public void Steps_done_at_once_finish_one_a_frame_and_the_full_bar_is_shown_before_the_farm_opens()
+    {
+        bool[] gates = Gates(3);
+        Boot();
+        int count = LoadingWork.Of(_host).Count;
+        Image bar = Active.FindByName("Img_BarFill")!.GetComponent<Image>()!;
+        Array.Fill(gates, true);
+
+        var shown = new List<float>();
+        while (Active.Index == MeadowGame.LoadingSceneIndex && shown.Count < 600)
+        {
+            _host.RunFrames(1);
+            if (Active.Index == MeadowGame.LoadingSceneIndex) shown.Add(bar.FillAmount);
+        }
+
+        Assert.Equal(MeadowGame.GameSceneIndex, Active.Index);
+        Assert.Equal(Enumerable.Range(1, 3).Select(i => (float)i / count), shown.Take(3));
+        Assert.Equal(1f, shown[^1]);
+        Assert.Single(shown, f => f == 1f);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public class CommandLineTests
             "--screenshot", "out/shot.png", "--showcase", "--autoplay", "--offline", "--remote-config", "http://127.0.0.1:8080/config.json",
             "--report", "out/run.json",
             "--icon", "packaging/meadow.png", "--show", "pause",
+            "--verbose",
         });
 
         Assert.Equal(new GameOptions
@@ -32,6 +33,7 @@ public class CommandLineTests
             Screenshot = "out/shot.png", Showcase = true, Autoplay = true, Offline = true, RemoteConfig = "http://127.0.0.1:8080/config.json",
             Report = "out/run.json",
             Icon = "packaging/meadow.png", Show = EndPanel.Pause,
+            Verbose = true,
         }, result.Options);
     }
 
@@ -78,9 +80,23 @@ public class CommandLineTests
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.Report(output, TextWriter.Null));
-        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd", "--report", "--icon", "--show" })
+        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd", "--report", "--icon", "--show", "--verbose" })
             Assert.Contains(option, output.ToString());
         Assert.Contains("0.05 to 100", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("0", "ended cleanly")]
+    [InlineData("1", "error stopped the game")]
+    [InlineData("2", "mistake on the command line")]
+    public void Help_lists_each_exit_code_with_its_meaning(string code, string meaning)
+    {
+        var output = new StringWriter();
+        CommandLine.Parse(new[] { "--help" }).Report(output, TextWriter.Null);
+
+        string line = output.ToString().Split('\n').SkipWhile(l => !l.StartsWith("Exit codes:", StringComparison.Ordinal))
+            .FirstOrDefault(l => l.TrimStart().StartsWith(code + " ", StringComparison.Ordinal)) ?? "";
+        Assert.Contains(meaning, line);
     }
 
     [Theory]
@@ -114,6 +130,7 @@ public class CommandLineTests
     [InlineData("cannot be used with --showcase or --autoplay", "--crowd", "60", "--autoplay", "--save-dir", "/tmp/c")]
     [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("takes no value", "--offline=yes")]
+    [InlineData("takes no value", "--verbose=yes")]
     [InlineData("--remote-config needs a file or an address, not an empty value", "--remote-config", " ")]
     [InlineData("needs a value", "--remote-config")]
     [InlineData("--report needs a file name, not an empty value", "--report", " ")]

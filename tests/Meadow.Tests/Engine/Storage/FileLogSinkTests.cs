@@ -88,7 +88,7 @@ public class FileLogSinkTests : IDisposable
     }
 
     /// <summary>A disk that is full from the first byte.</summary>
-    private sealed class FailingStream : Stream
+    internal sealed class FailingStream : Stream
     {
         public override bool CanRead => false;
         public override bool CanSeek => false;
