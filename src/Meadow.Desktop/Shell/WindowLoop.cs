@@ -23,7 +23,7 @@ public sealed class WindowLoop : GameLoop
     private readonly JoystickView _joystick = new();
     private readonly DebugOverlay _overlay = new();
     private readonly RaylibAudioOutput? _audio;
-    private readonly KeyTaps _taps = new();
+    private readonly DeviceInput _devices = new(new RaylibDevices());
     private readonly FrameTimes _frames = new();
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
@@ -73,21 +73,16 @@ public sealed class WindowLoop : GameLoop
         int uncounted = 0;
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
-            _taps.Collect();
+            _devices.Poll();
+            if (_devices.TakeWindowKey(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (_devices.TakeWindowKey(KeyboardKey.F3)) _overlay.Toggle();
 
             long start = Stopwatch.GetTimestamp();
             int steps = _stepper.Advance(Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
             previous = start;
             for (int i = 0; i < steps && !Finished; i++)
             {
-                if (i == 0)
-                {
-                    RaylibInput.Read(Host.Input, _taps);
-                    _taps.Clear();
-                }
-                else RaylibInput.Repeat(Host.Input);
+                _devices.Feed(Host.Input);
                 Host.RunFrame();
             }
             long updated = Stopwatch.GetTimestamp();
