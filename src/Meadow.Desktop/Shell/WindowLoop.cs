@@ -19,6 +19,7 @@ public sealed class WindowLoop : GameLoop
     private const int Height = 720;
 
     private readonly GameOptions _options;
+    private readonly IWindowOpener _window;
     private SceneRenderer? _renderer;
     private readonly JoystickView _joystick = new();
     private readonly DebugOverlay _overlay = new();
@@ -28,17 +29,11 @@ public sealed class WindowLoop : GameLoop
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
 
-    public WindowLoop(GameOptions options) : base(new GameHost(new FixedStepClock(FixedStepper.Step)))
+    private WindowLoop(GameOptions options, IWindowOpener window) : base(new GameHost(new FixedStepClock(FixedStepper.Step)))
     {
         _options = options;
+        _window = window;
         _stepper = new FixedStepper(options.Speed);
-        if (!CanStart(options, out string problem)) throw new InvalidOperationException(problem);
-        RasterThreads.Configure();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: under a software renderer it triples the time spent rasterising.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, "Meadow");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened; is a display available?");
         _renderer = new SceneRenderer();
         // Esc belongs to the pause menu; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -49,14 +44,29 @@ public sealed class WindowLoop : GameLoop
     }
 
     /// <summary>
+    /// Opens the window and the loop that draws in it; null when the window is not ready, said in
+    /// one line, with no further call on that window.
+    /// </summary>
+    public static WindowLoop? Open(GameOptions options, IWindowOpener window)
+    {
+        if (!window.TryOpen(Width, Height, "Meadow", out string problem))
+        {
+            Log.Error(problem);
+            return null;
+        }
+        WindowLoop? loop = null;
+        if (!Attempt("opening the window", () => loop = new WindowLoop(options, window))) Attempt("closing the window", window.Close);
+        return loop;
+    }
+
+    /// <summary>
     /// What the window needs, checked before the save is touched: a screenshot path that can be
     /// written and a display that opens (raylib crashes the process on one it cannot reach).
     /// </summary>
-    public static bool CanStart(GameOptions options, out string problem)
+    public static bool CanStart(GameOptions options, IWindowOpener window, out string problem)
     {
         if (options.Screenshot is { } path && !Screenshot.CanSaveTo(path, out problem)) return false;
-        problem = DisplayCheck.CanOpenWindow() ? "" : DisplayCheck.NoDisplayMessage;
-        return problem.Length == 0;
+        return window.CanOpen(out problem);
     }
 
     /// <summary>
@@ -127,6 +137,6 @@ public sealed class WindowLoop : GameLoop
         _renderer?.Dispose();
         _overlay.Dispose();
         _audio?.Dispose();
-        Raylib.CloseWindow();
+        _window.Close();
     }
 }
