@@ -28,6 +28,7 @@ public sealed class WindowLoop : GameLoop
     private readonly FrameTimes _frames = new();
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
+    private readonly FramePacer? _pacer;
 
     private WindowLoop(GameOptions options, IWindowOpener window) : base(new GameHost(new FixedStepClock(FixedStepper.Step)))
     {
@@ -38,7 +39,7 @@ public sealed class WindowLoop : GameLoop
         // Esc belongs to the pause menu; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // A timed run (CI, screenshots) goes unpaced; the interactive window is held at 60 frames.
-        if (options.Seconds == null) Raylib.SetTargetFPS(60);
+        _pacer = options.Seconds == null ? new FramePacer() : null;
         _audio = RaylibAudioOutput.TryCreate();
         if (_audio != null) Host.Audio.Output = _audio;
     }
@@ -112,6 +113,7 @@ public sealed class WindowLoop : GameLoop
             _frames.Add(frameMs);
             _profile.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, frameMs, _renderer!.Stats);
             if (last) break;
+            _pacer?.WaitForNextFrame(_devices);
             if (uncounted > 0)
             {
                 // The next frame runs what one frame at 60 fps needs, as if this one had taken that long.
