@@ -117,7 +117,13 @@ public sealed class MenuScenarioTests : IDisposable
     public void A_dialog_that_opens_under_a_drive_stops_the_vehicle_and_hides_the_joystick()
     {
         HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 5 }, new MemoryPreferenceStore());
-        Player player = Player.Instance!;
+        Player player;
+        UnlockedMenu dialog;
+        using (host.Enter())
+        {
+            player = Player.Instance!;
+            dialog = UIManager.Instance!.GetPanel<UnlockedMenu>()!;
+        }
         Joystick joystick = player.PlayerMovement.dynamicJoystick;
         host.Input.Press(new Vector2(640f, 500f));
         host.RunFrame();
@@ -128,7 +134,6 @@ public sealed class MenuScenarioTests : IDisposable
         }
         Assert.True(joystick.Visible);
 
-        UnlockedMenu dialog = UIManager.Instance!.GetPanel<UnlockedMenu>()!;
         using (host.Enter()) GameEvents.RaiseUnlockDialogRequested(GameState.Of(host), PurchasableTypes.Unit, ProductType.eggs);
         host.RunUntil(() => host.Ui.ModalOpen, 10, "the unlock dialog");
         Vector3 stopped = player.Transform.Position;
