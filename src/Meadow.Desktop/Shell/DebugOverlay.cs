@@ -19,6 +19,7 @@ public sealed unsafe class DebugOverlay : IDisposable
     private double _updateMsSum;
     private double _drawMsSum;
     private int _samples;
+    private long _samplesStart;
 
     public bool Visible { get; private set; }
 
@@ -31,6 +32,7 @@ public sealed unsafe class DebugOverlay : IDisposable
     /// <summary>Adds one frame's cost of game update and of drawing, in milliseconds.</summary>
     public void Measure(double updateMs, double drawMs)
     {
+        if (_samplesStart == 0) _samplesStart = Stopwatch.GetTimestamp();
         _updateMsSum += updateMs;
         _drawMsSum += drawMs;
         _samples++;
@@ -54,17 +56,21 @@ public sealed unsafe class DebugOverlay : IDisposable
     private void Refresh(GameHost host, in RenderStats render)
     {
         int samples = Math.Max(1, _samples);
+        // Counted here rather than asked of raylib: the window paces itself, outside raylib's frame clock.
+        double seconds = Stopwatch.GetElapsedTime(_samplesStart).TotalSeconds;
+        double fps = seconds > 0 ? _samples / seconds : 0;
         int objects = host.Scenes.Persistent.Objects.Count + (host.Scenes.Active?.Objects.Count ?? 0);
         int pooled = 0;
         foreach (PoolClass pool in GameState.Of(host).Pools) pooled += pool.pools.Count;
         int customers = ActiveCustomers.Count(host);
         int recovered = GameState.Of(host).StuckAgentRecoveries;
         _scratch.AsSpan().TryWrite(
-            $"fps {Raylib.GetFPS()}\nupdate {_updateMsSum / samples:0.00} ms\ndraw {_drawMsSum / samples:0.00} ms\nobjects {objects}\npooled {pooled} idle\ntweens {host.Tweens.RunningCount}  routines {host.Routines.Count}\nmeshes {render.MeshDraws} draws {render.Vertices / 1000}k verts\nwidgets {render.ImageVertices / 1000}k verts {render.ImagesCut} cut\ncustomers {customers}  stuck fixed {recovered}",
+            $"fps {fps:0}\nupdate {_updateMsSum / samples:0.00} ms\ndraw {_drawMsSum / samples:0.00} ms\nobjects {objects}\npooled {pooled} idle\ntweens {host.Tweens.RunningCount}  routines {host.Routines.Count}\nmeshes {render.MeshDraws} draws {render.Vertices / 1000}k verts\nwidgets {render.ImageVertices / 1000}k verts {render.ImagesCut} cut\ncustomers {customers}  stuck fixed {recovered}",
             out int written);
         _text.Set(_scratch.AsSpan(0, written));
         _updateMsSum = _drawMsSum = 0;
         _samples = 0;
+        _samplesStart = Stopwatch.GetTimestamp();
     }
 
     public void Dispose() => _text.Dispose();

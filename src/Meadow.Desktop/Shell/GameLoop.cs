@@ -73,9 +73,10 @@ public abstract class GameLoop
 
     /// <summary>
     /// Quit steps first (the game may still save), then the store (so its writer finishes), then the
-    /// devices. Every stage runs even if an earlier one failed; false when any failed.
+    /// devices. Every stage runs even if an earlier one failed; false when any failed. No store when
+    /// the run ends before the save was opened.
     /// </summary>
-    public bool Shutdown(IPreferenceStore store)
+    public bool Shutdown(IPreferenceStore? store)
     {
         bool clean = Attempt(Host.Log, "stopping the game", Host.Quit);
         if (store is IDisposable disposable) clean &= Attempt(Host.Log, "closing the save store", disposable.Dispose);

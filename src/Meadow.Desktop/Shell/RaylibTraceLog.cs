@@ -46,8 +46,10 @@ internal static unsafe class RaylibTraceLog
         // Nothing may be thrown back into raylib.
         try
         {
-            LogEntry entry = Entry((TraceLogLevel)level, Format(format, arguments));
+            string text = Format(format, arguments);
+            LogEntry entry = Entry((TraceLogLevel)level, text);
             (_target ?? Log.Current).Write(entry.Level, entry.Message);
+            WindowOpenWatch.Check(text.TrimEnd());
         }
         catch (Exception)
         {

@@ -19,14 +19,16 @@ public sealed class WindowLoop : GameLoop
     private const int Height = 720;
 
     private readonly GameOptions _options;
+    private readonly IWindowOpener _window;
     private SceneRenderer? _renderer;
     private readonly JoystickView _joystick = new();
     private readonly DebugOverlay _overlay = new();
     private readonly RaylibAudioOutput? _audio;
-    private readonly KeyTaps _taps = new();
+    private readonly DeviceInput _devices = new(new RaylibDevices());
     private readonly FrameTimes _frames = new();
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
+    private readonly FramePacer? _pacer;
     private readonly StartupTimeline _startup;
     // Frames drawn on the farm, counted until one has read input (then the start-up is said).
     private int _farmFramesDrawn;
@@ -34,28 +36,19 @@ public sealed class WindowLoop : GameLoop
     /// <summary>The host a window drives: fixed steps of game time, as many per drawn frame as the speed asks.</summary>
     public static GameHost NewHost() => new(new FixedStepClock(FixedStepper.Step));
 
-    public WindowLoop(GameOptions options, GameHost host, StartupTimeline startup) : base(host, options.Show)
+    private WindowLoop(GameOptions options, GameHost host, IWindowOpener window, FontSet fonts, StartupTimeline startup) : base(host, options.Show)
     {
         _options = options;
+        _window = window;
         _startup = startup;
         _stepper = new FixedStepper(options.Speed);
-        if (!CanStart(options, out string problem)) throw new InvalidOperationException(problem);
-        RasterThreads.Configure();
-        RaylibTraceLog.RouteToLog();
-        // Rasterised on worker threads while the window opens.
-        var fonts = new FontSet();
-        // No multisampling: under a software renderer it triples the time spent rasterising.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, "Meadow");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened; is a display available?");
-        startup.Mark("window");
         _renderer = new SceneRenderer(fonts);
         IconPicture.SetOnWindow(_renderer);
         startup.Mark("renderer");
         // Esc belongs to the pause menu; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // A timed run (CI, screenshots) goes unpaced; the interactive window is held at 60 frames.
-        if (options.Seconds == null) Raylib.SetTargetFPS(60);
+        _pacer = options.Seconds == null ? new FramePacer() : null;
         _audio = RaylibAudioOutput.TryCreate();
         if (_audio != null) Host.Audio.Output = _audio;
         startup.Mark("audio");
@@ -66,14 +59,34 @@ public sealed class WindowLoop : GameLoop
     }
 
     /// <summary>
+    /// Opens the window and the loop that draws in it; null when the window is not ready, said in
+    /// one line, with no further call on that window.
+    /// </summary>
+    public static WindowLoop? Open(GameOptions options, GameHost host, IWindowOpener window, StartupTimeline startup)
+    {
+        // Rasterised on worker threads while the window opens.
+        var fonts = new FontSet();
+        if (!window.TryOpen(Width, Height, "Meadow", out string problem))
+        {
+            fonts.Dispose();
+            host.Log.Error(problem);
+            return null;
+        }
+        startup.Mark("window");
+        WindowLoop? loop = null;
+        if (!Attempt(host.Log, "opening the window", () => loop = new WindowLoop(options, host, window, fonts, startup)))
+            Attempt(host.Log, "closing the window", window.Close);
+        return loop;
+    }
+
+    /// <summary>
     /// What the window needs, checked before the save is touched: a screenshot path that can be
     /// written and a display that opens (raylib crashes the process on one it cannot reach).
     /// </summary>
-    public static bool CanStart(GameOptions options, out string problem)
+    public static bool CanStart(GameOptions options, IWindowOpener window, out string problem)
     {
         if (options.Screenshot is { } path && !Screenshot.CanSaveTo(path, out problem)) return false;
-        problem = DisplayCheck.CanOpenWindow() ? "" : DisplayCheck.NoDisplayMessage;
-        return problem.Length == 0;
+        return window.CanOpen(out problem);
     }
 
     /// <summary>
@@ -90,21 +103,16 @@ public sealed class WindowLoop : GameLoop
         int uncounted = 0;
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
-            _taps.Collect();
+            _devices.Poll();
+            if (_devices.TakeWindowKey(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (_devices.TakeWindowKey(KeyboardKey.F3)) _overlay.Toggle();
 
             long start = Stopwatch.GetTimestamp();
             int steps = _stepper.Advance(Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
             previous = start;
             for (int i = 0; i < steps && !Finished; i++)
             {
-                if (i == 0)
-                {
-                    RaylibInput.Read(Host.Input, _taps);
-                    _taps.Clear();
-                }
-                else RaylibInput.Repeat(Host.Input);
+                _devices.Feed(Host.Input);
                 Host.RunFrame();
             }
             long updated = Stopwatch.GetTimestamp();
@@ -129,6 +137,7 @@ public sealed class WindowLoop : GameLoop
             _frames.Add(frameMs);
             _profile.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, frameMs, _renderer!.Stats);
             if (last) break;
+            _pacer?.WaitForNextFrame(_devices);
             if (uncounted > 0)
             {
                 // The next frame runs what one frame at 60 fps needs, as if this one had taken that long.
@@ -167,6 +176,6 @@ public sealed class WindowLoop : GameLoop
         _renderer?.Dispose();
         _overlay.Dispose();
         _audio?.Dispose();
-        Raylib.CloseWindow();
+        _window.Close();
     }
 }

@@ -10,8 +10,9 @@ namespace Meadow.Engine.Ui;
 /// (<see cref="CanvasLayout"/> at the input's screen size), then:
 /// <list type="number">
 /// <item>Pointer: a press on a button, a blocking image or a modal canvas is the interface's until
-/// it is released (<see cref="InputState.PointerCapturedByUi"/>); a button is clicked when the press
-/// began on it and ends inside it.</item>
+/// it is released (<see cref="InputState.PointerCapturedByUi"/>), and so is a press already held when a
+/// modal canvas opens: a dialog stops the drive under it; a button is clicked when the press began on
+/// it and ends inside it.</item>
 /// <item>Keys: Tab and Shift+Tab cycle the focus through the interactable buttons of the topmost
 /// canvas that has any (or is modal), in drawing order; the pad's direction pad, and the arrow keys
 /// while a modal canvas is open, move it to the nearest button that way; Enter, Space or A press the
@@ -198,6 +199,8 @@ public sealed class UiSystem
             _capturing = false;
             PressedButton = null;
         }
+        // A drive that began before a dialog opened stops under it, until the finger is lifted.
+        if (ModalOpen && input.PointerDown) _capturing = true;
         input.PointerCapturedByUi = _capturing;
         PressIsInside = PressedButton != null && under == PressedButton;
 

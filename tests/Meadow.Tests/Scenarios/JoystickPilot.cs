@@ -11,7 +11,7 @@ namespace Meadow.Tests.Scenarios;
 /// <summary>
 /// Drives the vehicle the way a player does on a touch screen: press, drag towards where to go,
 /// release. Nothing but pointer input reaches the game: a dialog or sponsor card that comes up on
-/// the way is closed by tapping its button, as a player would.
+/// the way (an unlock dialog, a boost offer) is closed by tapping its button, as a player would.
 /// </summary>
 public sealed class JoystickPilot
 {
@@ -59,7 +59,7 @@ public sealed class JoystickPilot
     }
 
     /// <summary>
-    /// Taps the unlock dialog's continue button or a sponsor card's close button when one shows,
+    /// Taps the unlock dialog's continue button, a boost offer's or a sponsor card's close button when one shows,
     /// first waiting for it to take presses (a fading-in dialog, a card's countdown); true when it
     /// did either.
     /// </summary>
@@ -68,6 +68,8 @@ public sealed class JoystickPilot
         Button? button = null;
         if (_host.Scenes.FindFirstActive<SponsorCardScreen>() is { Card.ActiveSelf: true } card) button = card.CloseButton;
         else if (UIManager.Instance?.GetPanel<UnlockedMenu>() is { IsShown: true } dialog) button = dialog.Continue_Button;
+        // A boost pad on the way offers its boost; the dialog stops the drive until it is closed.
+        else if (UIManager.Instance?.GetPanel<PowerUpMenu>() is { IsShown: true } offer) button = offer.Transform.Find("Img_Panel")?.Find("Btn_Close")?.GameObject.GetComponent<Button>();
         if (button == null) return false;
         Release();
         if (!button.IsInteractable) _host.RunFrame();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Input;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Services.Ads;
 using Meadow.Engine.Storage;
@@ -113,6 +114,43 @@ public sealed class MenuScenarioTests : IDisposable
         host.RunUntil(() => ads.Card != null, 60, "the interstitial continue asked for");
         Assert.False(ads.Card!.IsRewarded);
         host.RunUntil(() => ads.Card == null, 60 * 5, "the card closed once it may");
+        host.Quit();
+    }
+
+    [Fact]
+    public void A_dialog_that_opens_under_a_drive_stops_the_vehicle_and_hides_the_joystick()
+    {
+        HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 5 }, new MemoryPreferenceStore());
+        Player player;
+        UnlockedMenu dialog;
+        using (host.Enter())
+        {
+            player = Player.Instance!;
+            dialog = UIManager.Instance!.GetPanel<UnlockedMenu>()!;
+        }
+        Joystick joystick = player.PlayerMovement.dynamicJoystick;
+        host.Input.Press(new Vector2(640f, 500f));
+        host.RunFrame();
+        for (int i = 1; i <= 10; i++)
+        {
+            host.Input.DragTo(new Vector2(640f + 4f * i, 500f - 6f * i));
+            host.RunFrame();
+        }
+        Assert.True(joystick.Visible);
+
+        using (host.Enter()) GameEvents.RaiseUnlockDialogRequested(GameState.Of(host), PurchasableTypes.Unit, ProductType.eggs);
+        host.RunUntil(() => host.Ui.ModalOpen, 10, "the unlock dialog");
+        Vector3 stopped = player.Transform.Position;
+        for (int i = 0; i < 30; i++)
+        {
+            host.Input.DragTo(new Vector2(700f + 2f * i, 440f));
+            host.RunFrame();
+        }
+
+        Assert.True(dialog.IsShown);
+        Assert.Equal(stopped, player.Transform.Position);
+        Assert.False(joystick.IsHeld);
+        Assert.False(joystick.Visible);
         host.Quit();
     }
 

@@ -201,6 +201,59 @@ public class ButtonPointerTests
         Assert.Empty(stage.Clicks);
     }
 
+    [Theory]
+    [InlineData(true, false)] // a dialog coming up takes the drive from under the finger
+    [InlineData(false, true)] // a screen that is not modal leaves it alone
+    public void A_screen_opening_during_a_drive_stops_the_joystick_only_when_it_is_modal(bool modal, bool keepsDriving)
+    {
+        var stage = new UiStage();
+        ScreenCanvas dialog = stage.Canvas("Dialog", sortOrder: 1, modal: modal);
+        GameObject panel = stage.Panel(dialog, "Panel", new Vector2(400f, 300f), blocksPointer: true);
+        panel.SetActive(false);
+        stage.Input.Press(new Vector2(200f, 600f));
+        stage.Frame();
+        stage.Input.DragTo(new Vector2(260f, 560f));
+        stage.Frame();
+        Assert.True(stage.Joystick.IsHeld);
+
+        panel.SetActive(true);
+        stage.Frame();
+        stage.Input.DragTo(new Vector2(280f, 540f));
+        stage.Frame();
+
+        Assert.True(stage.Ui.IsOpen(dialog));
+        Assert.Equal(keepsDriving, stage.Joystick.IsHeld);
+        Assert.Equal(keepsDriving, stage.Joystick.Visible);
+        Assert.Equal(keepsDriving, stage.Joystick.Direction != Vector2.Zero);
+    }
+
+    [Fact]
+    public void A_drive_stopped_by_a_dialog_stays_stopped_after_it_closes_until_the_finger_is_lifted()
+    {
+        var stage = new UiStage();
+        ScreenCanvas dialog = stage.Canvas("Dialog", sortOrder: 1, modal: true);
+        GameObject panel = stage.Panel(dialog, "Panel", new Vector2(400f, 300f));
+        panel.SetActive(false);
+        stage.Input.Press(new Vector2(200f, 600f));
+        stage.Frame();
+        panel.SetActive(true);
+        stage.Input.DragTo(new Vector2(230f, 580f));
+        stage.Frame();
+        panel.SetActive(false);
+        stage.Input.DragTo(new Vector2(260f, 560f));
+        stage.Frames(2);
+        Assert.False(stage.Joystick.IsHeld);
+
+        stage.Input.Release();
+        stage.Frame();
+        stage.Input.Press(new Vector2(200f, 600f));
+        stage.Frame();
+        stage.Input.DragTo(new Vector2(260f, 560f));
+        stage.Frame();
+        Assert.True(stage.Joystick.IsHeld);
+        Assert.Equal(new Vector2(200f, 600f), stage.Joystick.BaseCenter);
+    }
+
     [Fact]
     public void A_click_that_hides_its_own_dialog_leaves_the_rest_of_the_gesture_to_the_interface()
     {
