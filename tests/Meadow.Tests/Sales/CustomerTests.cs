@@ -217,6 +217,8 @@ public sealed class CustomerTests
     [InlineData(1.25f, 5, 6)]
     [InlineData(1f, 7, 7)]
     [InlineData(2f, 7, 14)]
+    [InlineData(1.1f, 7, 7)] // 7.7
+    [InlineData(2.5f, 7, 17)] // 17.5
     public void The_credit_is_the_earnings_factor_times_the_sum_with_the_fraction_dropped(float scale, int sum, int credited)
     {
         Assert.Equal(credited, CustomerPayAction.Earned(scale, sum));
