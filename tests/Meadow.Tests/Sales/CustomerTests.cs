@@ -192,6 +192,23 @@ public sealed class CustomerTests
     }
 
     [Fact]
+    public void A_waiting_customer_pays_the_moment_the_player_reaches_the_table_and_not_when_a_player_leaves_it()
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        Customer customer = AtThePayPoint(stage);
+        var pay = customer.GetComponent<CustomerPayAction>()!;
+        using (stage.Game.Host.Enter())
+        {
+            // The table tells its waiting customers of every change of cashier, a departure too.
+            stage.Table.InteractExited(stage.Player);
+            Assert.False(pay.HasPayed);
+
+            stage.Table.Interact(stage.Player);
+            Assert.True(pay.HasPayed);
+        }
+    }
+
+    [Fact]
     public void Several_waiting_customers_all_pay_on_the_one_arrival_of_the_player()
     {
         using var stage = new CustomerStage(Enumerable.Repeat(Corn, 9).ToArray());
