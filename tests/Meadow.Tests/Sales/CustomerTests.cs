@@ -67,11 +67,15 @@ public sealed class CustomerTests
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
         stage.Manager.CustomerList = new List<Customer> { stage.Manager.CustomerList[0] };
         Customer first = stage.Spawn(tutorial: true);
-        first.StackController.AddToStack(PoolSystem.InstantiniatePool(PoolManager.Instance!.GetFarmProduct(Corn)!));
+        FarmProduct carried = PoolSystem.InstantiniatePool(PoolManager.Instance!.GetFarmProduct(Corn)!);
+        first.StackController.AddToStack(carried);
         first.ShowAngryEmoji();
         first.CustomerDecisionAction.LastEffectedStatus = CustomerStatus.Pay;
         first.CustomerStatus = CustomerStatus.Leave;
         PoolSystem.DestroyPool(first);
+        // What it carried is parked in its own pool, not left on the map.
+        Assert.False(carried.GameObject.ActiveSelf);
+        Assert.Contains(carried, PoolSystem.pools.Single(p => p.type == carried.Name).pools);
 
         Customer again = stage.Spawn();
         Assert.Same(first, again);
