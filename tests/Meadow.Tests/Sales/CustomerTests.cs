@@ -2,6 +2,7 @@ using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
+using Meadow.Game.Queues;
 using Meadow.Game.Sales;
 using static Meadow.Game.Frame.ProductType;
 
@@ -84,6 +85,21 @@ public sealed class CustomerTests
         Assert.Equal(0, again.StackController.Count);
         Assert.Equal(CustomerStatus.None, again.CustomerDecisionAction.LastEffectedStatus);
         Assert.Equal(CustomerStatus.GetOrder, again.CustomerStatus);
+    }
+
+    [Fact]
+    public void Cars_leave_at_the_configured_speed_and_each_takes_the_first_free_place_at_the_shelf()
+    {
+        using var stage = new CustomerStage(None, None, None, None, None, Enumerable.Repeat(eggs, 6).ToArray());
+        CustomerInfoData.Instance.CarSpeed = 7.25f;
+        Customer first = stage.Spawn(), second = stage.Spawn();
+        var actions = new[] { first, second }.Select(c => c.GetComponent<CustomerGetOrderAction>()!).ToArray();
+        stage.RunUntil(() => actions.All(a => a.IsRunningNow), 1f, "both on their way to the shelf");
+
+        List<SlotObject> places = stage.Shelves[^1].CustomerPoints.Positions;
+        Assert.Same(places[0].Transform, actions[0].Target);
+        Assert.Same(places[1].Transform, actions[1].Target);
+        Assert.All(new[] { first, second }, c => Assert.Equal(7.25f, c.NavigationAgent.Speed));
     }
 
     [Fact]
