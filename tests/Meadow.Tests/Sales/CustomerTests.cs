@@ -1,3 +1,4 @@
+using Meadow.Engine.Audio;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
@@ -179,12 +180,36 @@ public sealed class CustomerTests
         int before = stage.Money, finished = 0;
         stage.Table.OnGetPay += () => finished++;
         Customer customer = AtThePayPoint(stage);
+        RecordingAudioOutput sounds = stage.Game.Host.Audio.Record();
 
         Assert.True(customer.GetComponent<CustomerPayAction>()!.HasPayed);
         stage.RunUntil(() => customer.CustomerStatus == CustomerStatus.Leave, 1f, "paid");
         Assert.Equal(before + 3 * FarmTuning.SaleCost(Wheat), stage.Money);
         Assert.Equal(1, finished);
         Assert.Equal(customer.HappyImage, customer.ImageEmoji.Sprite);
+        Assert.Single(sounds.Plays, p => p.ClipName == nameof(SoundType.MoneyCashier));
+    }
+
+    [Fact]
+    public void A_customer_served_after_waiting_pays_once_however_often_the_player_comes_back()
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        Customer customer = AtThePayPoint(stage);
+        int before = stage.Money;
+        stage.StandAtCheckout();
+        stage.RunUntil(() => customer.CustomerStatus == CustomerStatus.Leave, 2f, "paid");
+        // Past the floating amount of that payment.
+        stage.Game.Host.RunSeconds(1.5f);
+
+        for (int visit = 0; visit < 2; visit++)
+        {
+            stage.Park();
+            stage.Game.Host.RunFrames(3);
+            stage.StandAtCheckout();
+            stage.Game.Host.RunFrames(3);
+            Assert.Null(stage.Game.Scene.FindFirstActive<MoneyFeedback>());
+        }
+        Assert.Equal(before + 3 * FarmTuning.SaleCost(Corn), stage.Money);
     }
 
     [Fact]
