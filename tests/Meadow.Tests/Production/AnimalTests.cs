@@ -137,6 +137,19 @@ public sealed class AnimalTests : IDisposable
     }
 
     [Fact]
+    public void An_animal_collected_after_its_delivery_gives_back_no_reservation_it_no_longer_holds()
+    {
+        Start(inputCount: 1, bothHerds: false);
+        _game.Host.RunUntil(() => Output.PositionQueueComponent.Count == 1 && Output.OrderCount == 0, 60 * 30, "the product delivered");
+
+        using (_game.Host.Enter())
+            foreach (Animal animal in Animals) animal.Interact(Player.Instance!);
+
+        Assert.Equal(0, Output.OrderCount);
+        Assert.Equal(UnitBuilder.PointCapacity - 1, Output.AvailableProduct);
+    }
+
+    [Fact]
     public void A_full_stack_leaves_the_animal_working_with_no_item_no_sound_and_no_event()
     {
         Start(bothHerds: false);
