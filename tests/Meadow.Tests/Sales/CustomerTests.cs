@@ -326,7 +326,8 @@ public sealed class CustomerTests
         stage.StandAtCheckout();
         Customer customer = AtThePayPoint(stage);
         Meadow.Engine.Randomness.IRandomSource before = stage.Game.Host.Random;
-        stage.Game.Host.Random = new Meadow.Tests.Support.FixedRandom(draw);
+        var fixedDraw = new Meadow.Tests.Support.FixedRandom(draw);
+        stage.Game.Host.Random = fixedDraw;
         var feedback = stage.Game.Scene.FindFirstActive<MoneyFeedback>()!;
         Assert.Equal(customer.Transform.Position.Y + PaymentFeedback.AmountHeight, feedback.Transform.Position.Y, 3);
 
@@ -335,6 +336,8 @@ public sealed class CustomerTests
         var flying = new List<FlyingCoin>();
         stage.Game.Scene.FindAll(flying);
         Assert.Equal(coins, flying.Count);
+        // Each draw spans the whole range, so every count from the fewest to the most can happen.
+        Assert.Equal(PaymentFeedback.MostCoins - PaymentFeedback.FewestCoins + 1, fixedDraw.AskedBound);
         // They hop up out of the amount, never down into the ground.
         stage.Game.Host.RunSeconds(FlyingCoin.LegSeconds - 0.05f);
         Assert.All(flying, c => Assert.True(c.Transform.Position.Y >= customer.Transform.Position.Y + PaymentFeedback.AmountHeight));
