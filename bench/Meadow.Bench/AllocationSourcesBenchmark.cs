@@ -36,13 +36,9 @@ public sealed class AllocationSourcesBenchmark : IBenchmark
     public IEnumerable<string> Run()
     {
         using var listener = new SampleListener();
-        var (host, keepCrowd) = CustomersBenchmark.BusyFarm(60);
+        HeadlessHost host = CustomersBenchmark.BusyFarm(60);
         listener.Listening = true;
-        for (int i = 0; i < Frames; i++)
-        {
-            keepCrowd(host, i);
-            host.RunFrame();
-        }
+        host.RunFrames(Frames);
         listener.Listening = false;
         host.Quit();
         yield return $"allocation samples over {Frames} frames, by type:";

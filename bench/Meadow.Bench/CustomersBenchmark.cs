@@ -3,16 +3,14 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Randomness;
 using Meadow.Engine.Storage;
 using Meadow.Game;
-using Meadow.Game.Carrying;
-using Meadow.Game.Farm;
 using Meadow.Game.Frame;
-using Meadow.Game.Sales;
 
 namespace Meadow.Bench;
 
 /// <summary>
-/// The farm with everything bought and every unit working, its shelves stocked and the pickup at the
-/// checkout, with 10, 30 and 60 customers on the map at once (a new car replaces each that leaves).
+/// The busy farm as the game stages it (everything bought and every unit working, the shelves kept
+/// stocked, the pickup at the checkout), with 10, 30 and 60 customers on the map at once. The crowd's
+/// upkeep, new cars and restocks included, runs inside the measured frames, as it does in play.
 /// </summary>
 public sealed class CustomersBenchmark : IBenchmark
 {
@@ -27,42 +25,24 @@ public sealed class CustomersBenchmark : IBenchmark
         foreach (int crowd in new[] { 10, 30, 60 }) yield return $"{crowd} customers: {RunCrowd(crowd)}";
     }
 
-    /// <summary>The busy farm with <paramref name="crowd"/> customers kept on the map, warmed up and ready to measure.</summary>
-    public static (HeadlessHost Host, Action<HeadlessHost, int> KeepCrowd) BusyFarm(int crowd)
+    /// <summary>The staged busy farm with <paramref name="crowd"/> customers kept on the map, warmed up and ready to measure.</summary>
+    public static HeadlessHost BusyFarm(int crowd)
     {
-        var store = new MemoryPreferenceStore();
-        CrowdStaging.SeedSave(store);
         var host = new HeadlessHost(1f / 60f, new SeededRandom(11));
-        MeadowGame.Install(host, new GameOptions { Seed = 11 }, store).Start();
+        MeadowGame.Install(host, new GameOptions { Seed = 11, Crowd = crowd }, new MemoryPreferenceStore()).Start();
         host.RunUntil(() => host.Scenes.Active?.Index == MeadowGame.GameSceneIndex, 600);
-        Player.Of(host)!.Transform.Position = CheckoutBuilder.CashierSpot;
-
-        var spawned = new List<Customer>();
-        void KeepCrowd(HeadlessHost h, int frame)
-        {
-            int active = 0;
-            foreach (Customer c in spawned) if (c.GameObject.ActiveSelf) active++;
-            // One new car a frame at most, so they do not all start on one spot.
-            if (active >= crowd) return;
-            // Spawning between frames takes from this host's pools.
-            using HostScope entered = h.Enter();
-            CustomerManager manager = CustomerManager.Of(h)!;
-            Customer customer = manager.SpawnCustomPoint(manager.SpawnPoint, false);
-            if (!spawned.Contains(customer)) spawned.Add(customer);
-        }
-        for (int i = 0; i < WarmUpFrames; i++)
-        {
-            KeepCrowd(host, i);
-            host.RunFrame();
-        }
-        return (host, KeepCrowd);
+        host.RunFrames(WarmUpFrames);
+        return host;
     }
 
-    private static FrameMeasure.Result RunCrowd(int crowd)
+    private static string RunCrowd(int crowd)
     {
-        var (host, keepCrowd) = BusyFarm(crowd);
-        FrameMeasure.Result result = FrameMeasure.Frames(host, MeasuredFrames, keepCrowd);
+        HeadlessHost host = BusyFarm(crowd);
+        // Everything is bought, so every change of the balance is a customer's payment.
+        int sales = 0;
+        GameState.Of(host).CurrencyCountChanged += () => sales++;
+        FrameMeasure.Result result = FrameMeasure.Frames(host, MeasuredFrames, static (_, _) => { });
         host.Quit();
-        return result;
+        return result + $"; {sales * 60f * 60f / MeasuredFrames:0} sales a minute";
     }
 }

@@ -28,13 +28,18 @@ public class AdGatewayTests
 
     [Theory]
     // Within the pause a reward restarted the first request is skipped; the one after it is not.
-    [InlineData(new[] { 10f, 5f }, new[] { false, true })]
-    [InlineData(new[] { 40f }, new[] { true })]
-    public void After_a_reward_continue_is_paced(float[] waits, bool[] attempted)
+    [InlineData(0f, new[] { 10f, 5f }, new[] { false, true })]
+    [InlineData(0f, new[] { 40f }, new[] { true })]
+    // The pause stands still while the game does.
+    [InlineData(60f, new[] { 10f, 25f }, new[] { false, true })]
+    public void After_a_reward_continue_is_paced(float pausedSeconds, float[] waits, bool[] attempted)
     {
         using AdsStage stage = new AdsStage().Started();
         stage.WatchRewardedAd(() => { });
         Assert.Equal(MobilAdsShow.Time_intersitial, stage.RemainInterstitial, 0.2f);
+        stage.Host.Time.TimeScale = 0f;
+        stage.Host.RunSeconds(pausedSeconds);
+        stage.Host.Time.TimeScale = 1f;
 
         for (int i = 0; i < waits.Length; i++)
         {

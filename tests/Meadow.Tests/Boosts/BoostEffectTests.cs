@@ -26,7 +26,8 @@ public class BoostEffectTests
     [Theory]
     [InlineData(1.5f, 10)]
     [InlineData(2f, 14)]
-    public void Under_the_earnings_boost_a_payment_whose_prices_sum_to_7_credits_the_whole_part_of_the_product(float multiplier, int credited)
+    [InlineData(1.1f, 7)] // 7.7: dropped, not rounded
+    public void Under_the_earnings_boost_a_payment_whose_prices_sum_to_7_credits_the_whole_part_of_the_product_and_shows_7(float multiplier, int credited)
     {
         using var stage = new CustomerStage(new[] { Wheat, Wheat, Wheat });
         Customer customer = AtThePayPoint(stage);
@@ -37,6 +38,9 @@ public class BoostEffectTests
         int before = stage.Money;
 
         stage.StandAtCheckout();
+        stage.RunUntil(() => customer.GetComponent<CustomerPayAction>()!.HasPayed, 1f, "the cashier");
+        // The floating amount is the prices' sum, before the earnings factor.
+        Assert.Equal("7", stage.Game.Scene.FindFirstActive<MoneyFeedback>()!.Text_Amount.Value);
         stage.RunUntil(() => customer.CustomerStatus == Meadow.Game.Frame.CustomerStatus.Leave, 5f, "paid");
 
         Assert.Equal(before + credited, stage.Money);

@@ -43,11 +43,14 @@ internal sealed class OfferDialog : IPowerUpOffer
         Calls.Add("offer");
     }
 
-    public void Accept() => GameState.Of(_host).Ads.Gateway!.ShowRewardedIntersitial(() =>
+    public void Accept() => GameState.Of(_host).Ads.Gateway!.ShowRewardedIntersitial(Reward);
+
+    /// <summary>The ad's reward as the dialog hands it over: the owner's accept step, then the dialog closes.</summary>
+    public void Reward()
     {
         _onAccepted?.Invoke();
         Hide();
-    });
+    }
 
     public void Hide()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Meadow.Engine.Audio;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Tweens;
@@ -203,9 +204,11 @@ public sealed class AnimalTests : IDisposable
         _game.Host.RunSeconds(0.5f);
         Animal first = Animals[0], third = Animals[2];
 
+        RecordingAudioOutput sounds = _game.Host.Audio.Record();
         first.Interact(Player.Instance!);
         third.Interact(Player.Instance!);
         Assert.Equal(new[] { ProductType.chicken, ProductType.chicken }, Player.Instance!.StackController.stackObjects.Select(i => i.ProductType));
+        Assert.Equal(new[] { nameof(SoundType.Collect), nameof(SoundType.Collect) }, sounds.Plays.Select(p => p.ClipName));
         Assert.True(first.IsCollected);
         _game.Host.RunSeconds(Animal.ReturnSeconds - 0.5f);
         Assert.True(first.IsCollected);
@@ -221,6 +224,19 @@ public sealed class AnimalTests : IDisposable
     }
 
     [Fact]
+    public void An_animal_collected_after_its_delivery_gives_back_no_reservation_it_no_longer_holds()
+    {
+        Start(inputCount: 1, bothHerds: false);
+        _game.Host.RunUntil(() => Output.PositionQueueComponent.Count == 1 && Output.OrderCount == 0, 60 * 30, "the product delivered");
+
+        using (_game.Host.Enter())
+            foreach (Animal animal in Animals) animal.Interact(Player.Instance!);
+
+        Assert.Equal(0, Output.OrderCount);
+        Assert.Equal(UnitBuilder.PointCapacity - 1, Output.AvailableProduct);
+    }
+
+    [Fact]
     public void A_full_stack_leaves_the_animal_working_with_no_item_no_sound_and_no_event()
     {
         Start(bothHerds: false);
@@ -228,12 +244,25 @@ public sealed class AnimalTests : IDisposable
         while (player.StackController.AddToStack(PoolSystem.InstantiniatePool(PoolManager.Instance!.GetFarmProduct(ProductType.Corn)!))) { }
         int carried = player.StackController.Count, events = 0;
         Unit.UnitAnimalController!.OnAnimalCollected += () => events++;
+        RecordingAudioOutput sounds = _game.Host.Audio.Record();
+        int itemsOnTheMap = ItemsOnTheMap(ProductType.chicken);
 
-        Animals[0].Interact(player);
+        using (_game.Host.Enter()) Animals[0].Interact(player);
 
         Assert.False(Animals[0].IsCollected);
         Assert.Equal(carried, player.StackController.Count);
         Assert.Equal(0, events);
+        Assert.Empty(sounds.Plays);
+        // The item made for the animal is back in its pool, not left standing on the map.
+        Assert.Equal(itemsOnTheMap, ItemsOnTheMap(ProductType.chicken));
+        Assert.NotEmpty(PoolSystem.pools.Single(p => p.type == Animals[0].FarmProduct.Name).pools);
+    }
+
+    private int ItemsOnTheMap(ProductType kind)
+    {
+        var items = new List<FarmProduct>();
+        _game.Scene.FindAll(items);
+        return items.Count(i => i.ProductType == kind);
     }
 
     [Fact]

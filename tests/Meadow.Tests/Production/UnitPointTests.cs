@@ -200,6 +200,30 @@ public class UnitPointTests
     }
 
     [Fact]
+    public void A_full_stack_at_a_stocked_output_point_takes_nothing_yet_the_visit_is_announced_saved_and_heard()
+    {
+        var (stage, unit) = StartUnit(outputCapacity: 5, storedOutput: "3", stackMax: 2);
+        using (stage)
+        {
+            ProductionCollectPoint output = Output(unit);
+            Carry(stage, ProductType.Wheat, ProductType.Wheat, ProductType.Wheat);
+            int collections = 0;
+            output.OnCollected += () => collections++;
+            int flushes = stage.Game.Store.FlushCount;
+
+            stage.DriveTo(UnitScene.OutputAt);
+            stage.Host.RunFrames(2);
+
+            Assert.Equal(3, output.PositionQueueComponent.Count);
+            Assert.Equal(new[] { ProductType.Wheat, ProductType.Wheat, ProductType.Wheat }, Kinds(stage.Stack.stackObjects));
+            Assert.Equal(1, collections);
+            Assert.Equal(new[] { SoundType.Collect }, stage.Sounds);
+            Assert.True(stage.Game.Store.FlushCount > flushes, "the point was not saved");
+            Assert.Equal("3", Stored(stage, UnitScene.CollectKey));
+        }
+    }
+
+    [Fact]
     public void Entering_an_empty_output_point_collects_nothing_and_tells_no_one()
     {
         var (stage, unit) = StartUnit();

@@ -1,8 +1,10 @@
+using Meadow.Engine.Audio;
 using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
+using Meadow.Game.Queues;
 using Meadow.Game.Sales;
 using Meadow.Tests.Engine.Storage;
 using static Meadow.Game.Frame.ProductType;
@@ -78,11 +80,15 @@ public sealed class CustomerTests
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
         stage.Manager.CustomerList = new List<Customer> { stage.Manager.CustomerList[0] };
         Customer first = stage.Spawn(tutorial: true);
-        first.StackController.AddToStack(PoolSystem.InstantiniatePool(PoolManager.Instance!.GetFarmProduct(Corn)!));
+        FarmProduct carried = PoolSystem.InstantiniatePool(PoolManager.Instance!.GetFarmProduct(Corn)!);
+        first.StackController.AddToStack(carried);
         first.ShowAngryEmoji();
         first.CustomerDecisionAction.LastEffectedStatus = CustomerStatus.Pay;
         first.CustomerStatus = CustomerStatus.Leave;
         PoolSystem.DestroyPool(first);
+        // What it carried is parked in its own pool, not left on the map.
+        Assert.False(carried.GameObject.ActiveSelf);
+        Assert.Contains(carried, PoolSystem.pools.Single(p => p.type == carried.Name).pools);
 
         Customer again = stage.Spawn();
         Assert.Same(first, again);
@@ -91,6 +97,21 @@ public sealed class CustomerTests
         Assert.Equal(0, again.StackController.Count);
         Assert.Equal(CustomerStatus.None, again.CustomerDecisionAction.LastEffectedStatus);
         Assert.Equal(CustomerStatus.GetOrder, again.CustomerStatus);
+    }
+
+    [Fact]
+    public void Cars_leave_at_the_configured_speed_and_each_takes_the_first_free_place_at_the_shelf()
+    {
+        using var stage = new CustomerStage(None, None, None, None, None, Enumerable.Repeat(eggs, 6).ToArray());
+        CustomerInfoData.Instance.CarSpeed = 7.25f;
+        Customer first = stage.Spawn(), second = stage.Spawn();
+        var actions = new[] { first, second }.Select(c => c.GetComponent<CustomerGetOrderAction>()!).ToArray();
+        stage.RunUntil(() => actions.All(a => a.IsRunningNow), 1f, "both on their way to the shelf");
+
+        List<SlotObject> places = stage.Shelves[^1].CustomerPoints.Positions;
+        Assert.Same(places[0].Transform, actions[0].Target);
+        Assert.Same(places[1].Transform, actions[1].Target);
+        Assert.All(new[] { first, second }, c => Assert.Equal(7.25f, c.NavigationAgent.Speed));
     }
 
     [Fact]
@@ -170,12 +191,36 @@ public sealed class CustomerTests
         int before = stage.Money, finished = 0;
         stage.Table.OnGetPay += () => finished++;
         Customer customer = AtThePayPoint(stage);
+        RecordingAudioOutput sounds = stage.Game.Host.Audio.Record();
 
         Assert.True(customer.GetComponent<CustomerPayAction>()!.HasPayed);
         stage.RunUntil(() => customer.CustomerStatus == CustomerStatus.Leave, 1f, "paid");
         Assert.Equal(before + 3 * FarmTuning.SaleCost(Wheat), stage.Money);
         Assert.Equal(1, finished);
         Assert.Equal(customer.HappyImage, customer.ImageEmoji.Sprite);
+        Assert.Single(sounds.Plays, p => p.ClipName == nameof(SoundType.MoneyCashier));
+    }
+
+    [Fact]
+    public void A_customer_served_after_waiting_pays_once_however_often_the_player_comes_back()
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        Customer customer = AtThePayPoint(stage);
+        int before = stage.Money;
+        stage.StandAtCheckout();
+        stage.RunUntil(() => customer.CustomerStatus == CustomerStatus.Leave, 2f, "paid");
+        // Past the floating amount of that payment.
+        stage.Game.Host.RunSeconds(1.5f);
+
+        for (int visit = 0; visit < 2; visit++)
+        {
+            stage.Park();
+            stage.Game.Host.RunFrames(3);
+            stage.StandAtCheckout();
+            stage.Game.Host.RunFrames(3);
+            Assert.Null(stage.Game.Scene.FindFirstActive<MoneyFeedback>());
+        }
+        Assert.Equal(before + 3 * FarmTuning.SaleCost(Corn), stage.Money);
     }
 
     [Theory]
@@ -222,6 +267,23 @@ public sealed class CustomerTests
     }
 
     [Fact]
+    public void A_waiting_customer_pays_the_moment_the_player_reaches_the_table_and_not_when_a_player_leaves_it()
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        Customer customer = AtThePayPoint(stage);
+        var pay = customer.GetComponent<CustomerPayAction>()!;
+        using (stage.Game.Host.Enter())
+        {
+            // The table tells its waiting customers of every change of cashier, a departure too.
+            stage.Table.InteractExited(stage.Player);
+            Assert.False(pay.HasPayed);
+
+            stage.Table.Interact(stage.Player);
+            Assert.True(pay.HasPayed);
+        }
+    }
+
+    [Fact]
     public void Several_waiting_customers_all_pay_on_the_one_arrival_of_the_player()
     {
         using var stage = new CustomerStage(Enumerable.Repeat(Corn, 9).ToArray());
@@ -247,6 +309,8 @@ public sealed class CustomerTests
     [InlineData(1.25f, 5, 6)]
     [InlineData(1f, 7, 7)]
     [InlineData(2f, 7, 14)]
+    [InlineData(1.1f, 7, 7)] // 7.7
+    [InlineData(2.5f, 7, 17)] // 17.5
     public void The_credit_is_the_earnings_factor_times_the_sum_with_the_fraction_dropped(float scale, int sum, int credited)
     {
         Assert.Equal(credited, CustomerPayAction.Earned(scale, sum));
@@ -292,7 +356,8 @@ public sealed class CustomerTests
         stage.StandAtCheckout();
         Customer customer = AtThePayPoint(stage);
         Meadow.Engine.Randomness.IRandomSource before = stage.Game.Host.Random;
-        stage.Game.Host.Random = new Meadow.Tests.Support.FixedRandom(draw);
+        var fixedDraw = new Meadow.Tests.Support.FixedRandom(draw);
+        stage.Game.Host.Random = fixedDraw;
         var feedback = stage.Game.Scene.FindFirstActive<MoneyFeedback>()!;
         Assert.Equal(customer.Transform.Position.Y + PaymentFeedback.AmountHeight, feedback.Transform.Position.Y, 3);
 
@@ -301,6 +366,8 @@ public sealed class CustomerTests
         var flying = new List<FlyingCoin>();
         stage.Game.Scene.FindAll(flying);
         Assert.Equal(coins, flying.Count);
+        // Each draw spans the whole range, so every count from the fewest to the most can happen.
+        Assert.Equal(PaymentFeedback.MostCoins - PaymentFeedback.FewestCoins + 1, fixedDraw.AskedBound);
         // They hop up out of the amount, never down into the ground.
         stage.Game.Host.RunSeconds(FlyingCoin.LegSeconds - 0.05f);
         Assert.All(flying, c => Assert.True(c.Transform.Position.Y >= customer.Transform.Position.Y + PaymentFeedback.AmountHeight));

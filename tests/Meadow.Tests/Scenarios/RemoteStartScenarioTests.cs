@@ -3,6 +3,7 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Engine.Storage;
 using Meadow.Game;
+using Meadow.Game.Farm;
 using Meadow.Game.Production;
 using Meadow.Tests.Engine.Services;
 
@@ -39,6 +40,24 @@ public sealed class RemoteStartScenarioTests : IDisposable
 
         BaseUnit coop = UnitManager.Instance!.FarmUnits[0];
         Assert.All(coop.FarmController.FarmAreas, area => Assert.Equal(3.5f, area.farmProducer.SpawnTime));
+        host.Quit();
+    }
+
+    [Fact]
+    public void An_orchard_of_the_first_start_costs_and_grows_as_served()
+    {
+        PlannedUnlock apples = FarmPlan.Orchards.Single(o => FarmPlan.OrchardSettingsKeys[o.Name] == "AppleData");
+        using var server = LoopbackServer.Answering(200, """{"AppleData":{"FarmAreaCost":77,"ProductionTime":4.5}}""");
+        HeadlessHost host = StartWith(server.Address.ToString(), timeoutSeconds: 10);
+
+        using (host.Enter())
+        {
+            var orchards = new List<OrchardUnit>();
+            host.Scenes.Active!.FindAll(orchards, includeInactive: true);
+            OrchardUnit orchard = orchards.Single(o => o.SellPurchasable.SaveKey == apples.SaveKey);
+            Assert.Equal(77, orchard.SellPurchasable.FarmLock.Cost);
+            Assert.All(orchard.TreeArea.farmProducers, tree => Assert.Equal(4.5f, tree.SpawnTime));
+        }
         host.Quit();
     }
 
