@@ -23,6 +23,16 @@ public sealed class LockCondition : Component
         UnlockableObject.OnUnlocked += PrerequisiteUnlocked;
     }
 
+    // Once every component of the scene has started, so both records are loaded: a target a save
+    // holds hidden after its prerequisite was bought would never be offered again.
+    protected override void OnUpdate()
+    {
+        Enabled = false;
+        if (UnlockableObject?.LockType != Frame.LockType.Unlock || UnlockableTarget?.LockType != Frame.LockType.Hidden) return;
+        Engine.Diagnostics.Log.Warning($"'{Name}' is hidden although its prerequisite is bought (a damaged or older save); it is offered again.");
+        PrerequisiteUnlocked();
+    }
+
     private void PrerequisiteUnlocked()
     {
         // Only a hidden target is revealed: one offered or bought by another way (a tutorial step,

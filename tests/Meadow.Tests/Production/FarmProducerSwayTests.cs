@@ -6,6 +6,7 @@ using Meadow.Game.Production;
 
 namespace Meadow.Tests.Production;
 
+[Collection(Support.RunsAlone.Name)]
 public class FarmProducerSwayTests
 {
     private const int Seed = 7;

@@ -122,6 +122,30 @@ public sealed class DamagedSaveScenarioTests : IDisposable
         host.Quit();
     }
 
+    [Theory]
+    [InlineData("Corn Field 3", "Corn Field 4")]
+    [InlineData("Corn Field 4", "Chicken Coop")]
+    [InlineData("Chickens", "Egg Shelf")]
+    public void A_record_hiding_what_a_bought_prerequisite_revealed_is_offered_again(string prerequisite, string target)
+    {
+        PlannedUnlock bought = FarmPlan.Purchasables.Single(p => p.Name == prerequisite);
+        PlannedUnlock hidden = FarmPlan.Purchasables.Single(p => p.Name == target);
+        _store.SetString(bought.SaveKey, $"{{\"LockType\":{(int)LockType.Unlock}}}");
+        _store.SetString(hidden.SaveKey, $"{{\"LockType\":{(int)LockType.Hidden}}}");
+
+        HeadlessHost host = Start();
+        host.RunSeconds(2f);
+
+        using (host.Enter())
+        {
+            GameObject root = host.Scenes.Active!.FindByName(target)!;
+            Assert.Equal(LockType.Lock, root.GetComponent<IUnlockableObject>()!.LockType);
+            Assert.Equal($"{{\"LockType\":{(int)LockType.Lock}}}", _store.GetString(hidden.SaveKey));
+            Assert.Contains(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(target) && e.Message.Contains("offered again"));
+        }
+        host.Quit();
+    }
+
     private HeadlessHost Start() => new HeadlessHost().StartFarm(new GameOptions { Seed = 3 }, _store);
 
     public void Dispose() => _log.Dispose();

@@ -5,6 +5,7 @@ using Meadow.Tests.Support;
 namespace Meadow.Tests.Scenarios;
 
 /// <summary>The frame loop of the real farm allocates nothing when nothing happens: garbage comes only with events.</summary>
+[Collection(Support.RunsAlone.Name)]
 public sealed class SteadyFrameTests
 {
     [Fact]

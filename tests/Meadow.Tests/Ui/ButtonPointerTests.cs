@@ -4,6 +4,7 @@ using Meadow.Engine.Ui;
 
 namespace Meadow.Tests.Ui;
 
+[Collection(Support.RunsAlone.Name)]
 public class ButtonPointerTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Meadow.Engine.Scene;
 
 namespace Meadow.Tests.Engine.Navigation;
 
+[Collection(Support.RunsAlone.Name)]
 public class NavAgentTests
 {
     private const float Step = 1f / 60f;

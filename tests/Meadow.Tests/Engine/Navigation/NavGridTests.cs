@@ -3,6 +3,7 @@ using Meadow.Engine.Navigation;
 
 namespace Meadow.Tests.Engine.Navigation;
 
+[Collection(Support.RunsAlone.Name)]
 public class NavGridTests
 {
     private const float Radius = 0.3f;

@@ -2,6 +2,7 @@ using Meadow.Engine.Planning;
 
 namespace Meadow.Tests.Engine.Planning;
 
+[Collection(Support.RunsAlone.Name)]
 public class GoalPlannerTests
 {
     private sealed record Step(string Name, WorldFact[] Pre, WorldFact[] Post, float Cost = 1f) : IPlanStep

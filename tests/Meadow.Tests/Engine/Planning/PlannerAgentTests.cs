@@ -4,6 +4,7 @@ using static Meadow.Tests.Engine.Planning.GoalPlannerTests;
 
 namespace Meadow.Tests.Engine.Planning;
 
+[Collection(Support.RunsAlone.Name)]
 public class PlannerAgentTests
 {
     private readonly PlanningStage _stage = new();

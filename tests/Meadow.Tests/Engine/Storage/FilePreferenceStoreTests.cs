@@ -4,6 +4,7 @@ using Meadow.Engine.Storage;
 
 namespace Meadow.Tests.Engine.Storage;
 
+[Collection(Support.RunsAlone.Name)]
 public class FilePreferenceStoreTests : IDisposable
 {
     private static readonly DateTimeOffset Moment = new(2026, 12, 29, 22, 15, 0, TimeSpan.Zero);

@@ -5,6 +5,7 @@ using Meadow.Engine.Ui;
 
 namespace Meadow.Tests.Engine.Tweens;
 
+[Collection(Support.RunsAlone.Name)]
 public class KeptTweenTests
 {
     private readonly TweenStage _stage = new(step: 0.1f);
