@@ -1,6 +1,7 @@
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
+using Meadow.Game.Trash;
 using Meadow.Tests.Look;
 using Meadow.Tests.Support;
 

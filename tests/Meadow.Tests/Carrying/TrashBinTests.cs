@@ -3,6 +3,7 @@ using Meadow.Engine.Mathematics;
 using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
+using Meadow.Game.Trash;
 
 namespace Meadow.Tests.Carrying;
 
