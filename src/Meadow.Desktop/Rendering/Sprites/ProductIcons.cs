@@ -1,5 +1,6 @@
 using System.Numerics;
 using Meadow.Desktop.Rendering.Images;
+using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 using RColor = Raylib_cs.Color;
 using static Meadow.Desktop.Rendering.Sprites.BuiltInSprites;
@@ -23,11 +24,11 @@ internal static class ProductIcons
     private static readonly RColor Ink = new(44, 36, 40, 255);
     private static readonly RColor Shine = new(255, 255, 255, 150);
     private static readonly RColor Blue = new(60, 130, 230, 255);
-    private static readonly RColor Beak = new(255, 170, 30, 255);
-    private static readonly RColor Comb = new(230, 44, 44, 255);
-    private static readonly RColor Muzzle = new(246, 170, 170, 255);
+    private static readonly RColor Beak = Colors.ToRaylib(AnimalPalette.Beak);
+    private static readonly RColor Comb = Colors.ToRaylib(AnimalPalette.Comb);
+    private static readonly RColor Muzzle = Colors.ToRaylib(AnimalPalette.Muzzle);
     private static readonly RColor Flower = new(196, 120, 230, 255);
-    private static readonly RColor Horn = new(236, 222, 190, 255);
+    private static readonly RColor Horn = Colors.ToRaylib(AnimalPalette.Horn);
 
     public static string NameOf(ProductType kind) => Prefix + kind;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Game.Frame;
+using static Meadow.Game.Farm.Models.AnimalPalette;
 using static Meadow.Game.Farm.Models.ModelKit;
 
 namespace Meadow.Game.Farm.Models;
@@ -31,17 +32,6 @@ public static class AgentModels
     private static readonly Quaternion FacingBack = Rotations.Euler(-90f, 0f, 0f);
     private const float LampProud = 0.02f;
 
-    private static readonly Color Feather = Color.FromBytes(252, 252, 246);
-    private static readonly Color WingFeather = Color.FromBytes(236, 232, 222);
-    private static readonly Color Beak = Color.FromBytes(255, 170, 30);
-    private static readonly Color Comb = Color.FromBytes(230, 40, 40);
-    private static readonly Color Eye = Color.FromBytes(30, 28, 32);
-    private static readonly Color Wool = Color.FromBytes(242, 240, 234);
-    private static readonly Color SheepFace = Color.FromBytes(62, 58, 62);
-    private static readonly Color CowWhite = Color.FromBytes(250, 250, 250);
-    private static readonly Color CowPatch = Color.FromBytes(40, 40, 44);
-    private static readonly Color Muzzle = Color.FromBytes(246, 170, 170);
-    private static readonly Color Horn = Color.FromBytes(240, 230, 200);
 
     /// <summary>A small hatchback: short bonnet, the cabin reaching to the rear.</summary>
     public static readonly Model HatchBody = Make("Car.Hatch.Body",

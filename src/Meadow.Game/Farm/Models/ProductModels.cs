@@ -2,6 +2,7 @@ using System.Numerics;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Game.Frame;
+using static Meadow.Game.Farm.Models.AnimalPalette;
 using static Meadow.Game.Farm.Models.ModelKit;
 
 namespace Meadow.Game.Farm.Models;
@@ -27,8 +28,6 @@ public static class ProductModels
     private static readonly Color Carton = Color.FromBytes(200, 220, 236);
     private static readonly Color EggBrown = Color.FromBytes(236, 196, 150);
     private static readonly Color CheeseRind = Color.FromBytes(240, 170, 40);
-    private static readonly Color Wing = Color.FromBytes(232, 228, 220);
-    private static readonly Color Horn = Color.FromBytes(240, 230, 200);
     private static readonly Color BasketRim = Color.FromBytes(146, 94, 46);
     private static readonly Color EggWhite = Color.FromBytes(250, 244, 228);
     private static readonly Color MilkWhite = Color.FromBytes(245, 248, 255);
@@ -40,14 +39,6 @@ public static class ProductModels
     private static readonly Color PlumPurple = Color.FromBytes(130, 60, 160);
     private static readonly Color Leaf = Color.FromBytes(70, 170, 60);
     private static readonly Color Stem = Color.FromBytes(110, 74, 40);
-    private static readonly Color Feather = Color.FromBytes(252, 252, 246);
-    private static readonly Color Beak = Color.FromBytes(255, 170, 30);
-    private static readonly Color Comb = Color.FromBytes(230, 40, 40);
-    private static readonly Color Wool = Color.FromBytes(240, 238, 232);
-    private static readonly Color SheepFace = Color.FromBytes(60, 56, 60);
-    private static readonly Color CowWhite = Color.FromBytes(250, 250, 250);
-    private static readonly Color CowPatch = Color.FromBytes(40, 40, 44);
-    private static readonly Color Muzzle = Color.FromBytes(246, 170, 170);
     private static readonly Color Basket = Color.FromBytes(180, 120, 60);
 
     // Every item is about 0.72 wide (x), 0.3 deep (z) and 0.3 tall, so two columns fit the bed
@@ -115,7 +106,7 @@ public static class ProductModels
         Box(new(0.32f, 0.33f, 0f), new(0.08f, 0.05f, 0.06f), Beak),
         Box(new(0.2f, 0.46f, 0f), new(0.12f, 0.07f, 0.04f), Comb),
         Box(new(-0.26f, 0.28f, 0f), new(0.1f, 0.18f, 0.2f), Feather, Rotations.Euler(0f, 0f, -20f)),
-        Ellipsoid(new(-0.04f, 0.2f, 0.14f), new(0.24f, 0.14f, 0.04f), Wing),
+        Ellipsoid(new(-0.04f, 0.2f, 0.14f), new(0.24f, 0.14f, 0.04f), WingFeather),
         Box(new(0f, 0.02f, 0f), new(0.04f, 0.06f, 0.12f), Beak));
 
     public static readonly Model Sheep = Make("Product.sheep",
