@@ -36,8 +36,6 @@ public sealed class TrashInfoUI : Component
     /// <summary>Items the bin shows as full.</summary>
     public int Capacity = 10;
 
-    private Func<float>? _getFill;
-    private Action<float>? _setFill;
     private Action? _emptied;
 
     /// <summary>Holding more than <see cref="Capacity"/>: emptying, and nothing expires meanwhile.</summary>
@@ -62,7 +60,7 @@ public sealed class TrashInfoUI : Component
         });
         Count++;
         Tweens.Kill(TrashFillImage);
-        TweenFill((float)Count / Capacity, FillSeconds);
+        TrashFillImage.FillTo((float)Count / Capacity, FillSeconds);
         CheckFull();
     }
 
@@ -77,14 +75,9 @@ public sealed class TrashInfoUI : Component
             .Append(bin.RotateLocalEulerTo(new Vector3(0f, 0f, 5f), 0.6f).SetEase(Ease.Linear))
             .Append(bin.RotateLocalEulerTo(Vector3.Zero, 0.3f).SetEase(Ease.Linear))
             .Append(bin.ScaleTo(1.2f, 0.3f))
-            .AppendCallback(() => TweenFill(0f, 0.3f))
+            .AppendCallback(() => TrashFillImage.FillTo(0f, 0.3f))
             .Append(bin.ScaleTo(1f, 0.3f))
             .AppendCallback(_emptied ??= () => Count = 0)
             .SetTarget(this);
     }
-
-    private Tween TweenFill(float to, float duration) => Tweens.To(
-        _getFill ??= () => TrashFillImage.FillAmount,
-        _setFill ??= value => TrashFillImage.FillAmount = value,
-        to, duration, TrashFillImage);
 }
