@@ -32,9 +32,6 @@ public static class PadBuilder
     /// </summary>
     public static readonly Vector3 PricePlace = new(0f, 2.7f, 0.8f);
 
-    private const float RingPixelsPerUnit = 100f;
-    /// <summary>The product's picture fills this share of the ring's width.</summary>
-    private const float IconShare = 0.5f;
     private const float PriceUnitsPerPixel = 0.016f;
 
     /// <param name="sells">What buying the pad starts producing; its picture lies in the ring.</param>
@@ -53,29 +50,8 @@ public static class PadBuilder
     }
 
     /// <summary>The ring lying on a pad, filled in <paramref name="fillColor"/>, with <paramref name="icon"/> inside it.</summary>
-    internal static Image Ring(SceneInstance scene, Transform pad, Color fillColor, string? icon)
-    {
-        GameObject ringRoot = scene.Create("Ring", pad);
-        ringRoot.Transform.LocalPosition = new Vector3(0f, EffectModels.PadHeight + 0.01f, 0f);
-        var canvas = ringRoot.AddComponent<WorldCanvas>();
-        canvas.Size = new Vector2(RingDiameter * RingPixelsPerUnit, RingDiameter * RingPixelsPerUnit);
-        canvas.UnitsPerPixel = 1f / RingPixelsPerUnit;
-        Image fill = scene.Create<Image>("Img_RingFill", ringRoot.Transform);
-        fill.Sprite = "padring";
-        fill.Color = fillColor;
-        fill.Fill = FillMethod.Radial;
-        fill.FillAmount = 0f;
-        fill.FlatOnGround = true;
-        if (icon != null)
-        {
-            Image picture = scene.Create<Image>("Img_Icon", ringRoot.Transform);
-            picture.Sprite = icon;
-            picture.FlatOnGround = true;
-            float side = RingDiameter * RingPixelsPerUnit * IconShare;
-            WidgetRect.On(picture.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side));
-        }
-        return fill;
-    }
+    internal static Image Ring(SceneInstance scene, Transform pad, Color fillColor, string? icon) =>
+        FillRingBuilder.Lay(scene, pad, new Vector3(0f, EffectModels.PadHeight + 0.01f, 0f), RingDiameter, fillColor, icon);
 
     /// <summary>The coin on top, the digits below it, both centred over the pad.</summary>
     private static Text Price(SceneInstance scene, Transform pad)

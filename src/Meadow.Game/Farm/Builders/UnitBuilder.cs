@@ -31,6 +31,7 @@ public static class UnitBuilder
     public const int AnimalsPerHerd = 3;
 
     public static readonly Color RingFill = Color.FromBytes(120, 214, 62);
+    private const float DropRingDiameter = 2.4f;
 
     public static BaseUnit Build(SceneInstance scene, PlannedUnit plan, FarmTemplates templates, ProductionUnitData? settings)
     {
@@ -136,21 +137,8 @@ public static class UnitBuilder
     }
 
     /// <summary>The drop ring, lying on the mat.</summary>
-    private static Image Ring(SceneInstance scene, Transform point)
-    {
-        GameObject ring = scene.Create("Ring", point);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.07f, MatZ - YardFront);
-        var canvas = ring.AddComponent<WorldCanvas>();
-        canvas.Size = new Vector2(240f, 240f);
-        canvas.UnitsPerPixel = 0.01f;
-        Image fill = scene.Create<Image>("Img_Fill", ring.Transform);
-        fill.Sprite = "padring";
-        fill.Color = RingFill;
-        fill.Fill = FillMethod.Radial;
-        fill.FillAmount = 0f;
-        fill.FlatOnGround = true;
-        return fill;
-    }
+    private static Image Ring(SceneInstance scene, Transform point) =>
+        FillRingBuilder.Lay(scene, point, new Vector3(0f, 0.07f, MatZ - YardFront), DropRingDiameter, RingFill);
 
     private static PositionQueueComponent IdleQueue(SceneInstance scene, Transform house)
     {
