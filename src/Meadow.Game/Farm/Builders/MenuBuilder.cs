@@ -89,8 +89,9 @@ public static class MenuBuilder
 
         Image face = Picture(scene, panel, "Btn_Sound", UiSprites.ButtonOn, Color.White, Top, new Vector2(0f, firstY + spacing), size);
         menu.ChangeSoundButton = face.GameObject.AddComponent<Button>();
-        menu.SoundButtonImage = face;
-        menu.SoundButtonIcon = Picture(scene, face.Transform, "Img_Sound", UiSprites.SoundOn, Color.White, Left, new Vector2(28f, 0f), new Vector2(48f));
+        menu.SoundButton = face.GameObject.AddComponent<SoundButton>();
+        menu.SoundButton.SoundButtonImage = face;
+        menu.SoundButton.SoundButtonIcon = Picture(scene, face.Transform, "Img_Sound", UiSprites.SoundOn, Color.White, Left, new Vector2(28f, 0f), new Vector2(48f));
         Label(scene, face.Transform, "Text_Sound", "Sound", 34f, Centre, new Vector2(24f, 0f), size);
 
         Button rate = TextButton(scene, panel, "Btn_RateUs", "Rate us", Orange, Top, new Vector2(0f, firstY + 2f * spacing), size, 34f);
