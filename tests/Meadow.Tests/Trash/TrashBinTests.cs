@@ -1,3 +1,4 @@
+using Meadow.Tests.Carrying;
 using System.Numerics;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Ui;
@@ -5,7 +6,7 @@ using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Trash;
 
-namespace Meadow.Tests.Carrying;
+namespace Meadow.Tests.Trash;
 
 public class TrashBinTests
 {

@@ -1,7 +1,8 @@
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
+using Meadow.Tests.Carrying;
 
-namespace Meadow.Tests.Carrying;
+namespace Meadow.Tests.Trash;
 
 public class TrashControllerTests
 {

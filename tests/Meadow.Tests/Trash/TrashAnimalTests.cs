@@ -2,10 +2,11 @@ using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Trash;
+using Meadow.Tests.Carrying;
 using Meadow.Tests.Look;
 using Meadow.Tests.Support;
 
-namespace Meadow.Tests.Carrying;
+namespace Meadow.Tests.Trash;
 
 public class TrashAnimalTests
 {
