@@ -5,6 +5,7 @@ using Meadow.Engine.Randomness;
 using Meadow.Engine.Storage;
 using Meadow.Game;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
 
 namespace Meadow.Bench;
 

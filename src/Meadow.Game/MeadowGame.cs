@@ -2,8 +2,9 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Randomness;
 using Meadow.Engine.Services.Network;
 using Meadow.Engine.Storage;
-using Meadow.Game.Carrying.Autopilot;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
+using Meadow.Game.Farm.Staging;
 using Meadow.Game.Frame;
 using Meadow.Game.Frame.Sound;
 using Meadow.Game.Production;
@@ -47,7 +48,7 @@ public sealed class MeadowGame
         NetworkReachability.Of(host).IsOffline = options.Offline;
         StuckAgentWatchdog.Install(host);
         RunRecord.Install(host);
-        if (options.Autoplay) Autopilot.Install(host);
+        if (options.Autoplay) Autopilot.Autopilot.Install(host);
 
         // Synthesised once per run (the effects while the loading bar fills); both scenes play from the same clips.
         SoundBank sounds = SoundBank.Create();

@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
+using Meadow.Desktop.Rendering.Images;
+using Meadow.Desktop.Rendering.Meshes;
+using Meadow.Desktop.Rendering.Sprites;
+using Meadow.Desktop.Rendering.Widgets;
 using Meadow.Engine.Animation;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Rendering;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Meadow.Game;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Staging;
 using Meadow.Game.Ui;
 
 namespace Meadow.Desktop.Shell;

@@ -1,8 +1,10 @@
 using Meadow.Desktop.Rendering;
+using Meadow.Desktop.Rendering.Images;
+using Meadow.Desktop.Rendering.Widgets;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Time;
-using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
 using Raylib_cs;
 
 namespace Meadow.Desktop.Shell;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Meadow.Desktop.Audio;
 using Meadow.Desktop.Input;
 using Meadow.Desktop.Rendering;
+using Meadow.Desktop.Rendering.Widgets;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Scene;

@@ -36,4 +36,11 @@ public sealed class Image : Component
     /// panel), so it does not start driving.
     /// </summary>
     public bool BlocksPointer;
+
+    private Func<float>? _getFill;
+    private Action<float>? _setFill;
+
+    // Made once per image, so filling it again and again allocates nothing.
+    internal Func<float> FillGetter => _getFill ??= () => FillAmount;
+    internal Action<float> FillSetter => _setFill ??= value => FillAmount = value;
 }

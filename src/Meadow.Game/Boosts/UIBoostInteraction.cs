@@ -49,8 +49,6 @@ public sealed class UIBoostInteraction : Component, IInteractEnterable<Player>, 
 
     private Action? _onCompleteAction;
     // Made on first use rather than at construction: a cloned pad gets its delegates cleared.
-    private Func<float>? _getFill;
-    private Action<float>? _setFill;
     private Action? _fillCompleted;
     private Action? _timerCompleted;
 
@@ -66,7 +64,7 @@ public sealed class UIBoostInteraction : Component, IInteractEnterable<Player>, 
     public void Interact(Player player)
     {
         Tween?.Kill(complete: false);
-        Tween = TweenFill(1f, FillPerSecond)
+        Tween = ProgressFill.FillTo(1f, FillPerSecond)
             .SetSpeedBased()
             .SetEase(Ease.Linear)
             .OnComplete(_fillCompleted ??= FillCompleted);
@@ -75,7 +73,7 @@ public sealed class UIBoostInteraction : Component, IInteractEnterable<Player>, 
     public void InteractExited(Player player)
     {
         Tween?.Kill(complete: false);
-        Tween = TweenFill(0f, DrainSeconds);
+        Tween = ProgressFill.FillTo(0f, DrainSeconds);
         Active = false;
     }
 
@@ -109,11 +107,6 @@ public sealed class UIBoostInteraction : Component, IInteractEnterable<Player>, 
 
     // A pad that goes away offers nothing: a fill under way must not complete later.
     protected override void OnDisable() => Tween?.Kill(complete: false);
-
-    private Tween TweenFill(float to, float duration) => Tweens.To(
-        _getFill ??= () => ProgressFill.FillAmount,
-        _setFill ??= value => ProgressFill.FillAmount = value,
-        to, duration, ProgressFill);
 
     private void FillCompleted()
     {

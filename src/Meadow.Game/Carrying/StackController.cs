@@ -3,6 +3,7 @@ using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Scene;
 using Meadow.Game.Frame;
+using Meadow.Game.Trash;
 
 namespace Meadow.Game.Carrying;
 

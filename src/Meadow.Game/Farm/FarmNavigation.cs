@@ -2,6 +2,7 @@ using System.Numerics;
 using Meadow.Engine.Navigation;
 using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
+using Meadow.Game.Farm.Models;
 using Meadow.Game.Production;
 using static Meadow.Game.Farm.FarmLayout;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Meadow.Game.Farm.Builders;
+using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 
 namespace Meadow.Game.Farm;

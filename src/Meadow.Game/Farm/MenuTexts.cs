@@ -1,3 +1,5 @@
+using Meadow.Game.Farm.Builders;
+using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 using Meadow.Game.Ui;
 

@@ -42,7 +42,7 @@ public sealed class GameState
     internal Carrying.CameraFollow? Camera { get; set; }
 
     /// <summary>The pilot that plays this host's game, when it plays itself.</summary>
-    public Carrying.Autopilot.Autopilot? Autopilot { get; internal set; }
+    public Autopilot.Autopilot? Autopilot { get; internal set; }
 
     /// <summary>Cars and animals the watchdog found held up and put back on a path.</summary>
     public int StuckAgentRecoveries { get; internal set; }

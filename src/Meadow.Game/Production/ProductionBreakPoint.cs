@@ -43,8 +43,6 @@ public sealed class ProductionBreakPoint : Component, IInteractEnterable<Player>
     public Tween? TweenFill;
 
     private readonly List<IStackableObject> _matches = new();
-    private Func<float>? _getFill;
-    private Action<float>? _setFill;
     private Action? _fillCompleted;
     private Player? _visitor;
 
@@ -63,14 +61,14 @@ public sealed class ProductionBreakPoint : Component, IInteractEnterable<Player>
     {
         _visitor = player;
         TweenFill?.Kill();
-        TweenFill = TweenFillTo(1f, FillSeconds).SetEase(Ease.Linear).OnComplete(_fillCompleted ??= FillCompleted);
+        TweenFill = FillProgress.FillTo(1f, FillSeconds).SetEase(Ease.Linear).OnComplete(_fillCompleted ??= FillCompleted);
     }
 
     /// <summary>The ring empties; a second drop needs a new entry.</summary>
     public void InteractExited(Player player)
     {
         TweenFill?.Kill();
-        TweenFill = TweenFillTo(0f, EmptySeconds);
+        TweenFill = FillProgress.FillTo(0f, EmptySeconds);
     }
 
     /// <summary>
@@ -145,11 +143,6 @@ public sealed class ProductionBreakPoint : Component, IInteractEnterable<Player>
     private readonly CountLabel _countLabel = new();
 
     private void UpdateCount() => Text_Count.Value = _countLabel.Of(PositionQueueComponent);
-
-    private Tween TweenFillTo(float to, float duration) => Tweens.To(
-        _getFill ??= () => FillProgress.FillAmount,
-        _setFill ??= value => FillProgress.FillAmount = value,
-        to, duration, FillProgress);
 
     private void FillCompleted()
     {

@@ -23,7 +23,7 @@ public sealed class RunRecord : IFrameSystem
     private readonly GameHost _host;
     // Sized for long runs, so a sample or a purchase does not grow a list in the frame it happens.
     private readonly List<RunReport.Purchase> _purchases = new(64);
-    private readonly List<RunReport.StepDone> _stepsDone = new(Farm.TutorialBuilder.SaveKeys.Count);
+    private readonly List<RunReport.StepDone> _stepsDone = new(Farm.Builders.TutorialBuilder.SaveKeys.Count);
     private readonly List<RunReport.MoneySample> _money = new(720);
     private double _farmStart = -1.0;
     private int _nextSample;
@@ -174,8 +174,8 @@ public sealed class RunRecord : IFrameSystem
     private static (int Steps, int Done) SavedSteps()
     {
         int done = 0;
-        foreach (string key in Farm.TutorialBuilder.SaveKeys)
+        foreach (string key in Farm.Builders.TutorialBuilder.SaveKeys)
             if (DataManager.HasSave(key) && DataManager.LoadParameter<bool>(key)) done++;
-        return (Farm.TutorialBuilder.SaveKeys.Count, done);
+        return (Farm.Builders.TutorialBuilder.SaveKeys.Count, done);
     }
 }

@@ -3,6 +3,7 @@ using Meadow.Engine.Ui;
 using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
 using Meadow.Game.Sales;
+using Meadow.Game.Trash;
 
 namespace Meadow.Game.Ui;
 

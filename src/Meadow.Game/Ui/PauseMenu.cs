@@ -1,5 +1,4 @@
 using Meadow.Engine.Ui;
-using Meadow.Game.Frame;
 
 namespace Meadow.Game.Ui;
 
@@ -9,30 +8,19 @@ namespace Meadow.Game.Ui;
 /// </summary>
 public sealed class PauseMenu : UIMenu
 {
+    /// <summary>The button pressed to switch the sound; its <see cref="Ui.SoundButton"/> does the switching.</summary>
     public Button ChangeSoundButton = null!;
+    public SoundButton SoundButton = null!;
     public Button HomeButton = null!;
-    public Image SoundButtonIcon = null!;
-    public Image SoundButtonImage = null!;
-    public string SoundButtonIconActive = UiSprites.SoundOn;
-    public string SoundButtonIconPassive = UiSprites.SoundOff;
-    public string SoundButtonImageActive = UiSprites.ButtonOn;
-    public string SoundButtonImagePassive = UiSprites.ButtonOff;
 
-    private bool _shownEnabled;
-
-    public override void Initialize()
-    {
-        ApplySound();
-        ChangeSoundButton.OnClick.AddListener(ChangeSound);
-        HomeButton.OnClick.AddListener(GoHome);
-    }
+    public override void Initialize() => HomeButton.OnClick.AddListener(GoHome);
 
     public override void Show()
     {
         base.Show();
         Time.TimeScale = 0f;
         // The sound key may have flipped the switch since the menu last showed.
-        ShowLook(DataManager.AudioEnabled);
+        SoundButton.ShowStored();
     }
 
     public override void Hide()
@@ -41,28 +29,9 @@ public sealed class PauseMenu : UIMenu
         base.Hide();
     }
 
-    /// <summary>Stores the opposite choice and applies it.</summary>
-    public void ChangeSound() => ShowLook(SoundSwitch.Toggle(Host.Audio));
-
-    protected override void OnUpdate()
-    {
-        bool enabled = DataManager.AudioEnabled;
-        if (enabled != _shownEnabled) ShowLook(enabled);
-    }
-
-    protected override void OnDestroy() => ChangeSoundButton.OnClick.RemoveAllListeners();
-
-    private void ApplySound() => ShowLook(SoundSwitch.Apply(Host.Audio));
-
     private void GoHome()
     {
         Time.TimeScale = 1f;
         Host.Scenes.Load(MeadowGame.LoadingSceneIndex);
-    }
-
-    private void ShowLook(bool enabled)
-    {
-        _shownEnabled = enabled;
-        SoundLook.Show(enabled, SoundButtonIcon, SoundButtonImage, SoundButtonIconActive, SoundButtonIconPassive, SoundButtonImageActive, SoundButtonImagePassive);
     }
 }

@@ -1,6 +1,7 @@
 using Meadow.Engine.Ui;
 using Meadow.Game.Boosts;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 
 namespace Meadow.Game.Ui;

@@ -6,8 +6,8 @@ namespace Meadow.Game.Ui;
 
 /// <summary>
 /// A sound switch for any screen, pressed through the button on its object. It applies the stored
-/// choice when it starts and after each press, and follows a change made elsewhere (the pause
-/// menu, the sound key) so its picture never lies.
+/// choice when it starts and after each press, and follows a change made elsewhere (another sound
+/// switch, the sound key) so its picture never lies. The HUD and the pause menu each carry one.
 /// </summary>
 public sealed class SoundButton : Component
 {
@@ -29,6 +29,9 @@ public sealed class SoundButton : Component
         bool enabled = DataManager.AudioEnabled;
         if (enabled != _shownEnabled) ShowLook(enabled);
     }
+
+    /// <summary>Shows the stored choice at once, for a switch coming back on screen after a change made elsewhere.</summary>
+    public void ShowStored() => ShowLook(DataManager.AudioEnabled);
 
     protected override void OnDestroy() => GetComponent<Button>()?.OnClick.RemoveListener(ChangeSound);
 

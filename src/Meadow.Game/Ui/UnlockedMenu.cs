@@ -1,5 +1,6 @@
 using Meadow.Engine.Ui;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 
 namespace Meadow.Game.Ui;

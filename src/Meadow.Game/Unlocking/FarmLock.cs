@@ -20,8 +20,6 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
     private const float EmptySeconds = 0.2f;
 
     // Made on first use rather than at construction: a cloned pad gets its delegates cleared.
-    private Func<float>? _getFill;
-    private Action<float>? _setFill;
     private Action? _fillCompleted;
     private Tween? _fillTween;
     private bool _entryCoveredCost;
@@ -69,7 +67,7 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
         float fillTarget = _entryCoveredCost ? 1f : Math.Clamp(balance / (float)_entryCost, 0f, 1f);
 
         _fillTween?.Kill(complete: false);
-        _fillTween = TweenFill(fillTarget, FillPerSecond)
+        _fillTween = ProgressFill.FillTo(fillTarget, FillPerSecond)
             .SetSpeedBased()
             .SetEase(Ease.Linear)
             .OnComplete(_fillCompleted ??= FillCompleted);
@@ -78,7 +76,7 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
     public void InteractExited(Player player)
     {
         _fillTween?.Kill(complete: false);
-        _fillTween = TweenFill(0f, EmptySeconds);
+        _fillTween = ProgressFill.FillTo(0f, EmptySeconds);
     }
 
     // A hidden pad sells nothing: a fill under way when it goes away must not complete later.
@@ -95,11 +93,6 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
         Cost = 0;
         return 0;
     }
-
-    private Tween TweenFill(float to, float duration) => Tweens.To(
-        _getFill ??= () => ProgressFill.FillAmount,
-        _setFill ??= value => ProgressFill.FillAmount = value,
-        to, duration, ProgressFill);
 
     private void FillCompleted()
     {

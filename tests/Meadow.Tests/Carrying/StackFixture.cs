@@ -4,6 +4,7 @@ using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
+using Meadow.Game.Trash;
 using Meadow.Tests.Support;
 
 namespace Meadow.Tests.Carrying;

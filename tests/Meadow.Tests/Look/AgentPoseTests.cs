@@ -1,11 +1,13 @@
 using System.Numerics;
 using Meadow.Desktop.Rendering;
+using Meadow.Desktop.Rendering.Meshes;
 using Meadow.Engine.Animation;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Models;
 
 namespace Meadow.Tests.Look;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
+using Meadow.Game.Farm.Models;
 using Meadow.Tests.Support;
 
 namespace Meadow.Tests.Look;

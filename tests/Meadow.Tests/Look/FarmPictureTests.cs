@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Meadow.Desktop.Rendering;
+using Meadow.Desktop.Rendering.Sprites;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 using Meadow.Game.Unlocking;
 using Meadow.Tests.Support;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Meadow.Desktop.Rendering;
+using Meadow.Desktop.Rendering.Images;
 using Meadow.Desktop.Shell;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Time;
 using Meadow.Engine.Ui;
-using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
+using Meadow.Game.Farm.Models;
 
 namespace Meadow.Tests.Look;
 

@@ -1,7 +1,8 @@
 using Meadow.Desktop.Rendering;
+using Meadow.Desktop.Rendering.Images;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Ui;
-using Mode = Meadow.Desktop.Rendering.WidgetDrawer.Mode;
+using Mode = Meadow.Desktop.Rendering.Widgets.WidgetDrawer.Mode;
 
 namespace Meadow.Tests.Look;
 

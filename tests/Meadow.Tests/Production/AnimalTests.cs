@@ -6,6 +6,8 @@ using Meadow.Engine.Tweens;
 using Meadow.Game;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
+using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Queues;

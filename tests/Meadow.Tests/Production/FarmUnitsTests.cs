@@ -3,6 +3,8 @@ using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
+using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;

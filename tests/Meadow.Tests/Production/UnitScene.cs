@@ -3,6 +3,7 @@ using Meadow.Engine.Physics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Queues;

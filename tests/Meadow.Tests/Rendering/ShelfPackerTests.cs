@@ -1,4 +1,5 @@
 using Meadow.Desktop.Rendering;
+using Meadow.Desktop.Rendering.Images;
 using Xunit;
 
 namespace Meadow.Tests.Rendering;

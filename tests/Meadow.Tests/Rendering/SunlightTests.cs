@@ -1,5 +1,6 @@
 using System.Numerics;
 using Meadow.Desktop.Rendering;
+using Meadow.Desktop.Rendering.Meshes;
 
 namespace Meadow.Tests.Rendering;
 

@@ -4,6 +4,8 @@ using Meadow.Engine.Storage;
 using Meadow.Game;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
+using Meadow.Game.Farm.Staging;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;

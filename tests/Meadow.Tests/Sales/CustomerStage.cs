@@ -2,6 +2,7 @@ using System.Numerics;
 using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;

@@ -1,8 +1,9 @@
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Storage;
+using Meadow.Game.Autopilot;
 using Meadow.Game.Carrying;
-using Meadow.Game.Carrying.Autopilot;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 using Meadow.Game.Sales;
 using Meadow.Game.Tutorial;

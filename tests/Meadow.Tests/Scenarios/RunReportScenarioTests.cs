@@ -8,6 +8,7 @@ using Meadow.Game;
 using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;

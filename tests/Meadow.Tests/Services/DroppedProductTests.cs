@@ -7,6 +7,7 @@ using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
 using Meadow.Game.Services;
+using Meadow.Game.Trash;
 using Meadow.Tests.Support;
 
 namespace Meadow.Tests.Services;

@@ -7,6 +7,7 @@ using Meadow.Engine.Storage;
 using Meadow.Engine.Ui;
 using Meadow.Game;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 
 namespace Meadow.Tests.Shell;

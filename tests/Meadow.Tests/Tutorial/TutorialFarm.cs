@@ -1,6 +1,7 @@
 using Meadow.Engine.Storage;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;

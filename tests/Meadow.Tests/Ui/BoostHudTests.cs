@@ -1,5 +1,6 @@
 using Meadow.Game.Boosts;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 using Meadow.Game.Ui;
 

@@ -5,6 +5,7 @@ using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
 using Meadow.Game.Boosts;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 using Meadow.Game.Sales;
 using Meadow.Game.Ui;

@@ -86,14 +86,14 @@ public sealed class PauseMenuTests
         stage.Tap(stage.Pause.ChangeSoundButton);
         Assert.Equal(0, stage.Game.Store.GetInt("AudioEnabled", -1));
         Assert.Equal(0f, stage.Host.Audio.MasterVolume);
-        Assert.Equal(UiSprites.SoundOff, stage.Pause.SoundButtonIcon.Sprite);
-        Assert.Equal(UiSprites.ButtonOff, stage.Pause.SoundButtonImage.Sprite);
+        Assert.Equal(UiSprites.SoundOff, stage.Pause.SoundButton.SoundButtonIcon.Sprite);
+        Assert.Equal(UiSprites.ButtonOff, stage.Pause.SoundButton.SoundButtonImage.Sprite);
         Assert.Equal(UiSprites.SoundOff, hudSound.SoundButtonIcon.Sprite);
 
         stage.Tap(stage.Pause.ChangeSoundButton);
         Assert.Equal(1, stage.Game.Store.GetInt("AudioEnabled", -1));
         Assert.Equal(1f, stage.Host.Audio.MasterVolume);
-        Assert.Equal(UiSprites.SoundOn, stage.Pause.SoundButtonIcon.Sprite);
+        Assert.Equal(UiSprites.SoundOn, stage.Pause.SoundButton.SoundButtonIcon.Sprite);
         Assert.Equal(UiSprites.SoundOn, hudSound.SoundButtonIcon.Sprite);
     }
 
@@ -108,6 +108,6 @@ public sealed class PauseMenuTests
         Assert.Equal(UiSprites.SoundOff, hudSound.SoundButtonIcon.Sprite);
 
         stage.Escape();
-        Assert.Equal(UiSprites.SoundOff, stage.Pause.SoundButtonIcon.Sprite);
+        Assert.Equal(UiSprites.SoundOff, stage.Pause.SoundButton.SoundButtonIcon.Sprite);
     }
 }

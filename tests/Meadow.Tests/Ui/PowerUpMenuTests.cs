@@ -1,5 +1,6 @@
 using Meadow.Engine.Ui;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 using Meadow.Game.Ui;
 

@@ -5,7 +5,7 @@ using Meadow.Engine.Services.Review;
 using Meadow.Engine.Storage;
 using Meadow.Engine.Ui;
 using Meadow.Game;
-using Meadow.Game.Carrying.Autopilot;
+using Meadow.Game.Autopilot;
 using Meadow.Game.Frame;
 using Meadow.Game.Services;
 using Meadow.Game.Ui;

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Meadow.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Meadow.Desktop.Rendering.Images;
+
+/// <summary>
+/// One texture holding images and texts that stay the same from frame to frame, each baked once,
+/// so a label of a few hundred vertices is drawn as a single quad. A cell given back (its image
+/// changed) is used again by the next piece that fits it; when the sheet is full it is wiped and a
+/// new generation begins, and pieces bake again as they are drawn.
+/// </summary>
+internal sealed class ImageAtlas : IDisposable
+{
+    private const int SheetSize = 2048;
+    /// <summary>Larger images are few and mostly plain panels; they stay triangles.</summary>
+    public const int MaxCellSize = 256;
+    /// <summary>
+    /// A frame's bakes share one switch of target, so each costs about what drawing it once does;
+    /// a screen full of new labels is still spread over a few frames.
+    /// </summary>
+    private const int MaxBakesPerFrame = 96;
+    private const int MaxFreeCells = 256;
+    /// <summary>Frames an image or a text must be drawn unchanged before it is baked: one changing every frame is not worth it.</summary>
+    public const int SteadyDrawsBeforeBaking = 2;
+
+    // OpenGL blend factors: colour over what is there; coverage added up, so a cell keeps the opacity of its shapes.
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly ShelfPacker _packer = new(SheetSize, gap: 2);
+    private readonly FreeCells _free = new(MaxFreeCells);
+    private RenderTexture2D _sheet;
+    private bool _loaded;
+    private bool _targetOpen;
+    private int _generation = 1;
+    private int _bakedThisFrame;
+
+    public void BeginFrame() => _bakedThisFrame = 0;
+
+    public bool IsCurrent(in AtlasCell cell) => cell.Generation == _generation;
+
+    /// <summary>
+    /// Bakes screen-pixel shapes into a cell; false when they are too large, too many pieces were
+    /// baked this frame, or the window is not there to draw into. Call <see cref="EndBakes"/> after the frame's bakes.
+    /// </summary>
+    public bool TryBake(ShapePainter painter, RecordedShapes shapes, out AtlasCell cell)
+    {
+        cell = default;
+        if (shapes.Count == 0) return false;
+        (Vector2 min, Vector2 max) = Bounds(shapes.Vertices);
+        // A texel of clear border so filtering fades the edge instead of cutting it.
+        min = new Vector2(MathF.Floor(min.X) - 1f, MathF.Floor(min.Y) - 1f);
+        int width = (int)MathF.Ceiling(max.X - min.X) + 1, height = (int)MathF.Ceiling(max.Y - min.Y) + 1;
+        if (!TryOpenCell(width, height, min, out cell)) return false;
+        painter.ReplayOnScreen(shapes, new Vector2(cell.X, cell.Y) - min, 1f);
+        return true;
+    }
+
+    /// <summary>
+    /// Finds a clear cell of <paramref name="width"/> by <paramref name="height"/> texels showing the
+    /// drawing's area from <paramref name="origin"/>, with the sheet as the drawing target: draw
+    /// there in texels of the sheet (the cell's corner is at X, Y). False when the cell is too
+    /// large or too many were baked this frame. Call <see cref="EndBakes"/> after the frame's bakes.
+    /// </summary>
+    public bool TryOpenCell(int width, int height, Vector2 origin, out AtlasCell cell)
+    {
+        cell = default;
+        if (_bakedThisFrame >= MaxBakesPerFrame || width <= 0 || height <= 0 || width > MaxCellSize || height > MaxCellSize) return false;
+        EnsureSheet();
+        OpenTarget();
+        if (_free.TryTake(width, height, out AtlasCell slot))
+        {
+            Fill(slot.X, slot.Y, slot.SlotWidth, slot.SlotHeight, new Color(0, 0, 0, 0));
+            cell = slot with { Width = width, Height = height, Origin = origin };
+        }
+        else
+        {
+            if (!_packer.TryPlace(width, height, out int x, out int y))
+            {
+                Wipe();
+                if (!_packer.TryPlace(width, height, out x, out y)) return false;
+            }
+            cell = new AtlasCell(x, y, width, height, origin, _generation, width, height);
+        }
+        _bakedThisFrame++;
+        return true;
+    }
+
+    /// <summary>Gives back a cell whose piece changed, for a later piece to use.</summary>
+    public void Release(in AtlasCell cell)
+    {
+        if (IsCurrent(cell)) _free.Add(cell);
+    }
+
+    private void OpenTarget()
+    {
+        if (_targetOpen) return;
+        Raylib.BeginTextureMode(_sheet);
+        // Shapes come wound either way, and a texture target flips them again.
+        Rlgl.DisableBackfaceCulling();
+        UseCoverageBlend();
+        _targetOpen = true;
+    }
+
+    /// <summary>Back to drawing on the screen after the frame's bakes.</summary>
+    public void EndBakes()
+    {
+        if (!_targetOpen) return;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        Rlgl.EnableBackfaceCulling();
+        _targetOpen = false;
+    }
+
+    /// <summary>
+    /// Fills the cell with <paramref name="color"/> at no opacity, so drawing one colour over it
+    /// stores that colour unmixed with black at the soft edges.
+    /// </summary>
+    public void Prime(in AtlasCell cell, Color color) => Fill(cell.X, cell.Y, cell.Width, cell.Height, color with { A = 0 });
+
+    /// <summary>Sets the texels of a rectangle to <paramref name="color"/>, replacing what is there.</summary>
+    private static void Fill(int x, int y, int width, int height, Color color)
+    {
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        Raylib.DrawRectangle(x, y, width, height, color);
+        UseCoverageBlend();
+    }
+
+    private static void UseCoverageBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Draws a baked cell with shape point p landing at <c>origin + p * scale</c> on the screen.</summary>
+    public void Draw(in AtlasCell cell, Vector2 origin, float scale, byte alpha = 255)
+    {
+        Vector2 a = origin + cell.Origin * scale;
+        Vector2 b = a + new Vector2(cell.Width, cell.Height) * scale;
+        const float texel = 1f / SheetSize;
+        // A texture target is stored bottom up: texel row y of the drawing is at v = 1 - y / size.
+        float u0 = cell.X * texel, u1 = (cell.X + cell.Width) * texel;
+        float v0 = 1f - cell.Y * texel, v1 = 1f - (cell.Y + cell.Height) * texel;
+        Rlgl.SetTexture(_sheet.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, alpha);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(a.X, b.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(b.X, a.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(ReadOnlySpan<ShapeVertex> vertices)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (ref readonly ShapeVertex v in vertices)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        return (min, max);
+    }
+
+    private void EnsureSheet()
+    {
+        if (_loaded) return;
+        _sheet = Raylib.LoadRenderTexture(SheetSize, SheetSize);
+        Raylib.SetTextureFilter(_sheet.Texture, TextureFilter.Bilinear);
+        _loaded = true;
+        Wipe();
+    }
+
+    private void Wipe()
+    {
+        if (_targetOpen)
+        {
+            // What is queued for the old generation must land before the clear, not after it.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_sheet);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Raylib.EndTextureMode();
+        }
+        _packer.Clear();
+        _free.Clear();
+        _generation++;
+        if (_generation > 2) Log.Info($"Image atlas full: wiped, every image and text is baked again (generation {_generation}).");
+    }
+
+    public void Dispose()
+    {
+        if (!_loaded) return;
+        Raylib.UnloadRenderTexture(_sheet);
+        _loaded = false;
+    }
+}

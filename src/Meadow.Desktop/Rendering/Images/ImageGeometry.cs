@@ -1,0 +1,47 @@
+namespace Meadow.Desktop.Rendering.Images;
+
+/// <summary>
+/// The triangles of one image, cut once and drawn every frame until the image changes. Curves are
+/// cut as finely as the drawn size asks, so the geometry is reused only while the image is drawn
+/// within <see cref="ScaleBand"/> of the size it was cut at; a label the camera approaches is
+/// cut again now and then, one that stands still never.
+/// </summary>
+internal sealed class ImageGeometry
+{
+    /// <summary>The largest ratio between the scale the triangles were cut at and the drawn scale.</summary>
+    public const float ScaleBand = 1.15f;
+
+    public RecordedShapes Shapes { get; } = new();
+
+    public ImageGeometryKey Key { get; private set; }
+
+    /// <summary>Screen pixels per painter unit when the triangles were cut.</summary>
+    public float CutAtScale { get; private set; }
+
+    public bool IsCut { get; private set; }
+
+    public long LastUsedFrame { get; set; }
+
+    /// <summary>Frames drawn since the triangles were cut; an image changing every frame is not worth baking.</summary>
+    public int DrawsSinceCut { get; set; }
+
+    /// <summary>Where the atlas holds these triangles baked, if it does (check the generation).</summary>
+    public AtlasCell? Baked { get; set; }
+
+    /// <summary>Waiting to be baked at the start of the next frame.</summary>
+    public bool BakeQueued { get; set; }
+
+    /// <summary>Whether the recorded triangles still draw <paramref name="key"/> at <paramref name="scale"/>.</summary>
+    public bool Fits(in ImageGeometryKey key, float scale) =>
+        IsCut && Key.Equals(key) && scale <= CutAtScale * ScaleBand && scale * ScaleBand >= CutAtScale;
+
+    /// <summary>Marks <see cref="Shapes"/> as freshly cut for <paramref name="key"/> at <paramref name="scale"/>.</summary>
+    public void MarkCut(in ImageGeometryKey key, float scale)
+    {
+        Key = key;
+        CutAtScale = scale;
+        IsCut = true;
+        DrawsSinceCut = 0;
+        Baked = null;
+    }
+}

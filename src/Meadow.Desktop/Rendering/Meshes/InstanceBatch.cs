@@ -1,0 +1,55 @@
+using System.Numerics;
+using Meadow.Engine.Mathematics;
+using Raylib_cs;
+
+namespace Meadow.Desktop.Rendering.Meshes;
+
+/// <summary>One mesh and the instances of it to draw this frame, in a buffer kept between frames.</summary>
+internal sealed class InstanceBatch : IDisposable
+{
+    private Matrix4x4[] _transforms = new Matrix4x4[16];
+
+    public InstanceBatch(MeshData cpu, GpuMesh gpu, Bounds localBounds)
+    {
+        Cpu = cpu;
+        Gpu = gpu;
+        LocalCenter = localBounds.Center;
+        LocalRadius = localBounds.Extents.Length();
+    }
+
+    /// <summary>The model's bounding sphere in its own space, for culling instances outside the view.</summary>
+    public Vector3 LocalCenter { get; }
+    public float LocalRadius { get; }
+
+    /// <summary>The bounding radius of an instance placed by <paramref name="world"/>.</summary>
+    public float WorldRadius(in Matrix4x4 world) => LocalRadius * MaxScale(world);
+
+    /// <summary>The largest stretch a world matrix gives any direction (its longest basis row).</summary>
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    /// <summary>The mesh in model space, kept for merging static copies into the scenery.</summary>
+    public MeshData Cpu { get; }
+    public GpuMesh Gpu { get; }
+    public int Count { get; private set; }
+    public long LastUsedFrame { get; set; }
+
+    public void Clear() => Count = 0;
+
+    public void Add(in Matrix4x4 world, Rgba tint)
+    {
+        if (Count == _transforms.Length) Array.Resize(ref _transforms, Count * 2);
+        _transforms[Count++] = LitShader.InstanceMatrix(world, tint);
+    }
+
+    /// <summary>Draws every instance added since <see cref="Clear"/> with one call.</summary>
+    public bool Draw(Material material)
+    {
+        if (Count == 0 || Gpu.TriangleCount == 0) return false;
+        Raylib.DrawMeshInstanced(Gpu.Mesh, material, _transforms, Count);
+        return true;
+    }
+
+    public void Dispose() => Gpu.Dispose();
+}

@@ -1,0 +1,65 @@
+using Meadow.Engine.Rendering;
+
+namespace Meadow.Desktop.Rendering.Meshes;
+
+/// <summary>
+/// A mesh per model and detail level, each built on first use. Meshes no longer drawn after a
+/// scene change are released.
+/// </summary>
+internal sealed class ModelMeshCache : IDisposable
+{
+    private static readonly DetailLevel[] Levels = Enum.GetValues<DetailLevel>();
+
+    private readonly Dictionary<Model, InstanceBatch>[] _batches;
+    private readonly List<Model> _released = new();
+
+    public ModelMeshCache()
+    {
+        _batches = new Dictionary<Model, InstanceBatch>[Levels.Length];
+        for (int i = 0; i < _batches.Length; i++) _batches[i] = new Dictionary<Model, InstanceBatch>(ReferenceEqualityComparer.Instance);
+    }
+
+    /// <summary>The meshes of <paramref name="level"/> built so far.</summary>
+    public Dictionary<Model, InstanceBatch>.ValueCollection All(DetailLevel level) => _batches[(int)level].Values;
+
+    public InstanceBatch Get(Model model, long frame, DetailLevel level = DetailLevel.Near)
+    {
+        Dictionary<Model, InstanceBatch> batches = _batches[(int)level];
+        if (!batches.TryGetValue(model, out InstanceBatch? batch))
+        {
+            MeshData data = PrimitiveMeshes.Build(model, level);
+            batch = new InstanceBatch(data, GpuMesh.Upload(data), model.LocalBounds);
+            batches.Add(model, batch);
+        }
+        batch.LastUsedFrame = frame;
+        return batch;
+    }
+
+    /// <summary>Frees the meshes of models nothing has drawn since <paramref name="frame"/> (models of an unloaded scene).</summary>
+    public void ReleaseUnusedSince(long frame)
+    {
+        foreach (Dictionary<Model, InstanceBatch> batches in _batches) ReleaseUnusedSince(batches, frame);
+    }
+
+    private void ReleaseUnusedSince(Dictionary<Model, InstanceBatch> batches, long frame)
+    {
+        _released.Clear();
+        foreach (KeyValuePair<Model, InstanceBatch> pair in batches)
+            if (pair.Value.LastUsedFrame < frame) _released.Add(pair.Key);
+        foreach (Model model in _released)
+        {
+            batches[model].Dispose();
+            batches.Remove(model);
+        }
+        _released.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (Dictionary<Model, InstanceBatch> batches in _batches)
+        {
+            foreach (InstanceBatch batch in batches.Values) batch.Dispose();
+            batches.Clear();
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using Raylib_cs;
+
+namespace Meadow.Desktop.Rendering.Widgets;
+
+/// <summary>
+/// One font size rasterised on the processor: the glyph table, the glyph atlas, and the outline
+/// atlas (the glyphs grown by a radius), both with their mipmaps. Makes no graphics calls, so it
+/// is baked on a worker thread while the window opens; <see cref="FontSet"/> uploads it.
+/// </summary>
+internal sealed unsafe class FontImages
+{
+    public const int GlyphCount = 95;
+
+    private FontImages(int size, int padding, GlyphInfo* glyphs, Rectangle* recs, Image fill, Image outline)
+    {
+        Size = size;
+        Padding = padding;
+        Glyphs = glyphs;
+        Recs = recs;
+        Fill = fill;
+        Outline = outline;
+    }
+
+    public int Size { get; }
+    public int Padding { get; }
+    public GlyphInfo* Glyphs { get; }
+    public Rectangle* Recs { get; }
+    public Image Fill { get; }
+    public Image Outline { get; }
+
+    /// <summary>Null when the file holds no usable font.</summary>
+    public static FontImages? Bake(byte[] file, int size)
+    {
+        int padding = size / 8 + 2;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file) glyphs = Raylib.LoadFontData(data, file.Length, size, null, GlyphCount, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        Image fill = Raylib.GenImageFontAtlas(glyphs, &recs, GlyphCount, size, padding, 0);
+        Image outline = OutlineImage(fill, size * 0.085f);
+        // Mipmaps keep small and distant labels from shimmering; made here, not by the driver at upload.
+        Raylib.ImageMipmaps(&fill);
+        Raylib.ImageMipmaps(&outline);
+        return new FontImages(size, padding, glyphs, recs, fill, outline);
+    }
+
+    /// <summary>A white image whose alpha covers every glyph grown by <paramref name="radius"/> pixels.</summary>
+    private static Image OutlineImage(Image atlas, float radius)
+    {
+        Image rgba = Raylib.ImageCopy(atlas);
+        Raylib.ImageFormat(&rgba, PixelFormat.UncompressedR8G8B8A8);
+        int w = rgba.Width, h = rgba.Height;
+        byte* pixels = (byte*)rgba.Data;
+        float[] distance = GlyphDistances(pixels, w, h);
+        for (int i = 0; i < w * h; i++)
+        {
+            float grown = Math.Clamp(radius + 0.5f - distance[i], 0f, 1f) * 255f;
+            byte coverage = pixels[i * 4 + 3];
+            pixels[i * 4] = 255;
+            pixels[i * 4 + 1] = 255;
+            pixels[i * 4 + 2] = 255;
+            pixels[i * 4 + 3] = (byte)MathF.Max(grown, coverage);
+        }
+        return rgba;
+    }
+
+    /// <summary>Approximate distance of every pixel to the nearest glyph pixel (two-pass chamfer).</summary>
+    private static float[] GlyphDistances(byte* rgba, int w, int h)
+    {
+        const float Straight = 1f, Diagonal = 1.4142f, Far = 1e6f;
+        var d = new float[w * h];
+        for (int i = 0; i < d.Length; i++) d[i] = rgba[i * 4 + 3] >= 128 ? 0f : Far;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                float v = d[i];
+                if (x > 0) v = MathF.Min(v, d[i - 1] + Straight);
+                if (y > 0)
+                {
+                    v = MathF.Min(v, d[i - w] + Straight);
+                    if (x > 0) v = MathF.Min(v, d[i - w - 1] + Diagonal);
+                    if (x < w - 1) v = MathF.Min(v, d[i - w + 1] + Diagonal);
+                }
+                d[i] = v;
+            }
+        }
+        for (int y = h - 1; y >= 0; y--)
+        {
+            for (int x = w - 1; x >= 0; x--)
+            {
+                int i = y * w + x;
+                float v = d[i];
+                if (x < w - 1) v = MathF.Min(v, d[i + 1] + Straight);
+                if (y < h - 1)
+                {
+                    v = MathF.Min(v, d[i + w] + Straight);
+                    if (x < w - 1) v = MathF.Min(v, d[i + w + 1] + Diagonal);
+                    if (x > 0) v = MathF.Min(v, d[i + w - 1] + Diagonal);
+                }
+                d[i] = v;
+            }
+        }
+        return d;
+    }
+}

@@ -1,4 +1,0 @@
-namespace Meadow.Game.Carrying;
-
-/// <summary>One item watched on the player's stack and the game time it was put there.</summary>
-public readonly record struct TrashInfo(FarmProduct FarmProduct, float LastTime);

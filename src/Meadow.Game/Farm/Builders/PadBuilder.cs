@@ -1,0 +1,77 @@
+using System.Numerics;
+using Meadow.Engine.Mathematics;
+using Meadow.Engine.Physics;
+using Meadow.Engine.Rendering;
+using Meadow.Engine.Scene;
+using Meadow.Engine.Ui;
+using Meadow.Game.Carrying;
+using Meadow.Game.Farm.Models;
+using Meadow.Game.Frame;
+using Meadow.Game.Unlocking;
+
+namespace Meadow.Game.Farm.Builders;
+
+/// <summary>
+/// Builds a pay pad: a cream platform on the ground with a ring that fills in yellow, clockwise,
+/// while the vehicle stands on it, and the price in large digits under a coin, hanging above it.
+/// </summary>
+public static class PadBuilder
+{
+    public static readonly Color RingFill = Color.FromBytes(255, 196, 18);
+    public static readonly Color PriceColor = Color.White;
+
+    /// <summary>Side of the pad's trigger box.</summary>
+    public const float Size = 2.6f;
+
+    /// <summary>The ring is wider than the trigger and than the pickup, so its fill shows around a vehicle standing on it.</summary>
+    public const float RingDiameter = 4.0f;
+
+    /// <summary>
+    /// Where the price label's centre hangs: high, and a little beyond the pad's centre (away from
+    /// the camera), so the vehicle standing on the pad does not hide it nor is hidden by it.
+    /// </summary>
+    public static readonly Vector3 PricePlace = new(0f, 2.7f, 0.8f);
+
+    private const float PriceUnitsPerPixel = 0.016f;
+
+    /// <param name="sells">What buying the pad starts producing; its picture lies in the ring.</param>
+    public static FarmLock Build(SceneInstance scene, Transform parent, Vector3 localPosition, int price, ProductType? sells = null)
+    {
+        GameObject pad = scene.Create("Pad", parent);
+        pad.Transform.LocalPosition = localPosition;
+        MeshRenderer.On(pad, EffectModels.PadDisc);
+        TriggerVolume.Box(pad, new Vector3(Size - 0.4f, 2f, Size - 0.4f), new Vector3(0f, 1f, 0f));
+
+        var farmLock = pad.AddComponent<FarmLock>();
+        farmLock.ProgressFill = Ring(scene, pad.Transform, RingFill, sells is { } kind ? ProductModels.IconSprite(kind) : null);
+        farmLock.TextCost = Price(scene, pad.Transform);
+        farmLock.Cost = price;
+        return farmLock;
+    }
+
+    /// <summary>The ring lying on a pad, filled in <paramref name="fillColor"/>, with <paramref name="icon"/> inside it.</summary>
+    internal static Image Ring(SceneInstance scene, Transform pad, Color fillColor, string? icon) =>
+        FillRingBuilder.Lay(scene, pad, new Vector3(0f, EffectModels.PadHeight + 0.01f, 0f), RingDiameter, fillColor, icon);
+
+    /// <summary>The coin on top, the digits below it, both centred over the pad.</summary>
+    private static Text Price(SceneInstance scene, Transform pad)
+    {
+        GameObject priceRoot = scene.Create("Price", pad);
+        priceRoot.Transform.LocalPosition = PricePlace;
+        var canvas = priceRoot.AddComponent<WorldCanvas>();
+        canvas.Size = new Vector2(240f, 142f);
+        canvas.UnitsPerPixel = PriceUnitsPerPixel;
+        priceRoot.AddComponent<CanvasLookAtCamera>();
+
+        Image coin = scene.Create<Image>("Img_Coin", priceRoot.Transform);
+        coin.Sprite = "coin";
+        WidgetRect.On(coin.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(58f, 58f));
+
+        Text cost = scene.Create<Text>("Text_Cost", priceRoot.Transform);
+        cost.FontSize = 80f;
+        cost.Color = PriceColor;
+        cost.Alignment = TextAlignment.Center;
+        WidgetRect.On(cost.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(240f, 84f));
+        return cost;
+    }
+}

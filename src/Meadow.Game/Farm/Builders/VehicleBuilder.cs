@@ -1,0 +1,89 @@
+using System.Numerics;
+using Meadow.Engine.Input;
+using Meadow.Engine.Mathematics;
+using Meadow.Engine.Physics;
+using Meadow.Engine.Rendering;
+using Meadow.Engine.Scene;
+using Meadow.Game.Carrying;
+using Meadow.Game.Farm.Models;
+using Meadow.Game.Trash;
+using static Meadow.Game.Farm.FarmLayout;
+
+namespace Meadow.Game.Farm.Builders;
+
+/// <summary>Builds the player's pickup with its carried stack, and the camera that trails it.</summary>
+public static class VehicleBuilder
+{
+    public const string VehicleName = "Vehicle";
+    public const string LeftFrontWheelName = "FrontWheelLeft";
+    public const string RightFrontWheelName = "FrontWheelRight";
+    public const string CameraName = "Main Camera";
+
+    /// <summary>Where the stack starts on the pickup's bed; columns grow towards the rear left corner.</summary>
+    private static readonly Vector3 BedStart = new(0.3f, 0.9f, -0.55f);
+
+    public static Player Build(SceneInstance scene, Joystick joystick)
+    {
+        GameObject vehicle = scene.Create(VehicleName);
+        vehicle.Transform.LocalPosition = VehicleStart;
+        MeshRenderer.On(vehicle, FarmModels.PickupBody).CastsBlobShadow = true;
+        Transform left = FrontWheel(scene, vehicle, LeftFrontWheelName, FarmModels.LeftFrontWheelPivot);
+        Transform right = FrontWheel(scene, vehicle, RightFrontWheelName, FarmModels.RightFrontWheelPivot);
+        TriggerVolume.Sphere(vehicle, 1.1f, new Vector3(0f, 0.6f, 0f)).IsProbe = true;
+
+        GameObject bed = scene.Create("StackStart", vehicle.Transform);
+        bed.Transform.LocalPosition = BedStart;
+        // Columns grow diagonally towards the rear left corner, so the camera behind the pickup
+        // sees them side by side and each item shows two faces.
+        bed.Transform.LocalRotation = Rotations.Euler(0f, -135f, 0f);
+
+        var stack = vehicle.AddComponent<StackController>();
+        stack.stackStartPoint = bed.Transform;
+        stack.SaveKey = FarmPlan.StackSaveKey;
+        stack.CanSaveLoad = true;
+        var trash = vehicle.AddComponent<TrashController>();
+        trash.StackController = stack;
+        stack.TrashController = trash;
+
+        var movement = vehicle.AddComponent<PlayerMovement>();
+        movement.dynamicJoystick = joystick;
+        movement.leftWheel = left;
+        movement.rightWheel = right;
+        movement.lerpRot = FarmTuning.VehicleTurnRate;
+        movement.maxX = FarmTuning.JoystickReachX;
+        movement.maxZ = FarmTuning.JoystickReachZ;
+        movement.moveDelta = FarmTuning.VehicleSpeed;
+
+        var boundary = vehicle.AddComponent<FarmBoundary>();
+        boundary.AreaMin = new Vector2(-Width / 2f + 1f, -Depth / 2f + 1f);
+        boundary.AreaMax = new Vector2(Width / 2f - 1f, Depth / 2f - 1f);
+
+        var player = vehicle.AddComponent<Player>();
+        player.StackController = stack;
+        player.PlayerMovement = movement;
+        return player;
+    }
+
+    public static CameraFollow CameraBehind(SceneInstance scene, Transform target)
+    {
+        Camera camera = scene.Create<Camera>(CameraName);
+        camera.FieldOfView = 45f;
+        camera.Transform.LocalPosition = target.Position + CameraOffset;
+        camera.Transform.LookAt(target.Position + CameraLookAhead);
+
+        var follow = camera.GameObject.AddComponent<CameraFollow>();
+        follow.target = target;
+        follow.constOffset = CameraOffset;
+        follow.setLowOffset = CameraOffset * 0.7f;
+        follow.lerpValue = FarmTuning.CameraSmoothing;
+        return follow;
+    }
+
+    private static Transform FrontWheel(SceneInstance scene, GameObject vehicle, string name, Vector3 pivot)
+    {
+        GameObject wheel = scene.Create(name, vehicle.Transform);
+        wheel.Transform.LocalPosition = pivot;
+        MeshRenderer.On(wheel, FarmModels.FrontWheel);
+        return wheel.Transform;
+    }
+}

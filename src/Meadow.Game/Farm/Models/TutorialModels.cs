@@ -1,0 +1,32 @@
+using System.Numerics;
+using Meadow.Engine.Mathematics;
+using Meadow.Engine.Rendering;
+using static Meadow.Game.Farm.Models.ModelKit;
+
+namespace Meadow.Game.Farm.Models;
+
+/// <summary>The tutorial's marker over its target and the arrow at the pickup, bright enough to read at a glance.</summary>
+public static class TutorialModels
+{
+    public static readonly Color Gold = Color.FromBytes(255, 200, 40);
+    public static readonly Color Amber = Color.FromBytes(255, 140, 30);
+    public static readonly Color Cream = Color.FromBytes(255, 248, 220);
+
+    /// <summary>A fat pointer, tip down at y = 0, about 1.4 tall.</summary>
+    public static readonly Model MarkerPointer = Make("Tutorial.Pointer",
+        Cone(new(0f, 0.45f, 0f), 1.1f, 0.9f, Gold, Rotations.Euler(180f, 0f, 0f)),
+        Cylinder(new(0f, 1.15f, 0f), 0.55f, 0.6f, Gold),
+        Cylinder(new(0f, 1.47f, 0f), 0.6f, 0.06f, Amber));
+
+    /// <summary>The ring on the ground under the pointer.</summary>
+    // Raised a little, so it still shows over a field's soil.
+    public static readonly Model MarkerRing = Make("Tutorial.Ring",
+        Cylinder(new(0f, 0.14f, 0f), 2.6f, 0.04f, Amber),
+        Cylinder(new(0f, 0.15f, 0f), 2.2f, 0.04f, Cream));
+
+    /// <summary>A flat arrow on the ground ahead of its origin along +z, clear of the pickup's nose.</summary>
+    public static readonly Model Arrow = Make("Tutorial.Arrow",
+        Box(new(0f, 0.12f, 2.5f), new(0.5f, 0.1f, 1.1f), Gold),
+        // A cone squashed across its tip's axis and laid down: a flat triangle pointing along +z.
+        new ModelPart(PrimitiveKind.Cone, new(0f, 0.12f, 3.45f), new Vector3(1.5f, 0.9f, 0.12f), Amber, Rotations.Euler(90f, 0f, 0f)));
+}
