@@ -5,7 +5,7 @@ namespace Meadow.Game.Ui;
 
 /// <summary>
 /// The pause screen: while it shows, the game stands still (time scale 0). It carries the sound
-/// switch and the way home to the loading scene.
+/// switch, the goal pointer's switch and the way home to the loading scene.
 /// </summary>
 public sealed class PauseMenu : UIMenu
 {
@@ -17,6 +17,12 @@ public sealed class PauseMenu : UIMenu
     public string SoundButtonIconPassive = UiSprites.SoundOff;
     public string SoundButtonImageActive = UiSprites.ButtonOn;
     public string SoundButtonImagePassive = UiSprites.ButtonOff;
+    public Button ChangeGuideButton = null!;
+    public Image GuideButtonImage = null!;
+    public Text GuideButtonText = null!;
+
+    public const string GuideOnText = "Guide: on";
+    public const string GuideOffText = "Guide: off";
 
     private bool _shownEnabled;
 
@@ -24,6 +30,8 @@ public sealed class PauseMenu : UIMenu
     {
         ApplySound();
         ChangeSoundButton.OnClick.AddListener(ChangeSound);
+        ChangeGuideButton.OnClick.AddListener(ChangeGuide);
+        ShowGuide();
         HomeButton.OnClick.AddListener(GoHome);
     }
 
@@ -44,13 +52,24 @@ public sealed class PauseMenu : UIMenu
     /// <summary>Stores the opposite choice and applies it.</summary>
     public void ChangeSound() => ShowLook(SoundSwitch.Toggle(Host.Audio));
 
+    /// <summary>Stores the opposite choice for the goal pointer; the tutorial's own arrow stays.</summary>
+    public void ChangeGuide()
+    {
+        DataManager.SetGoalPointerEnabled(!DataManager.GoalPointerEnabled);
+        ShowGuide();
+    }
+
     protected override void OnUpdate()
     {
         bool enabled = DataManager.AudioEnabled;
         if (enabled != _shownEnabled) ShowLook(enabled);
     }
 
-    protected override void OnDestroy() => ChangeSoundButton.OnClick.RemoveAllListeners();
+    protected override void OnDestroy()
+    {
+        ChangeSoundButton.OnClick.RemoveAllListeners();
+        ChangeGuideButton.OnClick.RemoveAllListeners();
+    }
 
     private void ApplySound() => ShowLook(SoundSwitch.Apply(Host.Audio));
 
@@ -58,6 +77,13 @@ public sealed class PauseMenu : UIMenu
     {
         Time.TimeScale = 1f;
         Host.Scenes.Load(MeadowGame.LoadingSceneIndex);
+    }
+
+    private void ShowGuide()
+    {
+        bool enabled = DataManager.GoalPointerEnabled;
+        GuideButtonImage.Sprite = enabled ? SoundButtonImageActive : SoundButtonImagePassive;
+        GuideButtonText.Value = enabled ? GuideOnText : GuideOffText;
     }
 
     private void ShowLook(bool enabled)
