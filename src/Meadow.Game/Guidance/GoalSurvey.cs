@@ -76,12 +76,16 @@ internal sealed class GoalSurvey
     {
         CheckOutTable? table = _units.CheckOutTable;
         if (table == null || table.HasRentWorker) return;
+        GoalKind? found = null;
         for (int i = 0; i < agents.Count; i++)
         {
-            if (agents[i].GetComponent<Customer>() is not { CustomerStatus: CustomerStatus.Pay }) continue;
-            Spots.Add(new GoalSpot(GoalKind.Customer, table.TutorialPoint.Position));
-            return;
+            switch (agents[i].GetComponent<Customer>()?.CustomerStatus)
+            {
+                case CustomerStatus.Pay: found = GoalKind.Customer; break;
+                case CustomerStatus.GetOrder: found ??= GoalKind.Shoppers; break;
+            }
         }
+        if (found is { } kind) Spots.Add(new GoalSpot(kind, table.TutorialPoint.Position));
     }
 
     private void Unit(BaseUnit unit, StackController stack)
@@ -98,18 +102,17 @@ internal sealed class GoalSurvey
     private void Crops()
     {
         foreach (FarmArea field in _fields)
-            if (field.LockType == LockType.Unlock && field.farmProducer.ProductCount > 0)
-                Spots.Add(new GoalSpot(GoalKind.Field, field.Transform.Position));
+            if (field.LockType == LockType.Unlock)
+                Spots.Add(new GoalSpot(field.farmProducer.ProductCount > 0 ? GoalKind.Field : GoalKind.Growing, field.Transform.Position));
         foreach (TreeArea orchard in _orchards)
-        {
-            if (!orchard.IsRunning) continue;
-            foreach (FarmProducer tree in orchard.farmProducers)
-            {
-                if (tree.ProductCount <= 0) continue;
-                Spots.Add(new GoalSpot(GoalKind.Field, orchard.Transform.Position));
-                break;
-            }
-        }
+            if (orchard.IsRunning) Spots.Add(new GoalSpot(AnyRipe(orchard) ? GoalKind.Field : GoalKind.Growing, orchard.Transform.Position));
+    }
+
+    private static bool AnyRipe(TreeArea orchard)
+    {
+        foreach (FarmProducer tree in orchard.farmProducers)
+            if (tree.ProductCount > 0) return true;
+        return false;
     }
 
     private static bool Carries(StackController stack, ProductType kind)

@@ -23,6 +23,10 @@ public sealed class GoalChoiceTests
         { "Field@1 Crate@3 Shelf@5 Feed@7", 0, false, "Feed@7" },
         { "Field@1 Crate@3 Shelf@5", 0, false, "Shelf@5" },
         { "Field@1 Crate@3", 0, false, "Crate@3" },
+        // Nothing to do now: where the next job comes from.
+        { "Growing@1 Shoppers@8 Field@9", 0, false, "Field@9" },
+        { "Growing@1 Shoppers@8", 0, false, "Shoppers@8" },
+        { "Growing@4 Growing@2", 0, false, "Growing@2" },
         { "Field@6 Field@-2 Field@3", 0, false, "Field@-2" },
     };
 
