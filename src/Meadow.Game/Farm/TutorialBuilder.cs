@@ -13,9 +13,10 @@ namespace Meadow.Game.Farm;
 /// The farm's tutorial, in scan order, each step waiting for the one before it: harvest three corn
 /// and stock the crop shelf (the tutorial customer comes), sell, buy the third corn field, the coop
 /// and its chickens, feed the coop, collect and stock its eggs, stock a chicken, take the coop's
-/// production boost, then buy the egg shelf and the first of each other chain: the first wheat field,
-/// the first herb field, the apple orchard, the cow barn and the sheep pen. Also the arrow at the
-/// pickup and the goal pointer that leads on after the last step.
+/// production boost, then buy the egg shelf and the first of the other chains: the first wheat field,
+/// the first herb field, the apple orchard, the cow barn and its cows. Also the arrow at the pickup,
+/// the goal pointer that leads on after the last step, and the frame round the place the pickup
+/// stands in.
 /// </summary>
 public static class TutorialBuilder
 {
@@ -37,7 +38,7 @@ public static class TutorialBuilder
         "a01555a9-488c-4be9-8efc-2825155c0e9b", // first herb field
         "182653e3-2226-4738-ba66-88167897c012", // apple orchard
         "1e5d6139-f8bc-4f35-a026-02a25bbb5e54", // cow barn
-        "a1282d3a-50f0-406f-8be3-74747b2debef", // sheep pen
+        "a1282d3a-50f0-406f-8be3-74747b2debef", // cows
     };
 
     public const string ThirdCornField = "Corn Field 3";
@@ -89,14 +90,16 @@ public static class TutorialBuilder
         Step<GetBoostTutorial>("Take Boost").UIBoostInteraction = coop.FarmController.uIBoostInteraction!;
         Unlock("Buy Egg Shelf", EggShelf);
         Unlock("Buy Wheat Field", FirstWheatField);
-        // Each later chain's first purchase is led too, cheapest first and each fed by the one before.
+        // The first of the later chains are led too, cheapest first, the barn with the cows that make
+        // it work; the sheep pen comes later in the plan and the goal pointer leads to it.
         Unlock("Buy Herb Field", FirstHerbField);
         Unlock("Buy Apple Orchard", AppleOrchard);
         Unlock("Buy Cow Barn", FarmPlan.Units[1].Unit.Name);
-        Unlock("Buy Sheep Pen", FarmPlan.Units[2].Unit.Name);
+        Unlock("Buy Cows", FarmPlan.Units[1].Animals.Name);
 
         ArrowObject arrow = Arrow(scene, player.Transform);
         arrow.GoalPointer = GoalPointer(scene);
+        Highlight(scene, player);
         return manager;
     }
 
@@ -118,6 +121,21 @@ public static class TutorialBuilder
         var pointer = scene.Create<GoalPointer>("GoalPointer");
         pointer.Marker = Marker(scene, pointer.Transform, "Goal Marker");
         return pointer;
+    }
+
+    /// <summary>The frame round the place the pickup stands in; its bars hidden until it stands in one.</summary>
+    private static void Highlight(SceneInstance scene, Player player)
+    {
+        var highlight = scene.Create<ContactHighlight>("ContactHighlight");
+        highlight.Probe = player.GetComponent<Meadow.Engine.Physics.TriggerVolume>()!;
+        highlight.Bars = new Transform[4];
+        for (int i = 0; i < highlight.Bars.Length; i++)
+        {
+            GameObject bar = scene.Create("Bar", highlight.Transform);
+            MeshRenderer.On(bar, TutorialModels.ContactBar);
+            bar.SetActive(false);
+            highlight.Bars[i] = bar.Transform;
+        }
     }
 
     private static ArrowObject Arrow(SceneInstance scene, Transform vehicle)
