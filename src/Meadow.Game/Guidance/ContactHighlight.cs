@@ -46,7 +46,10 @@ public sealed class ContactHighlight : Component
         for (int i = 0; i < contacts.Count; i++)
         {
             TriggerVolume volume = contacts[i];
-            if (volume.Shape == TriggerShape.Box && volume.IsRunning && volume.GameObject.GetComponent<IInteractEnterable<Player>>() != null) return volume;
+            if (volume.Shape != TriggerShape.Box || !volume.IsRunning || volume.GameObject.GetComponent<IInteractEnterable<Player>>() == null) continue;
+            // A shelf keeps its volume while it is hidden or on sale, but takes nothing until bought.
+            if (volume.GameObject.GetComponent<Sales.SaleContainer>() is { HasUnlocked: false }) continue;
+            return volume;
         }
         return null;
     }

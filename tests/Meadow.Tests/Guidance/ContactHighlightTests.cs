@@ -38,4 +38,18 @@ public sealed class ContactHighlightTests
         Assert.Null(highlight.Framed);
         Assert.All(highlight.Bars, bar => Assert.False(bar.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void A_shelf_not_bought_yet_is_not_framed_as_a_place_to_stand_in()
+    {
+        using var game = new TestGame();
+        LookStage.StartFarm(game);
+        ContactHighlight highlight = game.Scene.FindFirstActive<ContactHighlight>()!;
+        TriggerVolume shelf = LookStage.Find(game, TutorialBuilder.EggShelf).GetComponent<TriggerVolume>()!;
+
+        using (game.Host.Enter()) Player.Instance!.Transform.Position = shelf.WorldCenter with { Y = 0f };
+        game.Host.RunFrames(2);
+
+        Assert.Null(highlight.Framed);
+    }
 }
