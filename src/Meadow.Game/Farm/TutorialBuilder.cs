@@ -100,6 +100,7 @@ public static class TutorialBuilder
         ArrowObject arrow = Arrow(scene, player.Transform);
         arrow.GoalPointer = GoalPointer(scene);
         Highlight(scene, player);
+        Beacon(scene, player);
         return manager;
     }
 
@@ -136,6 +137,19 @@ public static class TutorialBuilder
             bar.SetActive(false);
             highlight.Bars[i] = bar.Transform;
         }
+    }
+
+    /// <summary>The pointer over the pickup while something hides it from the camera.</summary>
+    private static void Beacon(SceneInstance scene, Player player)
+    {
+        var beacon = scene.Create<PickupBeacon>("PickupBeacon");
+        beacon.Pickup = player.Transform;
+        GameObject pointer = scene.Create("Pointer", player.Transform);
+        pointer.Transform.LocalPosition = PickupBeacon.PointerPlace;
+        pointer.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
+        MeshRenderer.On(pointer, TutorialModels.MarkerPointer);
+        pointer.SetActive(false);
+        beacon.Pointer = pointer;
     }
 
     private static ArrowObject Arrow(SceneInstance scene, Transform vehicle)
