@@ -29,9 +29,6 @@ public sealed class GoalPointer : Component
     /// <summary>The place the arrow should turn to, or null.</summary>
     public Transform? Target => Kind == null ? null : Marker.Transform;
 
-    /// <summary>Looks at the farm at once rather than at the next turn (a switch, a test).</summary>
-    public void LookNow() => _untilLook = 0f;
-
     protected override void OnUpdate()
     {
         // Yields at once to a tutorial step and to the switch, and looks as soon as they let it.

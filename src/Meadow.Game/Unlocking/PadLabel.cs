@@ -15,7 +15,7 @@ namespace Meadow.Game.Unlocking;
 public sealed class PadLabel : Component
 {
     /// <summary>The pickup this close to the pad, on the ground, brings the label up.</summary>
-    public const float NearDistance = 7f;
+    public const float NearDistance = 5f;
 
     public FarmLock Pad = null!;
 
