@@ -16,6 +16,9 @@ public sealed class Obstacle : Component
     /// <summary>Whether walking agents are kept off it too; a unit's yard, where its animals live, is not.</summary>
     public bool BlocksAgents = true;
 
+    /// <summary>How tall it stands, for what it hides from the camera.</summary>
+    public float Height = 3f;
+
     /// <summary>The footprint as a world x/z box (a turned object gives the box around it).</summary>
     public (Vector2 Min, Vector2 Max) WorldFootprint
     {

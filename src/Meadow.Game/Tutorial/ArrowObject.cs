@@ -5,8 +5,9 @@ using Meadow.Engine.Scene;
 namespace Meadow.Game.Tutorial;
 
 /// <summary>
-/// The arrow at the player's vehicle: it turns towards the tutorial's target and shrinks from full
-/// size at 8 units to half size on the target; with no target it is hidden (scale 0).
+/// The arrow at the player's vehicle: it turns towards the tutorial's target, else the goal
+/// pointer's, and shrinks from full size at 8 units to half size on the target; with no target it is
+/// hidden (scale 0).
 /// </summary>
 public sealed class ArrowObject : Component
 {
@@ -16,13 +17,16 @@ public sealed class ArrowObject : Component
     /// <summary>The place last read from the manager's arrow target.</summary>
     public Transform? target;
 
+    /// <summary>Leads on where no tutorial step points.</summary>
+    public Guidance.GoalPointer? GoalPointer;
+
     /// <summary>The arrow's scale for a target <paramref name="distance"/> away on the ground.</summary>
     public static float ScaleAt(float distance) =>
         distance > FullSizeDistance ? 1f : 0.5f + 0.5f * MathF.Min(distance / FullSizeDistance, 1f);
 
     protected override void OnUpdate()
     {
-        target = TutorialManager.Instance?.ArrowTarget;
+        target = TutorialManager.Instance?.ArrowTarget ?? GoalPointer?.Target;
         if (target == null)
         {
             Transform.LocalScale = Vector3.Zero;

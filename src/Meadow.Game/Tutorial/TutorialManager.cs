@@ -67,6 +67,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         {
             TutorialState step = Tutorials[i];
             if (step.IsControlOnManager && step.CanShow()) step.EnterState();
+            else if (step is UnlockTutorial purchase) purchase.RevealWhileSaving();
         }
     }
 

@@ -6,7 +6,8 @@ namespace Meadow.Game.Tutorial;
 
 /// <summary>
 /// Buy a pad: offered only while the balance covers its price, and left (to come back later) when
-/// the balance falls below it again.
+/// the balance falls below it again. Once the steps before it are done its pad stands in sight, so
+/// the player sees what the money is saved for.
 /// </summary>
 public sealed class UnlockTutorial : TutorialState
 {
@@ -19,6 +20,13 @@ public sealed class UnlockTutorial : TutorialState
 
     public override bool CanShow() =>
         base.CanShow() && CurrencyManager.Instance!.GetCurrencyAmount(CurrencyType.Money) >= TargetObject.Cost;
+
+    /// <summary>The step is next but the money falls short: its pad, if still hidden, is put on sale.</summary>
+    public void RevealWhileSaving()
+    {
+        if (!base.CanShow() || TargetObject.IUnlockableObject is not { LockType: LockType.Hidden } target) return;
+        target.Locked();
+    }
 
     public override void EnterState()
     {

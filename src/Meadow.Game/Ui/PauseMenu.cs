@@ -1,10 +1,11 @@
 using Meadow.Engine.Ui;
+using Meadow.Game.Frame;
 
 namespace Meadow.Game.Ui;
 
 /// <summary>
 /// The pause screen: while it shows, the game stands still (time scale 0). It carries the sound
-/// switch and the way home to the loading scene.
+/// switch, the goal pointer's switch and the way home to the loading scene.
 /// </summary>
 public sealed class PauseMenu : UIMenu
 {
@@ -12,8 +13,19 @@ public sealed class PauseMenu : UIMenu
     public Button ChangeSoundButton = null!;
     public SoundButton SoundButton = null!;
     public Button HomeButton = null!;
+    public Button ChangeGuideButton = null!;
+    public Image GuideButtonImage = null!;
+    public Text GuideButtonText = null!;
 
-    public override void Initialize() => HomeButton.OnClick.AddListener(GoHome);
+    public const string GuideOnText = "Guide: on";
+    public const string GuideOffText = "Guide: off";
+
+    public override void Initialize()
+    {
+        ChangeGuideButton.OnClick.AddListener(ChangeGuide);
+        ShowGuide();
+        HomeButton.OnClick.AddListener(GoHome);
+    }
 
     public override void Show()
     {
@@ -27,6 +39,22 @@ public sealed class PauseMenu : UIMenu
     {
         Time.TimeScale = 1f;
         base.Hide();
+    }
+
+    /// <summary>Stores the opposite choice for the goal pointer; the tutorial's own arrow stays.</summary>
+    public void ChangeGuide()
+    {
+        DataManager.SetGoalPointerEnabled(!DataManager.GoalPointerEnabled);
+        ShowGuide();
+    }
+
+    protected override void OnDestroy() => ChangeGuideButton.OnClick.RemoveAllListeners();
+
+    private void ShowGuide()
+    {
+        bool enabled = DataManager.GoalPointerEnabled;
+        GuideButtonImage.Sprite = enabled ? UiSprites.ButtonOn : UiSprites.ButtonOff;
+        GuideButtonText.Value = enabled ? GuideOnText : GuideOffText;
     }
 
     private void GoHome()

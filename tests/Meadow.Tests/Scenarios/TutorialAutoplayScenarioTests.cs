@@ -134,6 +134,8 @@ public sealed class TutorialAutoplayScenarioTests : IDisposable
         store.SetString(FarmPlan.Shelves[0].ContentsSaveKey, "{\"ProductTypes\":[" + string.Join(",", Enumerable.Repeat((int)ProductType.Corn, slots)) + "]}");
         // On sale since the chickens were bought.
         store.SetString(FarmPlan.Purchasables.First(p => p.Name == TutorialBuilder.EggShelf).SaveKey, "{\"LockType\":1}");
+        // The fruit shelf on sale too, as after its orchard: no step asks for it, so an open shelf with room can come from it.
+        store.SetString(FarmPlan.Purchasables.First(p => p.Name == "Fruit Shelf").SaveKey, "{\"LockType\":1}");
         using var farm = new TutorialFarm(store, completed: TutorialFarm.StockChicken, money: 300, bought: new[] { "Chicken Coop", "Chickens" });
         Autopilot.Install(farm.Game.Host);
         AnimalCollectTutorial step = farm.Step<AnimalCollectTutorial>(TutorialFarm.StockChicken);

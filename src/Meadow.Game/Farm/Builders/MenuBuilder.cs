@@ -77,7 +77,7 @@ public static class MenuBuilder
 
     private static PauseMenu Pause(SceneInstance scene)
     {
-        var (canvas, group, panel) = Dialog(scene, "PauseMenu", PauseOrder, new Vector2(460f, 500f));
+        var (canvas, group, panel) = Dialog(scene, "PauseMenu", PauseOrder, new Vector2(460f, 592f));
         var menu = canvas.GameObject.AddComponent<PauseMenu>();
         menu.CanvasGroup = group;
         Label(scene, panel, "Text_Title", "Paused", 54f, Top, new Vector2(0f, 26f), new Vector2(400f, 64f), onDark: false);
@@ -94,11 +94,17 @@ public static class MenuBuilder
         menu.SoundButton.SoundButtonIcon = Picture(scene, face.Transform, "Img_Sound", UiSprites.SoundOn, Color.White, Left, new Vector2(28f, 0f), new Vector2(48f));
         Label(scene, face.Transform, "Text_Sound", "Sound", 34f, Centre, new Vector2(24f, 0f), size);
 
-        Button rate = TextButton(scene, panel, "Btn_RateUs", "Rate us", Orange, Top, new Vector2(0f, firstY + 2f * spacing), size, 34f);
+        Image guide = Picture(scene, panel, "Btn_Guide", UiSprites.ButtonOn, Color.White, Top, new Vector2(0f, firstY + 2f * spacing), size);
+        menu.ChangeGuideButton = guide.GameObject.AddComponent<Button>();
+        menu.GuideButtonImage = guide;
+        Picture(scene, guide.Transform, "Img_Guide", UiSprites.Play, Color.White, Left, new Vector2(28f, 0f), new Vector2(44f));
+        menu.GuideButtonText = Label(scene, guide.Transform, "Text_Guide", PauseMenu.GuideOnText, 34f, Centre, new Vector2(24f, 0f), size);
+
+        Button rate = TextButton(scene, panel, "Btn_RateUs", "Rate us", Orange, Top, new Vector2(0f, firstY + 3f * spacing), size, 34f);
         Picture(scene, rate.Transform, "Img_Star", UiSprites.Star, Color.White, Left, new Vector2(28f, 0f), new Vector2(46f));
         rate.OnClick.AddListener(RateUs);
 
-        menu.HomeButton = TextButton(scene, panel, "Btn_Home", "Home", Blue, Top, new Vector2(0f, firstY + 3f * spacing), size, 34f);
+        menu.HomeButton = TextButton(scene, panel, "Btn_Home", "Home", Blue, Top, new Vector2(0f, firstY + 4f * spacing), size, 34f);
         Picture(scene, menu.HomeButton.Transform, "Img_Home", UiSprites.Home, Color.White, Left, new Vector2(28f, 0f), new Vector2(44f));
         canvas.BackRequested.AddListener(menu.Hide);
         canvas.GameObject.SetActive(false);

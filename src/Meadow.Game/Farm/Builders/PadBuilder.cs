@@ -53,6 +53,40 @@ public static class PadBuilder
     internal static Image Ring(SceneInstance scene, Transform pad, Color fillColor, string? icon) =>
         FillRingBuilder.Lay(scene, pad, new Vector3(0f, EffectModels.PadHeight + 0.01f, 0f), RingDiameter, fillColor, icon);
 
+    /// <summary>Where the label of what the pad buys hangs: over the price.</summary>
+    public static readonly Vector3 LabelPlace = PricePlace + new Vector3(0f, 2.3f, 0f);
+
+    /// <summary>
+    /// The label saying what the pad buys, <paramref name="name"/> over <paramref name="makes"/>, with
+    /// the money still missing under them; it shows while the pickup is near.
+    /// </summary>
+    public static PadLabel Label(SceneInstance scene, FarmLock pad, string name, string makes)
+    {
+        var label = pad.GameObject.AddComponent<PadLabel>();
+        label.Pad = pad;
+        GameObject panel = LabelBuilder.Canvas(scene, pad.Transform, "PadLabel", LabelPlace, new Vector2(460f, 196f));
+        Image back = scene.Create<Image>("Img_Panel", panel.Transform);
+        back.Sprite = "rounded";
+        back.Color = LabelBuilder.PanelColor;
+        Line(scene, panel.Transform, "Text_Name", name, 52f, 12f, Color.White);
+        Line(scene, panel.Transform, "Text_Makes", makes, 36f, 74f, Color.White);
+        label.Missing = Line(scene, panel.Transform, "Text_Missing", "", 40f, 126f, RingFill);
+        label.Panel = panel;
+        panel.SetActive(false);
+        return label;
+    }
+
+    private static Text Line(SceneInstance scene, Transform panel, string name, string value, float fontSize, float top, Color color)
+    {
+        Text text = scene.Create<Text>(name, panel);
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = TextAlignment.Center;
+        WidgetRect.On(text.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(440f, fontSize * 1.2f));
+        return text;
+    }
+
     /// <summary>The coin on top, the digits below it, both centred over the pad.</summary>
     private static Text Price(SceneInstance scene, Transform pad)
     {

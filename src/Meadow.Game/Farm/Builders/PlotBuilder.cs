@@ -19,6 +19,7 @@ internal static class PlotBuilder
         GameObject locked = scene.Create("Locked", root.Transform);
         if (outline != null) MeshRenderer.On(locked, outline);
         FarmLock pad = PadBuilder.Build(scene, locked.Transform, Vector3.Zero, plan.Price, plan.Product);
+        PadBuilder.Label(scene, pad, plan.Name, PadTexts.Makes(plan));
         return (root, hidden, locked, pad);
     }
 

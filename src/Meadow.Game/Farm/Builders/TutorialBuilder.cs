@@ -2,6 +2,7 @@ using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm.Models;
+using Meadow.Game.Guidance;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
 using Meadow.Game.Tutorial;
@@ -13,7 +14,10 @@ namespace Meadow.Game.Farm.Builders;
 /// The farm's tutorial, in scan order, each step waiting for the one before it: harvest three corn
 /// and stock the crop shelf (the tutorial customer comes), sell, buy the third corn field, the coop
 /// and its chickens, feed the coop, collect and stock its eggs, stock a chicken, take the coop's
-/// production boost, then buy the egg shelf and the first wheat field. Also the arrow at the pickup.
+/// production boost, then buy the egg shelf and the first of the other chains: the first wheat field,
+/// the first herb field, the apple orchard, the cow barn and its cows. Also the arrow at the pickup,
+/// the goal pointer that leads on after the last step, and the frame round the place the pickup
+/// stands in.
 /// </summary>
 public static class TutorialBuilder
 {
@@ -32,11 +36,17 @@ public static class TutorialBuilder
         "6d2f4b8a-0e6c-4f9d-8b1a-3c7f0e2d5b10", // production boost
         "b5e7a9c1-2f4d-4e0b-9a8c-6f1d3b5e7c11", // egg shelf
         "f8b0d2e4-6a1c-4b7f-a9d3-5e2c8f0b4d12", // first wheat field
+        "a01555a9-488c-4be9-8efc-2825155c0e9b", // first herb field
+        "182653e3-2226-4738-ba66-88167897c012", // apple orchard
+        "1e5d6139-f8bc-4f35-a026-02a25bbb5e54", // cow barn
+        "a1282d3a-50f0-406f-8be3-74747b2debef", // cows
     };
 
     public const string ThirdCornField = "Corn Field 3";
     public const string FirstWheatField = "Wheat Field 1";
     public const string EggShelf = "Egg Shelf";
+    public const string FirstHerbField = "Herb Field 1";
+    public const string AppleOrchard = "Apple Orchard";
 
     /// <param name="unlockables">What each planned purchase's name stands for: its farm area or purchasable.</param>
     public static TutorialManager Build(SceneInstance scene, Player player, UnitManager registry,
@@ -81,8 +91,17 @@ public static class TutorialBuilder
         Step<GetBoostTutorial>("Take Boost").UIBoostInteraction = coop.FarmController.uIBoostInteraction!;
         Unlock("Buy Egg Shelf", EggShelf);
         Unlock("Buy Wheat Field", FirstWheatField);
+        // The first of the later chains are led too, cheapest first, the barn with the cows that make
+        // it work; the sheep pen comes later in the plan and the goal pointer leads to it.
+        Unlock("Buy Herb Field", FirstHerbField);
+        Unlock("Buy Apple Orchard", AppleOrchard);
+        Unlock("Buy Cow Barn", FarmPlan.Units[1].Unit.Name);
+        Unlock("Buy Cows", FarmPlan.Units[1].Animals.Name);
 
-        Arrow(scene, player.Transform);
+        ArrowObject arrow = Arrow(scene, player.Transform);
+        arrow.GoalPointer = GoalPointer(scene);
+        Highlight(scene, player);
+        Beacon(scene, player);
         return manager;
     }
 
@@ -96,6 +115,42 @@ public static class TutorialBuilder
         marker.AddComponent<MarkerBob>().Pointer = pointer.Transform;
         marker.SetActive(false);
         return marker;
+    }
+
+    /// <summary>The goal pointer, its marker the tutorial's look.</summary>
+    private static GoalPointer GoalPointer(SceneInstance scene)
+    {
+        var pointer = scene.Create<GoalPointer>("GoalPointer");
+        pointer.Marker = Marker(scene, pointer.Transform, "Goal Marker");
+        return pointer;
+    }
+
+    /// <summary>The frame round the place the pickup stands in; its bars hidden until it stands in one.</summary>
+    private static void Highlight(SceneInstance scene, Player player)
+    {
+        var highlight = scene.Create<ContactHighlight>("ContactHighlight");
+        highlight.Probe = player.GetComponent<Meadow.Engine.Physics.TriggerVolume>()!;
+        highlight.Bars = new Transform[4];
+        for (int i = 0; i < highlight.Bars.Length; i++)
+        {
+            GameObject bar = scene.Create("Bar", highlight.Transform);
+            MeshRenderer.On(bar, TutorialModels.ContactBar);
+            bar.SetActive(false);
+            highlight.Bars[i] = bar.Transform;
+        }
+    }
+
+    /// <summary>The pointer over the pickup while something hides it from the camera.</summary>
+    private static void Beacon(SceneInstance scene, Player player)
+    {
+        var beacon = scene.Create<PickupBeacon>("PickupBeacon");
+        beacon.Pickup = player.Transform;
+        GameObject pointer = scene.Create("Pointer", player.Transform);
+        pointer.Transform.LocalPosition = PickupBeacon.PointerPlace;
+        pointer.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
+        MeshRenderer.On(pointer, TutorialModels.MarkerPointer);
+        pointer.SetActive(false);
+        beacon.Pointer = pointer;
     }
 
     private static ArrowObject Arrow(SceneInstance scene, Transform vehicle)

@@ -11,6 +11,8 @@ public static class TutorialModels
     public static readonly Color Gold = Color.FromBytes(255, 200, 40);
     public static readonly Color Amber = Color.FromBytes(255, 140, 30);
     public static readonly Color Cream = Color.FromBytes(255, 248, 220);
+    /// <summary>The frame round the place the pickup stands in: apart from the pads' yellow and the soil.</summary>
+    public static readonly Color Sky = Color.FromBytes(60, 200, 255);
 
     /// <summary>A fat pointer, tip down at y = 0, about 1.4 tall.</summary>
     public static readonly Model MarkerPointer = Make("Tutorial.Pointer",
@@ -23,6 +25,10 @@ public static class TutorialModels
     public static readonly Model MarkerRing = Make("Tutorial.Ring",
         Cylinder(new(0f, 0.14f, 0f), 2.6f, 0.04f, Amber),
         Cylinder(new(0f, 0.15f, 0f), 2.2f, 0.04f, Cream));
+
+    /// <summary>One side of the frame round the place the pickup stands in: a unit bar, scaled to the side's length.</summary>
+    public static readonly Model ContactBar = Make("Guidance.ContactBar",
+        Box(new(0f, 0.03f, 0f), new(1f, 0.06f, 1f), Sky));
 
     /// <summary>A flat arrow on the ground ahead of its origin along +z, clear of the pickup's nose.</summary>
     public static readonly Model Arrow = Make("Tutorial.Arrow",

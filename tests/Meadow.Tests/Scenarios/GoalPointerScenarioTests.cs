@@ -1,0 +1,102 @@
+using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Hosting;
+using Meadow.Engine.Storage;
+using Meadow.Game;
+using Meadow.Game.Farm;
+using Meadow.Game.Farm.Builders;
+using Meadow.Game.Frame;
+using Meadow.Game.Guidance;
+using Meadow.Game.Tutorial;
+using Meadow.Game.Ui;
+using Meadow.Tests.Support;
+
+namespace Meadow.Tests.Scenarios;
+
+/// <summary>The goal pointer on the real farm, headless on the fixed step.</summary>
+public sealed class GoalPointerScenarioTests : IDisposable
+{
+    /// <summary>The longest a player may drive without the arrow showing where to go.</summary>
+    private const float LongestWithoutTarget = 3f;
+
+    private readonly LogCapture _log;
+
+    public GoalPointerScenarioTests()
+    {
+        Log.RemoveStandardError();
+        _log = Log.Capture();
+    }
+
+    public void Dispose() => _log.Dispose();
+
+    private static MemoryPreferenceStore PastTheTutorial()
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (string key in TutorialBuilder.SaveKeys) store.SetString(key, "True");
+        return store;
+    }
+
+    private static ArrowObject Arrow(HeadlessHost host) => host.Scenes.Active!.FindFirstActive<ArrowObject>()!;
+
+    [Fact]
+    public void A_new_game_played_by_the_autopilot_always_has_somewhere_to_go_within_a_few_seconds()
+    {
+        HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 7, Autoplay = true }, new MemoryPreferenceStore());
+        using HostScope entered = host.Enter();
+        ArrowObject arrow = Arrow(host);
+        float since = host.Time.Time, longest = 0f, doneAt = float.PositiveInfinity;
+        bool everPointed = false;
+
+        host.RunUntil(() =>
+        {
+            float now = host.Time.Time;
+            if (arrow.target != null)
+            {
+                since = now;
+                everPointed = true;
+            }
+            longest = MathF.Max(longest, now - since);
+            if (float.IsPositiveInfinity(doneAt) && TutorialManager.Instance!.AllCompleted) doneAt = now;
+            // Played on well past the tutorial's last step, where only the goal pointer leads.
+            return now > doneAt + 180f;
+        }, 60 * 60 * 40, "the tutorial done and three minutes more");
+
+        Assert.True(everPointed);
+        Assert.True(longest <= LongestWithoutTarget, $"the arrow showed nothing for {longest:0.0} s");
+        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Switched_off_in_the_pause_menu_the_pointer_hides_and_stays_off_after_a_restart()
+    {
+        MemoryPreferenceStore store = PastTheTutorial();
+        HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions(), store);
+        using (host.Enter())
+        {
+            host.RunSeconds(1f);
+            GoalPointer pointer = host.Scenes.Active!.FindFirstActive<GoalPointer>()!;
+            // The starter corn fields are ripe at the start: something to lead to.
+            Assert.NotNull(pointer.Target);
+            Assert.Same(pointer.Target, Arrow(host).target);
+
+            PauseMenu pause = UIManager.Instance!.GetPanel<PauseMenu>()!;
+            pause.ChangeGuide();
+            host.RunFrames(2);
+            Assert.Null(Arrow(host).target);
+            Assert.False(pointer.Marker.ActiveSelf);
+            Assert.Equal(PauseMenu.GuideOffText, pause.GuideButtonText.Value);
+            host.Quit();
+        }
+
+        HeadlessHost next = new HeadlessHost().StartFarm(new GameOptions(), store);
+        using HostScope entered = next.Enter();
+        next.RunSeconds(1f);
+        GoalPointer again = next.Scenes.Active!.FindFirstActive<GoalPointer>()!;
+        Assert.Null(again.Target);
+        Assert.Equal(PauseMenu.GuideOffText, UIManager.Instance!.GetPanel<PauseMenu>()!.GuideButtonText.Value);
+
+        UIManager.Instance!.GetPanel<PauseMenu>()!.ChangeGuide();
+        next.RunSeconds(GoalPointer.LookSeconds + 0.1f);
+        Assert.NotNull(again.Target);
+        next.Quit();
+    }
+}
