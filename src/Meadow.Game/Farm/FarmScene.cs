@@ -81,6 +81,7 @@ public static class FarmScene
         }
 
         var customers = scene.Create<CustomerManager>("CustomerManager");
+        customers.GameObject.AddComponent<OrderBubbles>().Manager = customers;
         customers.CustomerList = templates.Cars;
         registry.CheckOutTable = CheckoutBuilder.Build(scene, customers);
         TutorialBuilder.Build(scene, player, registry, unlockables);
