@@ -58,6 +58,9 @@ public static class CustomerBuilder
 
         var walker = root.AddComponent<NavAgent>();
         walker.Radius = CarRadius;
+        // The pickup drives up to a car, never through it.
+        Bounds footprint = AgentModels.CarBody(index).LocalBounds;
+        root.AddComponent<SolidBody>().HalfSize = new Vector2(footprint.Extents.X, footprint.Extents.Z);
         var animator = root.AddComponent<Animator>();
         AgentTemplate.Planner(root);
         var decision = AgentTemplate.Decision<CustomerDecisionAction>(root,

@@ -34,8 +34,9 @@ public static class ShelfBuilder
             root => scene.Create("Shelf", root.Transform));
         GameObject root = purchasable.GameObject;
         GameObject shelfObject = purchasable.LockObjects[(int)LockType.Unlock];
-        MeshRenderer.On(shelfObject, Shelf("Shelf." + sale.Product, ProductModels.ColorOf(sale.Product)), isStatic: true).CastsBlobShadow = true;
-        Obstacle.On(shelfObject, new Vector2(ShelfWidth, ShelfDepth));
+        Model model = Shelf("Shelf." + sale.Product, ProductModels.ColorOf(sale.Product));
+        MeshRenderer.On(shelfObject, model, isStatic: true).CastsBlobShadow = true;
+        Obstacle.Under(shelfObject, model);
 
         // On the always-present root, so the shelf loads at the start whatever its lock state.
         var shelf = root.AddComponent<SaleContainer>();

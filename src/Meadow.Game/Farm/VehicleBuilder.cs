@@ -55,6 +55,8 @@ public static class VehicleBuilder
         var boundary = vehicle.AddComponent<FarmBoundary>();
         boundary.AreaMin = new Vector2(-Width / 2f + 1f, -Depth / 2f + 1f);
         boundary.AreaMax = new Vector2(Width / 2f - 1f, Depth / 2f - 1f);
+        Bounds body = FarmModels.PickupBody.LocalBounds;
+        boundary.BodyHalfSize = new Vector2(body.Extents.X, body.Extents.Z);
 
         var player = vehicle.AddComponent<Player>();
         player.StackController = stack;
