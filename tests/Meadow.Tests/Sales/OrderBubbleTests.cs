@@ -1,3 +1,4 @@
+using System.Numerics;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Navigation;
@@ -81,5 +82,40 @@ public sealed class OrderBubbleTests
         // Served after its patience began, it pays at once and drives off: its bubble goes with it.
         Assert.Equal(CustomerStatus.Leave, customer.CustomerStatus);
         Assert.False(bubble.IsShown, "a car driving off still shows its order");
+    }
+
+    [Fact]
+    public void A_car_waiting_unserved_lights_the_service_spot_and_out_of_view_shows_at_the_screen_s_edge()
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        TillSignals signals;
+        Customer customer;
+        using (stage.Game.Host.Enter())
+        {
+            signals = stage.Game.Scene.FindFirstActive<TillSignals>()!;
+            customer = stage.Spawn();
+        }
+        Assert.Equal(TillSignals.SpotCalm, signals.Spot.Color);
+        stage.RunUntil(() => customer.PayAction.IsRunningNow && customer.PayAction.Timer.IsRunning, 60f, "arrived at the pay point");
+
+        // The pickup far off in the fields: the till is out of view.
+        using (stage.Game.Host.Enter()) stage.Player.Transform.Position = new Vector3(-30f, 0f, 20f);
+        stage.Game.Host.RunSeconds(2f);
+        Assert.Same(customer, signals.Waiting);
+        Assert.NotEqual(TillSignals.SpotCalm, signals.Spot.Color);
+        Assert.True(signals.Marker.ActiveSelf, "no marker for the car waiting out of view");
+        float ring = signals.MarkerPatience.FillAmount;
+        Assert.InRange(ring, 0.6f, 0.9f);
+        Vector2 screen = stage.Game.Host.Input.ScreenSize;
+        Vector2 at = signals.MarkerRect.Offset * signals.MarkerCanvas.ScaleFor(screen.X, screen.Y);
+        Assert.True(at.X >= screen.X - TillSignals.EdgeMargin - 0.5f || at.Y >= screen.Y - TillSignals.EdgeMargin - 0.5f,
+            $"the marker at {at} is not on the edge towards the till (right or below)");
+
+        // Back at the till: the car is served and in view, nothing calls any more.
+        using (stage.Game.Host.Enter()) stage.StandAtCheckout();
+        stage.Game.Host.RunFrames(3);
+        Assert.Null(signals.Waiting);
+        Assert.Equal(TillSignals.SpotCalm, signals.Spot.Color);
+        Assert.False(signals.Marker.ActiveSelf);
     }
 }
