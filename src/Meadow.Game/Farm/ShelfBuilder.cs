@@ -80,9 +80,12 @@ public static class ShelfBuilder
     {
         GameObject board = LabelBuilder.Canvas(scene, shelf, "Board", new Vector3(0f, 3.3f, 0f), new Vector2(SignPictures * SignStep + 20f, 110f));
         var sign = board.AddComponent<ShelfSign>();
+        sign.Group = board.AddComponent<CanvasGroup>();
         Image backing = scene.Create<Image>("Img_Panel", board.Transform);
         backing.Sprite = "rounded";
         backing.Color = LabelBuilder.PanelColor;
+        sign.Panel = WidgetRect.On(backing.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f * SignStep + 20f, 100f));
+        sign.Step = SignStep;
         for (int i = 0; i < SignPictures; i++)
         {
             Image picture = scene.Create<Image>("Img_Product" + i, board.Transform);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
@@ -19,8 +20,22 @@ public sealed class ShelfSign : Component
     /// <summary>Shown while the shelf holds nothing.</summary>
     public GameObject Empty = null!;
 
+    /// <summary>The panel behind the pictures, as wide as what it shows; and the pictures' spacing, in the board's pixels.</summary>
+    public WidgetRect? Panel;
+    public float Step = 88f;
+    public float PanelHeight = 100f;
+
     /// <summary>The kinds shown now, in order (for reading the sign without drawing it).</summary>
     public List<ProductType> Shown { get; } = new();
+
+    /// <summary>Makes the sign faint while the pickup stands behind it, so the sign never hides the pickup.</summary>
+    public CanvasGroup? Group;
+
+    public const float BehindAlpha = 0.25f;
+
+    /// <summary>The ground behind the sign (away from the camera) where it would hide the pickup: half its width, its depth.</summary>
+    public const float HidesHalfWidth = 3.6f;
+    public const float HidesDepth = 6f;
 
     private static readonly int KindCount = (int)Enum.GetValues<ProductType>().Max() + 1;
 
@@ -37,8 +52,19 @@ public sealed class ShelfSign : Component
             if (!used) continue;
             Shown.Add(kinds[i]);
             picture.Sprite = UnitManager.Instance?.GetSpriteByProductType(kinds[i]) ?? "";
+            // Centred as a row, however many there are.
+            if (picture.GetComponent<WidgetRect>() is { } place) place.Offset = new Vector2((i - (count - 1) / 2f) * Step, 0f);
         }
         if (Empty.ActiveSelf != (count == 0)) Empty.SetActive(count == 0);
+        if (Panel != null) Panel.Size = new Vector2(MathF.Max(count, 2) * Step + 20f, PanelHeight);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (Group == null || Player.Instance is not { } player) return;
+        Vector3 pickup = player.Transform.Position, sign = Transform.Position;
+        bool behind = MathF.Abs(pickup.X - sign.X) < HidesHalfWidth && pickup.Z > sign.Z && pickup.Z - sign.Z < HidesDepth;
+        Group.Alpha = behind ? BehindAlpha : 1f;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
@@ -50,5 +51,25 @@ public sealed class ShelfSignTests
         shelf.GetOrder(new OrderInfo(apple, 3));
 
         Assert.Equal(new[] { Corn }, shelf.Sign.Shown);
+    }
+
+    [Theory]
+    [InlineData(0f, 2f, true)] // just behind the shelf, stocking it: the sign would hide the pickup
+    [InlineData(1.5f, 5f, true)]
+    [InlineData(0f, -3f, false)] // in front of it, nearer the camera
+    [InlineData(0f, 9f, false)] // far behind: the sign is below it on the screen
+    [InlineData(6f, 2f, false)] // behind the next shelf
+    public void The_sign_is_faint_while_the_pickup_stands_behind_it(float x, float z, bool faint)
+    {
+        using var stage = new CustomerStage(new[] { Corn });
+        ShelfSign sign;
+        using (stage.Game.Host.Enter())
+        {
+            sign = stage.Shelves[0].Sign!;
+            Vector3 shelf = stage.Shelves[0].Transform.Position;
+            stage.Player.Transform.Position = new Vector3(shelf.X + x, 0f, shelf.Z + z);
+        }
+        stage.Game.Host.RunFrames(2);
+        Assert.Equal(faint ? ShelfSign.BehindAlpha : 1f, sign.Group!.Alpha);
     }
 }
