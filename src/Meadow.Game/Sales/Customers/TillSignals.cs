@@ -65,7 +65,8 @@ public sealed class TillSignals : Component
         if (waiting != null && _camera != null && size.X > 0f && size.Y > 0f)
         {
             var view = ScreenProjection.FromCamera(_camera, size.X, size.Y);
-            if (EdgeMarker.TryPlace(view, waiting.Transform.Position, EdgeMargin, out Vector2 at))
+            // Judged by its bubble: a car whose bubble and patience bar are in view needs no marker.
+            if (EdgeMarker.TryPlace(view, waiting.CustomerOrderUI.Transform.Position, EdgeMargin, out Vector2 at))
             {
                 shown = true;
                 MarkerRect.Offset = at / MarkerCanvas.ScaleFor(size.X, size.Y);
