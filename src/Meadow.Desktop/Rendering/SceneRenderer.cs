@@ -61,6 +61,10 @@ public sealed class SceneRenderer : IDisposable
     private bool _disposed;
     private FrameCounts _counts;
     private int _unflushedVertices;
+    private readonly List<(InstanceBatch Batch, Matrix4x4 World, Rgba Tint)> _seenThrough = new();
+
+    /// <summary>The silhouette of a model hidden behind others: a translucent blue.</summary>
+    private static readonly Rgba SilhouetteTint = new(90, 150, 255, 120);
 
     private struct FrameCounts
     {
@@ -196,9 +200,47 @@ public sealed class SceneRenderer : IDisposable
             }
             DetailLevel detail = MeshDetail.For(radius, view.PixelsPerUnit(view.DepthOf(center)));
             if (detail != DetailLevel.Near) batch = _meshes.Get(r.Model!, _frame, detail);
-            batch.Add(world, Rgba.From(r.Tint));
+            if (r.ShowsThroughScenery) _seenThrough.Add((batch, world, Rgba.From(r.Tint)));
+            else batch.Add(world, Rgba.From(r.Tint));
         }
         foreach (DetailLevel level in Levels) DrawBatches(_meshes.All(level));
+        DrawSeenThrough();
+    }
+
+    /// <summary>
+    /// After everything else: first the silhouette where the rest of the scene stands in front (only
+    /// what lies behind the drawn depth passes, nothing written), then the models themselves, which
+    /// cover the silhouette wherever they are in view.
+    /// </summary>
+    private void DrawSeenThrough()
+    {
+        if (_seenThrough.Count == 0) return;
+        if (_queue.DrawBehind(true))
+        {
+            Rlgl.DisableDepthMask();
+            DrawSeenThroughPass(silhouette: true);
+            Rlgl.EnableDepthMask();
+            _queue.DrawBehind(false);
+        }
+        DrawSeenThroughPass(silhouette: false);
+        _seenThrough.Clear();
+    }
+
+    private void DrawSeenThroughPass(bool silhouette)
+    {
+        foreach (var (batch, _, _) in _seenThrough) batch.Clear();
+        foreach (var (batch, world, tint) in _seenThrough) batch.Add(world, silhouette ? SilhouetteTint : tint);
+        // A batch shared by two of them draws both at once, then is empty for the second.
+        foreach (var (batch, _, _) in _seenThrough)
+        {
+            int count = batch.Count;
+            if (!batch.Draw(_shader.Material)) continue;
+            batch.Clear();
+            _counts.MeshDraws++;
+            _counts.Instances += count;
+            _counts.Triangles += count * batch.Gpu.TriangleCount;
+            _counts.Vertices += count * batch.Gpu.VertexCount;
+        }
     }
 
     private void DrawBatches(Dictionary<EModel, InstanceBatch>.ValueCollection batches)

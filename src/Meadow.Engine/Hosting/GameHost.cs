@@ -16,11 +16,12 @@ namespace Meadow.Engine.Hosting;
 /// Owns a game's clock, scenes and frame loop. The window and the headless runner both drive this
 /// same loop; only where the frame time comes from and what happens after a frame differ.
 /// <para>One frame: input sources, the interface step, first-frame steps, trigger overlaps, per-frame steps, routines, tweens and
-/// delayed calls, late per-frame steps, end-of-frame routines, then a pending scene load.</para>
+/// delayed calls, late per-frame steps, end-of-frame routines, end-of-frame systems, then a pending scene load.</para>
 /// </summary>
 public class GameHost
 {
     private readonly List<IFrameSystem> _afterUpdate = new();
+    private readonly List<IFrameSystem> _endOfFrame = new();
     private readonly List<IFrameSystem> _inputSources = new();
     private readonly List<Action> _quitSteps = new();
 
@@ -105,6 +106,9 @@ public class GameHost
     /// <summary>Adds a system stepped every frame after the routines, before the late per-frame steps.</summary>
     public void AddSystem(IFrameSystem system) => _afterUpdate.Add(system);
 
+    /// <summary>Adds a system stepped at the very end of every frame, after the end-of-frame routines: it sees the frame's outcome.</summary>
+    public void AddEndOfFrameSystem(IFrameSystem system) => _endOfFrame.Add(system);
+
     /// <summary>
     /// Adds something stepped at the very start of every frame, before any component reads the
     /// input: a source of input other than the devices (a pilot, a replay) writes <see cref="Input"/> here.
@@ -140,6 +144,7 @@ public class GameHost
         for (int i = 0; i < _afterUpdate.Count; i++) _afterUpdate[i].Step(Time);
         Lifecycle.RunLateUpdates();
         Routines.RunEndOfFramePhase();
+        for (int i = 0; i < _endOfFrame.Count; i++) _endOfFrame[i].Step(Time);
         Scenes.ApplyPendingLoad();
     }
 

@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Draws a soft shadow blob on the ground below it.</summary>
     public bool CastsBlobShadow;
 
+    /// <summary>Where other models stand between it and the camera, a faint silhouette of it shows through them.</summary>
+    public bool ShowsThroughScenery;
+
     /// <summary>World axis-aligned bounds of the drawn model.</summary>
     public Bounds WorldBounds => Model == null
         ? new Bounds(Transform.Position, default)

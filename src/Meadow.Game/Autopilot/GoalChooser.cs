@@ -3,7 +3,10 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Physics;
 using Meadow.Engine.Scene;
+using Meadow.Engine.Services.Network;
+using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
+using Meadow.Game.Farm;
 using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
@@ -16,7 +19,7 @@ namespace Meadow.Game.Autopilot;
 /// The pilot's greedy choice of its next errand, made afresh every few frames. Errands come in the
 /// order of <see cref="PilotTask"/>: what a running tutorial step asks for, an affordable pad (only
 /// the one the tutorial waits for, if any, and none a later step asks for), a customer waiting at the first shelf for what
-/// the vehicle carries, feeding a unit, collecting from one, stocking a shelf, harvesting; within a
+/// the vehicle carries, feeding a unit, collecting from one, stocking a shelf, taking a boost, harvesting; within a
 /// kind the nearest (a harvest also weighs what the product is worth). An errand is taken only if
 /// the vehicle can still be back at the checkout before a customer with a complete order gives up;
 /// when none fits, or there is nothing to do, the pilot stands at the checkout table.
@@ -107,6 +110,7 @@ internal sealed partial class GoalChooser
         if (loaded) Feeding();
         Collecting(loaded);
         if (loaded) Stocking();
+        Boosts();
         if (!IsFull) Harvests();
 
         if (!_best.IsNone) return _best;
@@ -122,6 +126,7 @@ internal sealed partial class GoalChooser
         PilotTask.Feed => goal.Subject is BaseUnit unit && FeedCount(unit) > 0,
         PilotTask.Collect => goal.Subject is BaseUnit unit && !IsFull && unit.FarmProductionController.ProductionCollectPoint.PositionQueueComponent.Count > 0,
         PilotTask.Stock => goal.Subject is SaleContainer shelf && Stack.Count > 0 && CanStock(shelf),
+        PilotTask.TakeBoost => goal.Subject is UIBoostInteraction boost && MayTake(boost),
         PilotTask.Harvest => !IsFull && goal.Subject switch
         {
             FarmArea field => field.LockType == LockType.Unlock && field.farmProducer.ProductCount > 0,
@@ -205,6 +210,20 @@ internal sealed partial class GoalChooser
             Consider(PilotTask.Stock, StockSpot(shelf), shelf, PassSeconds, -(cramped + ShelfOrderSeconds * index), 0.4f, 1f);
         }
     }
+
+    /// <summary>
+    /// The speed and earnings pads stand off the ways, so a player goes to them on purpose: online,
+    /// whenever one is free and no other errand is more pressing.
+    /// </summary>
+    private void Boosts()
+    {
+        if (!NetworkReachability.Of(_host).IsReachable) return;
+        foreach (UIBoostInteraction boost in _farm.BoostPads)
+            if (boost.BoostType is BoostType.CarSpeedBoost or BoostType.EarningBoost && MayTake(boost))
+                Consider(PilotTask.TakeBoost, MatOf(boost), boost, BoostFillSeconds, 0f, 0.3f, BoostFillSeconds + 2f);
+    }
+
+    private static bool MayTake(UIBoostInteraction boost) => boost.Collider.IsRunning && boost.Group.ActiveInHierarchy && !boost.IsBoostRunning;
 
     private void Harvests()
     {

@@ -12,6 +12,9 @@ public enum PilotTask
     Feed,
     Collect,
     Stock,
+
+    /// <summary>A speed or earnings boost, on its pad beside the till, while online and none runs.</summary>
+    TakeBoost,
     Harvest,
 
     /// <summary>At the checkout table: for customers on their way to pay, or for want of anything better.</summary>

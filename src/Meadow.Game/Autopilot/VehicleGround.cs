@@ -26,10 +26,14 @@ internal sealed class VehicleGround
     /// <summary>How far beyond a shelf's zone the vehicle's own zone is kept.</summary>
     public const float ShelfZoneMargin = 0.3f;
 
+    /// <summary>How far a car reaches from its centre: the places where cars stop at the shelves are kept clear by this much.</summary>
+    public const float CarReach = 1.8f;
+
     private readonly FarmSurvey _farm;
     private readonly FarmBoundary _boundary;
     private readonly float _clearance;
     private readonly float _reach;
+    private readonly float _bodyGrow;
     private readonly bool[] _standing;
     private readonly bool[] _open;
 
@@ -39,6 +43,8 @@ internal sealed class VehicleGround
         _boundary = farm.Player.GetComponent<FarmBoundary>() ?? throw new InvalidOperationException("The vehicle has no farm boundary to plan within.");
         _clearance = _boundary.Radius + ClearanceMargin;
         _reach = farm.Player.GetComponent<TriggerVolume>()?.WorldRadius ?? _boundary.Radius;
+        // Furniture keeps the whole body off, which reaches further than the round middle the clearance allows for.
+        _bodyGrow = 2f * MathF.Max(0f, MathF.Max(_boundary.BodyHalfSize.X, _boundary.BodyHalfSize.Y) - _boundary.Radius);
         _standing = new bool[farm.Obstacles.Count];
         _open = new bool[farm.Shelves.Count];
         Grid = Build();
@@ -86,9 +92,10 @@ internal sealed class VehicleGround
             _standing[i] = obstacle.IsRunning;
             if (!_standing[i]) continue;
             var (lo, hi) = obstacle.WorldFootprint;
-            Vector2 centre = (lo + hi) / 2f, extent = hi - lo;
+            Vector2 centre = (lo + hi) / 2f, extent = hi - lo + new Vector2(obstacle.StopsWholeBody ? _bodyGrow : 0f);
             grid.AddBox(new Vector3(centre.X, 0f, centre.Y), new Vector3(extent.X, 1f, extent.Y));
         }
+        foreach (SaleContainer shelf in _farm.Shelves) AddCarPlaces(grid, shelf);
         for (int i = 0; i < _open.Length; i++)
         {
             SaleContainer shelf = _farm.Shelves[i];
@@ -100,5 +107,23 @@ internal sealed class VehicleGround
             grid.AddBox(new Vector3(b.Center.X, 0f, b.Center.Z), new Vector3(b.Size.X + grow, 1f, b.Size.Z + grow));
         }
         return grid;
+    }
+
+    /// <summary>
+    /// Cars stand at every shelf's places (they call at shelves still on sale too), and the vehicle
+    /// cannot drive through them: it keeps off the ground they stop on.
+    /// </summary>
+    private static void AddCarPlaces(NavGrid grid, SaleContainer shelf)
+    {
+        var places = shelf.CustomerPoints.Positions;
+        if (places.Count == 0) return;
+        Vector3 lo = places[0].Transform.Position, hi = lo;
+        foreach (var place in places)
+        {
+            lo = Vector3.Min(lo, place.Transform.Position);
+            hi = Vector3.Max(hi, place.Transform.Position);
+        }
+        Vector3 centre = (lo + hi) / 2f, size = hi - lo + new Vector3(2f * CarReach);
+        grid.AddBox(new Vector3(centre.X, 0f, centre.Z), new Vector3(size.X, 1f, size.Z));
     }
 }

@@ -5,7 +5,9 @@ namespace Meadow.Game.Carrying;
 
 /// <summary>
 /// Keeps the vehicle on the farm: after the movement of each frame it is pushed out of every active
-/// <see cref="Obstacle"/> and then held inside the playable rectangle. The movement itself never clamps.
+/// <see cref="Obstacle"/>, its body (when it has one) out of the furniture and out of every <see cref="SolidBody"/>
+/// on the move (the customer cars), and then it is held inside the playable rectangle. The movement
+/// itself never clamps.
 /// </summary>
 public sealed class FarmBoundary : Component
 {
@@ -15,6 +17,12 @@ public sealed class FarmBoundary : Component
 
     /// <summary>How far the vehicle's body reaches from its centre, kept clear of obstacles.</summary>
     public float Radius = 0.8f;
+
+    /// <summary>
+    /// Half the body's footprint along its own x and z: the whole body, front and back included, is
+    /// kept out of furniture and cars. Zero: only the <see cref="Radius"/> round its centre is.
+    /// </summary>
+    public Vector2 BodyHalfSize;
 
     /// <summary>The obstacles checked; filled at start with every obstacle of the scene, hidden ones too.</summary>
     public List<Obstacle> Obstacles = new();
@@ -28,7 +36,27 @@ public sealed class FarmBoundary : Component
     {
         Vector3 p = Transform.Position;
         Vector2 xz = Settle(new Vector2(p.X, p.Z));
+        if (BodyHalfSize != Vector2.Zero) xz = Vector2.Clamp(KeepBodyClear(xz), AreaMin, AreaMax);
         if (xz.X != p.X || xz.Y != p.Z) Transform.Position = new Vector3(xz.X, p.Y, xz.Y);
+    }
+
+    /// <summary>The body, facing as the vehicle does, pushed out of the standing furniture and the cars around it.</summary>
+    private Vector2 KeepBodyClear(Vector2 xz)
+    {
+        Vector3 ahead = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
+        var forward = new Vector2(ahead.X, ahead.Z);
+        for (int i = 0; i < Obstacles.Count; i++)
+        {
+            Obstacle obstacle = Obstacles[i];
+            if (obstacle.StopsWholeBody && obstacle.IsRunning) xz += GroundBox.Facing(xz, forward, BodyHalfSize).PushOutOf(GroundBox.Aligned(obstacle.WorldFootprint));
+        }
+        IReadOnlyList<Engine.Navigation.NavAgent> agents = Host.Navigation.Agents;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            if (agents[i].GetComponent<SolidBody>() is { IsRunning: true } solid)
+                xz += GroundBox.Facing(xz, forward, BodyHalfSize).PushOutOf(solid.Footprint);
+        }
+        return xz;
     }
 
     /// <summary>Where the vehicle's centre ends up when it drives towards a ground point (x/z): out of the standing obstacles, inside the rectangle.</summary>

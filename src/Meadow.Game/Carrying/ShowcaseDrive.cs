@@ -12,10 +12,17 @@ public sealed class ShowcaseDrive : Component
     /// <summary>Where the pickup is put at start, and where it drives to.</summary>
     public Vector3 From, To;
 
+    /// <summary>
+    /// Parked for good (a staged crowd): the cars may brush past it without shoving it off its spot,
+    /// so every run measures the same scene.
+    /// </summary>
+    public bool Parked;
+
     protected override void OnStart()
     {
         Player.Instance!.Transform.Position = From;
         _target = To;
+        if (Parked && Player.Instance.GetComponent<FarmBoundary>() is { } boundary) boundary.BodyHalfSize = Vector2.Zero;
     }
 
     protected override void OnUpdate()

@@ -43,13 +43,20 @@ public sealed class SaleContainer : Component, IInteractEnterable<Player>
     /// <summary>The "full" sign, shown by its scale.</summary>
     public GameObject FullObject = null!;
 
+    /// <summary>The sign that shows what the shelf holds, kept current with every change; none on a bare shelf.</summary>
+    public ShelfSign? Sign;
+
     private Sequence? sequenceFull;
 
     public bool HasUnlocked => SellPurchasable.LockType == LockType.Unlock;
 
     public bool HasEmptySlot => PositionQueueComponent.AvailableSlotCount > 0;
 
-    protected override void OnStart() => Load();
+    protected override void OnStart()
+    {
+        Load();
+        Sign?.Show(PositionQueueComponent);
+    }
 
     /// <summary>Stocks the shelf from the stack; a locked shelf ignores the player altogether.</summary>
     public void Interact(Player player)
@@ -103,6 +110,7 @@ public sealed class SaleContainer : Component, IInteractEnterable<Player>
         foreach (IQueue member in PositionQueueComponent.queueObjects)
             if (member is IProduct product) kinds.Add(product.ProductType);
         DataManager.SaveData(SaleContainerData, SaveKey);
+        Sign?.Show(PositionQueueComponent);
     }
 
     /// <summary>

@@ -36,7 +36,8 @@ public sealed class RunRecord : IFrameSystem
         if (host.Services.Find<RunRecord>() is { } installed) return installed;
         var record = new RunRecord(host);
         host.Services.Set(record);
-        host.AddSystem(record);
+        // The balance is read once the frame is over: a payment made late in the frame counts in its sample.
+        host.AddEndOfFrameSystem(record);
         host.Scenes.SceneLoaded += record.SceneLoaded;
         PlayEvents events = PlayEvents.Of(host);
         events.PadBought += record.PadBought;

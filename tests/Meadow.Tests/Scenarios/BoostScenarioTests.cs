@@ -1,7 +1,9 @@
+using System.Numerics;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Services.Ads;
 using Meadow.Engine.Storage;
+using Meadow.Game.Farm.Models;
 using Meadow.Game;
 using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
@@ -43,6 +45,14 @@ public sealed class BoostScenarioTests : IDisposable
 
     private static FarmProducer Field => Controller.FarmAreas.First(a => a.SaveKey == CornField.SaveKey).farmProducer;
 
+    /// <summary>The pad stands beside the coop's yard on the fence's side: round the back of the yard, then onto it.</summary>
+    private static void DriveOnto(JoystickPilot pilot, UIBoostInteraction pad)
+    {
+        Vector3 at = pad.Transform.Position;
+        pilot.DriveTo(new Vector3(at.X, 0f, Coop.Position.Z + UnitModels.HouseBack + 1.5f));
+        pilot.DriveTo(at, within: 0.4f);
+    }
+
     /// <summary>Collects the field's product and tells how far its next growth gets in one second of game time.</summary>
     private static float GrowthInOneSecond(HeadlessHost host, JoystickPilot pilot)
     {
@@ -61,7 +71,7 @@ public sealed class BoostScenarioTests : IDisposable
         UIBoostInteraction pad = Controller.uIBoostInteraction!;
         MobileAdsSdk ads = MobileAdsSdk.Of(host);
 
-        pilot.DriveTo(pad.Transform.Position, within: 0.4f);
+        DriveOnto(pilot, pad);
         pilot.WaitUntil(() => dialog.IsShown && AcceptButton.IsInteractable, 120, "the offer");
         Assert.Equal(MenuTexts.PowerUps.Single(i => i.BoostType == BoostType.ProductionBoost).Title, dialog.Text_Title.Value);
         pilot.Tap(AcceptButton);
@@ -94,7 +104,7 @@ public sealed class BoostScenarioTests : IDisposable
         using HostScope entered = host.Enter();
         UIBoostInteraction pad = Controller.uIBoostInteraction!;
 
-        pilot.DriveTo(pad.Transform.Position, within: 0.4f);
+        DriveOnto(pilot, pad);
         pilot.WaitUntil(() => dialog.IsShown && AcceptButton.IsInteractable, 120, "the offer");
         pilot.Tap(AcceptButton);
         host.RunSeconds(8f);

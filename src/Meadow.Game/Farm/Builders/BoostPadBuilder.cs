@@ -11,21 +11,22 @@ namespace Meadow.Game.Farm.Builders;
 
 /// <summary>
 /// Builds the boosts' side of the farm: the ad manager and gateway, the boost registry with the
-/// speed and earnings pads between the shop and the fields, and the pads that units and the
-/// checkout carry. A boost pad looks like a pay pad with the boost's picture in a coloured ring.
+/// speed and earnings pads east of the checkout, and the pads that units and the checkout carry.
+/// A pad opens its offer on contact, so every one stands off the drives between fields, orchards,
+/// units, shelves and the till. A boost pad looks like a pay pad with the boost's picture in a coloured ring.
 /// </summary>
 public static class BoostPadBuilder
 {
     public const string IconPrefix = "boost:";
 
-    public static readonly Vector3 SpeedPadSpot = new(-7f, 0f, -11.5f);
-    public static readonly Vector3 EarningsPadSpot = new(7f, 0f, -11.5f);
+    public static readonly Vector3 SpeedPadSpot = new(26.5f, 0f, -9.5f);
+    public static readonly Vector3 EarningsPadSpot = new(27.5f, 0f, -13.5f);
 
     /// <summary>The cashier pad, from the checkout table: on the farm side, clear of the table's zone.</summary>
     public static readonly Vector3 CashierPadPlace = new(4.5f, 0f, 3.5f);
 
-    /// <summary>A unit's production pad, from its centre: beside the yard, towards the fields.</summary>
-    public static readonly Vector3 ProductionPadPlace = new(UnitModels.YardHalfWidth + 2.4f, 0f, -1f);
+    /// <summary>A unit's production pad, from its centre: beside the yard on the fence's side, where no load is carried past.</summary>
+    public static readonly Vector3 ProductionPadPlace = new(-UnitModels.YardHalfWidth - 2.4f, 0f, -1f);
 
     /// <summary>The sprite of a boost's picture, on its pad, in its offer and in its HUD entry.</summary>
     public static string IconSprite(BoostType type) => IconPrefix + type;

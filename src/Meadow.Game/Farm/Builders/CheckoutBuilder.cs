@@ -42,7 +42,7 @@ public static class CheckoutBuilder
         GameObject root = scene.Create("CheckOutTable");
         root.Transform.Position = CheckoutSpot;
         MeshRenderer.On(root, Table, isStatic: true).CastsBlobShadow = true;
-        Obstacle.On(root, new Vector2(TableSize.X, TableSize.Z)).Height = TableSize.Y;
+        Obstacle.Under(root, Table);
         TriggerVolume.Box(root, new Vector3(2.4f, 2f, 3.6f), new Vector3(CashierSpot.X - CheckoutSpot.X, 1f, 0f));
 
         var table = root.AddComponent<CheckOutTable>();

@@ -59,6 +59,9 @@ public static class CustomerBuilder
 
         var walker = root.AddComponent<NavAgent>();
         walker.Radius = CarRadius;
+        // The pickup drives up to a car, never through it.
+        Bounds footprint = AgentModels.CarBody(index).LocalBounds;
+        root.AddComponent<SolidBody>().HalfSize = new Vector2(footprint.Extents.X, footprint.Extents.Z);
         var animator = root.AddComponent<Animator>();
         AgentTemplate.Planner(root);
         var decision = AgentTemplate.Decision<CustomerDecisionAction>(root,
@@ -104,7 +107,24 @@ public static class CustomerBuilder
         var ui = root.AddComponent<CustomerOrderUI>();
         ui.Img_OrderType = icon;
         ui.Text_OrderCount = count;
+        (ui.PatienceBar, ui.Img_Patience) = PatienceBar(root);
         return ui;
+    }
+
+    /// <summary>A bar under the bubble that empties as the car's patience runs out.</summary>
+    private static (GameObject Bar, Image Fill) PatienceBar(GameObject bubble)
+    {
+        Image frame = Child<Image>(bubble, "PatienceBar");
+        frame.Sprite = "rounded";
+        frame.Color = Color.FromBytes(60, 50, 40);
+        WidgetRect.On(frame.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(170f, 24f));
+        Image fill = Child<Image>(frame.GameObject, "Img_Patience");
+        fill.Sprite = "rect";
+        fill.Fill = FillMethod.Horizontal;
+        fill.Color = CustomerOrderUI.PatienceFull;
+        WidgetRect.On(fill.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 14f));
+        frame.GameObject.SetActive(false);
+        return (frame.GameObject, fill);
     }
 
     private static Image Emoji(Transform car)

@@ -83,8 +83,11 @@ public static class FarmScene
         }
 
         var customers = scene.Create<CustomerManager>("CustomerManager");
+        var bubbles = customers.GameObject.AddComponent<OrderBubbles>();
+        bubbles.Manager = customers;
         customers.CustomerList = templates.Cars;
         registry.CheckOutTable = CheckoutBuilder.Build(scene, customers);
+        TillSignalsBuilder.Build(scene, registry.CheckOutTable, bubbles);
         TutorialBuilder.Build(scene, player, registry, unlockables);
         scene.Create<Tutorial.GameManager>("GameManager");
         // Last: the agents' ground leaves out everything built above.

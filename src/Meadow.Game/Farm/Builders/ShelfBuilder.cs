@@ -16,8 +16,8 @@ namespace Meadow.Game.Farm.Builders;
 
 /// <summary>
 /// Builds a shelf of the shop: on sale, its outline with the pad; bought, the shelf with its places,
-/// the customers' places in front (towards the road) and a board over it with the picture of what it
-/// is for and the "full" sign. The vehicle stocks it from either side.
+/// the customers' places in front (towards the road) and a board over it with the pictures of what it
+/// holds now and the "full" sign. The vehicle stocks it from either side, with any kind.
 /// </summary>
 public static class ShelfBuilder
 {
@@ -28,6 +28,13 @@ public static class ShelfBuilder
 
     public static readonly Color FullColor = Color.FromBytes(226, 56, 48);
 
+    /// <summary>Every shelf's header is the shop's colour: a shelf takes any kind, so none wears a kind's colour.</summary>
+    public static readonly Color HeaderColor = Color.FromBytes(90, 150, 80);
+
+    /// <summary>How many kinds the sign over a shelf can show, and how far apart, in the board's pixels.</summary>
+    public const int SignPictures = 4;
+    private const float SignStep = 88f;
+
     public static SaleContainer Build(SceneInstance scene, PlannedShelf plan)
     {
         PlannedUnlock sale = plan.Shelf;
@@ -35,8 +42,9 @@ public static class ShelfBuilder
             root => scene.Create("Shelf", root.Transform));
         GameObject root = purchasable.GameObject;
         GameObject shelfObject = purchasable.LockObjects[(int)LockType.Unlock];
-        MeshRenderer.On(shelfObject, Shelf("Shelf." + sale.Product, ProductModels.ColorOf(sale.Product)), isStatic: true).CastsBlobShadow = true;
-        Obstacle.On(shelfObject, new Vector2(ShelfWidth, ShelfDepth));
+        Model model = Shelf("Shelf", HeaderColor);
+        MeshRenderer.On(shelfObject, model, isStatic: true).CastsBlobShadow = true;
+        Obstacle.Under(shelfObject, model);
 
         // On the always-present root, so the shelf loads at the start whatever its lock state.
         var shelf = root.AddComponent<SaleContainer>();
@@ -46,7 +54,7 @@ public static class ShelfBuilder
         shelf.PositionQueueComponent = Places(scene, shelfObject.Transform);
         shelf.CustomerPoints = CustomerQueue(scene, shelfObject.Transform);
         shelf.CustomerPoint = shelf.CustomerPoints.Transform;
-        shelf.FullObject = Board(scene, shelfObject.Transform, sale.Product);
+        (shelf.FullObject, shelf.Sign) = Board(scene, shelfObject.Transform);
         return shelf;
     }
 
@@ -68,13 +76,31 @@ public static class ShelfBuilder
         return queue;
     }
 
-    /// <summary>The board over the shelf: what it sells, and the "full" sign, shown only by its scale.</summary>
-    private static GameObject Board(SceneInstance scene, Transform shelf, ProductType sells)
+    /// <summary>The board over the shelf: what it holds, and the "full" sign, shown only by its scale.</summary>
+    private static (GameObject Full, ShelfSign Sign) Board(SceneInstance scene, Transform shelf)
     {
-        GameObject board = LabelBuilder.Canvas(scene, shelf, "Board", new Vector3(0f, 3.3f, 0f), new Vector2(260f, 110f));
-        Image picture = scene.Create<Image>("Img_Product", board.Transform);
-        picture.Sprite = ProductModels.IconSprite(sells);
-        WidgetRect.On(picture.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        GameObject board = LabelBuilder.Canvas(scene, shelf, "Board", new Vector3(0f, 3.3f, 0f), new Vector2(SignPictures * SignStep + 20f, 110f));
+        var sign = board.AddComponent<ShelfSign>();
+        sign.Group = board.AddComponent<CanvasGroup>();
+        Image backing = scene.Create<Image>("Img_Panel", board.Transform);
+        backing.Sprite = "rounded";
+        backing.Color = LabelBuilder.PanelColor;
+        sign.Panel = WidgetRect.On(backing.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f * SignStep + 20f, 100f));
+        sign.Step = SignStep;
+        for (int i = 0; i < SignPictures; i++)
+        {
+            Image picture = scene.Create<Image>("Img_Product" + i, board.Transform);
+            float x = (i - (SignPictures - 1) / 2f) * SignStep;
+            WidgetRect.On(picture.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(80f, 80f));
+            picture.GameObject.SetActive(false);
+            sign.Pictures.Add(picture);
+        }
+        Text empty = scene.Create<Text>("Text_Empty", board.Transform);
+        empty.Value = "EMPTY";
+        empty.FontSize = 44f;
+        empty.Color = Color.FromBytes(250, 245, 230);
+        empty.Alignment = TextAlignment.Center;
+        sign.Empty = empty.GameObject;
 
         GameObject full = scene.Create("FullSign", board.Transform);
         full.Transform.LocalScale = Vector3.Zero;
@@ -86,6 +112,6 @@ public static class ShelfBuilder
         text.Value = "FULL";
         text.FontSize = 64f;
         text.Alignment = TextAlignment.Center;
-        return full;
+        return (full, sign);
     }
 }

@@ -26,7 +26,10 @@ public static class VehicleBuilder
     {
         GameObject vehicle = scene.Create(VehicleName);
         vehicle.Transform.LocalPosition = VehicleStart;
-        MeshRenderer.On(vehicle, FarmModels.PickupBody).CastsBlobShadow = true;
+        // The pickup stays in sight behind a shelf or the till: its silhouette shows through them.
+        MeshRenderer bodyRenderer = MeshRenderer.On(vehicle, FarmModels.PickupBody);
+        bodyRenderer.CastsBlobShadow = true;
+        bodyRenderer.ShowsThroughScenery = true;
         Transform left = FrontWheel(scene, vehicle, LeftFrontWheelName, FarmModels.LeftFrontWheelPivot);
         Transform right = FrontWheel(scene, vehicle, RightFrontWheelName, FarmModels.RightFrontWheelPivot);
         TriggerVolume.Sphere(vehicle, 1.1f, new Vector3(0f, 0.6f, 0f)).IsProbe = true;
@@ -57,6 +60,8 @@ public static class VehicleBuilder
         var boundary = vehicle.AddComponent<FarmBoundary>();
         boundary.AreaMin = new Vector2(-Width / 2f + 1f, -Depth / 2f + 1f);
         boundary.AreaMax = new Vector2(Width / 2f - 1f, Depth / 2f - 1f);
+        Bounds body = FarmModels.PickupBody.LocalBounds;
+        boundary.BodyHalfSize = new Vector2(body.Extents.X, body.Extents.Z);
 
         var player = vehicle.AddComponent<Player>();
         player.StackController = stack;

@@ -36,6 +36,7 @@ public static class CrowdStaging
     {
         var stand = scene.Create<ShowcaseDrive>("CrowdCashier");
         stand.From = stand.To = CheckoutBuilder.CashierSpot;
+        stand.Parked = true;
         scene.Create<CrowdKeeper>("Crowd").Crowd = crowd;
         scene.Create<ShelfRestocker>("CrowdShelves");
     }

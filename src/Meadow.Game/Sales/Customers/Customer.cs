@@ -39,7 +39,29 @@ public sealed class Customer : PoolObject, IAI
 
     public INavigationAgent NavigationAgent => GetComponent<NavAgent>()!;
 
-    public override void Initialize() => GetComponent<PlannerAgent>()!.Owner = this;
+    public CustomerGetOrderAction GetOrderAction { get; private set; } = null!;
+    public CustomerPayAction PayAction { get; private set; } = null!;
+
+    public override void Initialize()
+    {
+        GetComponent<PlannerAgent>()!.Owner = this;
+        GetOrderAction = GetComponent<CustomerGetOrderAction>()!;
+        PayAction = GetComponent<CustomerPayAction>()!;
+    }
+
+    /// <summary>Shopping, and first in the line of the shelf it is at or driving to.</summary>
+    public bool IsFirstAtItsShelf =>
+        CustomerStatus == CustomerStatus.GetOrder
+        && GetOrderAction.positionQueueComponent is { queueObjects.Count: > 0 } line
+        && ReferenceEquals(line.queueObjects[0], this);
+
+    /// <summary>The share of patience left while it waits at the last shelf or at the till; -1 otherwise.</summary>
+    public float PatienceLeft => CustomerStatus switch
+    {
+        CustomerStatus.GetOrder => GetOrderAction.PatienceLeft,
+        CustomerStatus.Pay => PayAction.PatienceLeft,
+        _ => -1f,
+    };
 
     public override void OnSpawned()
     {
@@ -47,6 +69,8 @@ public sealed class Customer : PoolObject, IAI
         CustomerStatus = CustomerStatus.GetOrder;
         OrderInfo = ChooseOrder(UnitManager.Instance!.SaleContainers, GameState.Of(Host).Random);
         CustomerOrderUI.UpdateOrderInfo(OrderInfo);
+        // Hidden until the bubbles' keeper finds it leading a line.
+        CustomerOrderUI.Show(false, -1f);
         HideEmoji();
         NavigationAgent.Speed = CustomerInfoData.Instance.CarSpeed;
     }

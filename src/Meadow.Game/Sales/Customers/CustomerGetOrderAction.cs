@@ -64,7 +64,7 @@ public sealed class CustomerGetOrderAction : CustomerWalkAction
         }
         else
         {
-            Duration = WaitSeconds;
+            StartWaiting();
             _listening = SaleContainer;
             _listening!.OnUpdated += _onUpdated ??= OnUpdated;
         }
@@ -83,6 +83,7 @@ public sealed class CustomerGetOrderAction : CustomerWalkAction
         LoadOrders();
         if (Customer.OrderInfo.Count != 0) return;
         hasOrdered = true;
+        StopWaiting();
         Duration = 0f;
     }
 

@@ -34,7 +34,7 @@ public sealed class CustomerPayAction : CustomerWalkAction
             Pay();
             return;
         }
-        Duration = WaitSeconds;
+        StartWaiting();
         _listening = CheckOutTable;
         _listening.OnWorkerChanged += _onWorkerChanged ??= OnWorkerChanged;
     }
@@ -49,6 +49,7 @@ public sealed class CustomerPayAction : CustomerWalkAction
     private void Pay()
     {
         HasPayed = true;
+        StopWaiting();
         Duration = PaySeconds;
         Customer.PlayMoneyAnimation(SumOfCosts(Customer.StackController));
     }
