@@ -103,8 +103,11 @@ public sealed class PacingBenchmark : IBenchmark
             double medianPads = Median(runs.Select(r => (double)r.PadsBought).ToArray());
             yield return string.Create(CultureInfo.InvariantCulture, $"{mode,-8} {"pads bought (of " + runs[0].Pads + ")",-34} {medianPads,8:0} {fewest,8}");
         }
-        foreach (Outcome slow in outcomes.Where(o => o.FarmMinute is null).OrderBy(o => o.Offline).ThenBy(o => o.Seed))
-            yield return string.Create(CultureInfo.InvariantCulture, $"seed {slow.Seed} {(slow.Offline ? "offline" : "online")}: {slow.PadsBought} of {slow.Pads} pads in {GiveUpMinutes:0} min");
+        // The seeds that miss a target for every seed, so they can be replayed with --seed.
+        foreach (Outcome slow in outcomes.Where(o => o.Offline && (o.FirstMinute is not <= 0.75 || o.FifthMinute is not <= 5.0 || o.LongestWaitMinutes > 5.0))
+                     .OrderBy(o => o.Seed))
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"seed {slow.Seed} offline: first {Minutes(slow.FirstMinute ?? double.PositiveInfinity)}, fifth {Minutes(slow.FifthMinute ?? double.PositiveInfinity)}, longest wait {Minutes(slow.LongestWaitMinutes)}, last pad {Minutes(slow.FarmMinute ?? double.PositiveInfinity)} ({slow.PadsBought} of {slow.Pads} pads)");
     }
 
     /// <summary>A row whose figure should stay under its targets: the median under one, every seed under the other.</summary>
