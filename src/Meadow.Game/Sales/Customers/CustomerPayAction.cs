@@ -49,7 +49,7 @@ public sealed class CustomerPayAction : CustomerWalkAction
     private void Pay()
     {
         HasPayed = true;
-        Duration = PaySeconds;
+        Duration = PaySeconds / Upgrades.CheckoutPace.Of(Host).Factor;
         Customer.PlayMoneyAnimation(SumOfCosts(Customer.StackController));
     }
 
