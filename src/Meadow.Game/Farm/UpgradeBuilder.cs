@@ -1,6 +1,7 @@
 using System.Numerics;
 using Meadow.Engine.Navigation;
 using Meadow.Engine.Scene;
+using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
@@ -45,10 +46,24 @@ public static class UpgradeBuilder
         FarmLock pad = PadBuilder.Build(scene, obj.Transform, Vector3.Zero, UpgradePlan.Price(plan, 0), icon: icon);
         pad.GameObject.SetActive(false);
         var upgrade = obj.AddComponent<UpgradePad>();
+        upgrade.Title = Title(scene, pad.Transform);
         upgrade.Plan = plan;
         upgrade.FarmLock = pad;
         upgrade.Apply = effect;
         return upgrade;
+    }
+
+    /// <summary>The upgrade's name and the level on sale, on a dark strip above the price.</summary>
+    private static Text Title(SceneInstance scene, Transform pad)
+    {
+        GameObject root = LabelBuilder.Canvas(scene, pad, "Title", PadBuilder.PricePlace + new Vector3(0f, 1.5f, 0f), new Vector2(330f, 64f));
+        Image strip = scene.Create<Image>("Img_Strip", root.Transform);
+        strip.Sprite = "rounded";
+        strip.Color = LabelBuilder.PanelColor;
+        Text title = scene.Create<Text>("Text_Title", root.Transform);
+        title.FontSize = 40f;
+        title.Alignment = TextAlignment.Center;
+        return title;
     }
 
     /// <summary>The ring's picture: the boost that does the same for a while, or the unit's product.</summary>

@@ -38,8 +38,8 @@ public static class UpgradePlan
 
     public static readonly IReadOnlyList<PlannedUpgrade> Upgrades = new[]
     {
-        new PlannedUpgrade("Bigger Stack", UpgradeKind.StackCapacity, -1, new(-2.5f, 0f, -9.5f), 250, "b2f6a9d4-3e1c-4a7b-8d5e-9c0f1a2b3c41"),
-        new PlannedUpgrade("Faster Pickup", UpgradeKind.PickupSpeed, -1, new(2.5f, 0f, -9.5f), 300, "c7d1e3f5-6a8b-4c9d-0e2f-4a6b8c0d2e42"),
+        new PlannedUpgrade("Bigger Stack", UpgradeKind.StackCapacity, -1, new(-1f, 0f, -8.5f), 250, "b2f6a9d4-3e1c-4a7b-8d5e-9c0f1a2b3c41"),
+        new PlannedUpgrade("Faster Pickup", UpgradeKind.PickupSpeed, -1, new(4f, 0f, -8.5f), 300, "c7d1e3f5-6a8b-4c9d-0e2f-4a6b8c0d2e42"),
         new PlannedUpgrade("Quicker Cashier", UpgradeKind.CashierSpeed, -1, new(19f, 0f, -9f), 200, "d4e8f0a2-9b1c-4d3e-a5f7-6b8c0d2e4f43"),
         new PlannedUpgrade("Busier Coop", UpgradeKind.UnitOutput, 0, FarmLayout.ChickenCoop + FarmLayout.UnitAnimalPad, 350, "e1f3a5b7-2c4d-4e6f-b8a0-7c9d1e3f5a44"),
         new PlannedUpgrade("Busier Barn", UpgradeKind.UnitOutput, 1, FarmLayout.CowBarn + FarmLayout.UnitAnimalPad, 450, "f6a8b0c2-5d7e-4f9a-c1b3-8d0e2f4a6b45"),

@@ -17,6 +17,9 @@ public sealed class UpgradePad : Component, IUnlockableObject
     public PlannedUpgrade Plan = null!;
     public FarmLock FarmLock = null!;
 
+    /// <summary>Shows the upgrade's name and the level on sale.</summary>
+    public Engine.Ui.Text? Title;
+
     /// <summary>Puts the effect of a level (0: none) on the farm.</summary>
     public Action<int> Apply = static _ => { };
 
@@ -63,7 +66,11 @@ public sealed class UpgradePad : Component, IUnlockableObject
 
     public void Locked() => Offer();
 
-    private void Show() => FarmLock.GameObject.SetActive(LockType == LockType.Lock);
+    private void Show()
+    {
+        if (Title != null) Title.Value = string.Create(CultureInfo.InvariantCulture, $"{Plan.Name} {Level + 1}");
+        FarmLock.GameObject.SetActive(LockType == LockType.Lock);
+    }
 
     private int LoadLevel()
     {
