@@ -39,7 +39,7 @@ public static class FarmTuning
     /// </summary>
     public static int SaleCost(ProductType kind) => kind switch
     {
-        ProductType.Corn => 3,
+        ProductType.Corn => 4,
         ProductType.Wheat => 5,
         ProductType.ferbs => 7,
         ProductType.apple => 10,
