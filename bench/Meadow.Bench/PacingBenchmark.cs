@@ -120,7 +120,7 @@ public sealed class PacingBenchmark : IBenchmark
         if (worst is double w) targets.Add(string.Create(CultureInfo.InvariantCulture, $"every seed <= {w:0.##}"));
         bool met = (median is null || mid <= median) && (worst is null || high <= worst);
         string verdict = targets.Count == 0 ? "" : $"{string.Join(", ", targets)}: {(met ? "target met" : "target NOT met")}";
-        return string.Create(CultureInfo.InvariantCulture, $"{mode,-8} {figure,-34} {Minutes(mid),8} {Minutes(high),8}  {verdict}");
+        return string.Create(CultureInfo.InvariantCulture, $"{mode,-8} {figure,-34} {Minutes(mid),8} {Minutes(high),8}  {verdict}").TrimEnd();
     }
 
     /// <summary>A row whose figure should not come too soon: the worst is the earliest seed.</summary>

@@ -21,9 +21,10 @@ public sealed record PlannedShelf(PlannedUnlock Shelf, string ContentsSaveKey);
 
 /// <summary>
 /// The order in which the farm opens up. Each purchase reveals one or two next goals, prices
-/// rising from 10 to 900, so the player always sees something affordable ahead and never more
-/// than a few pads at once. The prices are paced so that the autopilot opens everything in about
-/// 50 minutes of game time (the bench's "pacing" entry measures it). The units' and orchards' prices and growth times ship once more in their
+/// rising from 10 to 210, so the player always sees something affordable ahead and never more
+/// than a few pads at once. The prices are paced so that the autopilot offline opens everything in
+/// about half an hour of game time, and with sponsor cards not before a quarter of an hour (the
+/// bench's "pacing" entry measures it). The units' and orchards' prices and growth times ship once more in their
 /// settings assets (Settings/*.json), which remote values overwrite; a test keeps the two equal.
 /// </summary>
 public static class FarmPlan
