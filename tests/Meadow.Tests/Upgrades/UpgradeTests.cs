@@ -127,6 +127,26 @@ public sealed class UpgradeTests
         Assert.Equal(FarmPads.Length, report.RootElement.GetProperty("farm").GetProperty("bought").GetInt32());
     }
 
+    [Fact]
+    public void After_the_farm_the_autopilot_buys_the_upgrade_levels_its_money_covers()
+    {
+        using var game = new TestGame();
+        game.Host.StartFarm(new GameOptions { Seed = 7, Autoplay = true }, game.Store, () =>
+        {
+            foreach (string key in TutorialBuilder.SaveKeys) DataManager.SaveParameter(true, key);
+            foreach (PlannedUnlock plan in FarmPlan.Purchasables.Where(p => p.Initial != LockType.Unlock))
+                if (FarmPlan.Fields.Contains(plan)) DataManager.SaveData(new FarmAreaData { LockType = LockType.Unlock }, plan.SaveKey);
+                else DataManager.SaveData(new AnimalSellData { LockType = LockType.Unlock }, plan.SaveKey);
+            DataManager.SaveParameter(true, UpgradePlan.FarmCompleteSaveKey);
+        });
+        int cheapest = UpgradePlan.Upgrades.Min(u => UpgradePlan.Price(u, 0));
+        CurrencyManager.Instance!.AddCurrency(CurrencyType.Money, cheapest);
+
+        game.Host.RunSeconds(90f);
+
+        Assert.Contains(RunRecord.Find(game.Host)!.Purchases, p => p.Kind == PurchaseKind.Upgrade);
+    }
+
     /// <summary>What the upgrade changes, as it stands: for a unit its crate's size and each animal's pace.</summary>
     private static float[] Measure(TestGame game, PlannedUpgrade plan) => plan.Kind switch
     {
