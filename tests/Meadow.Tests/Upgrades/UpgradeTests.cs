@@ -60,6 +60,32 @@ public sealed class UpgradeTests
         }
     }
 
+    [Fact]
+    public void The_lifetime_figures_count_payments_and_products_and_carry_over_to_the_next_start()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var game = new TestGame(store: store))
+        {
+            LookStage.StartFarm(game);
+            game.Host.RunSeconds(3f);
+            PlayEvents events = PlayEvents.Of(game.Host);
+            events.RaiseProductMade(ProductType.Corn);
+            events.RaiseProductMade(ProductType.eggs);
+            events.RaiseCustomerPaid(3, 40);
+            game.Host.Quit();
+        }
+        using (var again = new TestGame(store: store))
+        {
+            LookStage.StartFarm(again);
+            again.Host.RunSeconds(1f);
+            var totals = new List<LifetimeTotals>();
+            again.Scene.FindAll(totals);
+            LifetimeData figures = Assert.Single(totals).Data;
+            Assert.Equal((40L, 1, 2), (figures.MoneyEarned, figures.CustomersServed, figures.ProductsMade));
+            Assert.InRange(figures.Seconds, 3.9, 4.5);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Upgrades))]
     public void Each_level_bought_applies_its_effect_asks_a_dearer_price_and_is_restored_from_the_save(string name)
