@@ -8,8 +8,8 @@ using Meadow.Game.Unlocking;
 namespace Meadow.Game.Autopilot;
 
 /// <summary>
-/// What the pilot looks at on one farm: the vehicle, the fields, orchards, units, shelves, pay and
-/// boost pads and the checkout, found once when the farm scene comes up. Their states are read live.
+/// What the pilot looks at on one farm: the vehicle, the fields, orchards, units, shelves, pay,
+/// upgrade and boost pads and the checkout, found once when the farm scene comes up. Their states are read live.
 /// </summary>
 internal sealed class FarmSurvey
 {
@@ -29,6 +29,10 @@ internal sealed class FarmSurvey
         var purchasables = new List<SellPurchasable>();
         scene.FindAll(purchasables, includeInactive: true);
         foreach (SellPurchasable purchasable in purchasables) Pads.Add(new Pad(purchasable, purchasable.FarmLock));
+        // After the farm's own pads: its levels go on sale only once every one of those is bought.
+        var upgrades = new List<Upgrades.UpgradePad>();
+        scene.FindAll(upgrades, includeInactive: true);
+        foreach (Upgrades.UpgradePad upgrade in upgrades) Pads.Add(new Pad(upgrade, upgrade.FarmLock));
     }
 
     /// <summary>A pay pad and what it sells.</summary>

@@ -17,15 +17,27 @@ internal sealed partial class GoalChooser
 
     private const float BoostFillSeconds = 1f / UIBoostInteraction.FillPerSecond;
 
+    private Tutorial.TutorialState? _step;
+    private float _stepFrom;
+
     /// <summary>
     /// The step's errand when it can be done now and leaves time for the checkout; none otherwise,
     /// and the ordinary errands keep the farm going until it can (a field still growing, an empty
-    /// output, nothing to stock, no animal within reach, no customer coming to pay).
+    /// output, nothing to stock, no animal within reach, no customer coming to pay). A step that has
+    /// waited <see cref="PadWaitSeconds"/> goes first, as an overdue pad does: with cars arriving one
+    /// after another, a trip to the far coop never fits between two payments.
     /// </summary>
     private PilotGoal Tutorial()
     {
+        Tutorial.TutorialState? step = Meadow.Game.Tutorial.TutorialManager.Instance?.CurrentTutorialState;
+        if (step != _step)
+        {
+            _step = step;
+            _stepFrom = Now;
+        }
         (PilotGoal goal, float work) = TutorialAsk();
-        if (goal.IsNone || IsAvoided(goal.Subject!) || !Fits(goal.Subject, goal.Target, work)) return PilotGoal.None;
+        if (goal.IsNone || IsAvoided(goal.Subject!)) return PilotGoal.None;
+        if (Now - _stepFrom < PadWaitSeconds && !Fits(goal.Subject, goal.Target, work)) return PilotGoal.None;
         return goal;
     }
 

@@ -22,12 +22,12 @@ public static class FarmTuning
     /// <summary>How long one product takes to grow on a field or tree.</summary>
     public static float GrowthSeconds(ProductType kind) => kind switch
     {
-        ProductType.Corn => 8f,
-        ProductType.Wheat => 10f,
-        ProductType.ferbs => 12f,
-        ProductType.apple => 10f,
-        ProductType.orange => 12f,
-        ProductType.plum => 14f,
+        ProductType.Corn => 7f,
+        ProductType.Wheat => 8f,
+        ProductType.ferbs => 10f,
+        ProductType.apple => 9f,
+        ProductType.orange => 10f,
+        ProductType.plum => 12f,
         _ => 10f,
     };
 
@@ -39,18 +39,18 @@ public static class FarmTuning
     /// </summary>
     public static int SaleCost(ProductType kind) => kind switch
     {
-        ProductType.Corn => 2,
-        ProductType.Wheat => 3,
-        ProductType.ferbs => 4,
-        ProductType.apple => 6,
-        ProductType.orange => 8,
-        ProductType.plum => 10,
-        ProductType.eggs => 12,
-        ProductType.milk => 16,
-        ProductType.chees => 20,
-        ProductType.chicken => 20,
-        ProductType.sheep => 26,
-        ProductType.cow => 32,
+        ProductType.Corn => 4,
+        ProductType.Wheat => 5,
+        ProductType.ferbs => 7,
+        ProductType.apple => 10,
+        ProductType.orange => 14,
+        ProductType.plum => 18,
+        ProductType.eggs => 18,
+        ProductType.milk => 28,
+        ProductType.chees => 38,
+        ProductType.chicken => 30,
+        ProductType.sheep => 44,
+        ProductType.cow => 54,
         ProductType.treeItems => 4,
         _ => 2,
     };

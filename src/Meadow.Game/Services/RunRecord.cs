@@ -130,6 +130,11 @@ public sealed class RunRecord : IFrameSystem
 
     private void PadBought(FarmLock pad, int price)
     {
+        if (pad.IUnlockableObject is Upgrades.UpgradePad upgrade)
+        {
+            _purchases.Add(new RunReport.Purchase(PlayedSeconds, upgrade.LastBought, price, PurchaseKind.Upgrade));
+            return;
+        }
         string name = pad.IUnlockableObject is Component sold ? sold.Name : pad.Name;
         _purchases.Add(new RunReport.Purchase(PlayedSeconds, name, price, PurchaseKind.Pad));
     }

@@ -4,10 +4,11 @@ using System.Text.Json;
 
 namespace Meadow.Game.Services;
 
-/// <summary>What a purchase bought: a pay pad of the farm (later kinds, such as upgrades, join here).</summary>
+/// <summary>What a purchase bought: a pay pad of the farm, or a level of an upgrade after it.</summary>
 public enum PurchaseKind
 {
     Pad,
+    Upgrade,
 }
 
 /// <summary>
@@ -136,6 +137,7 @@ public sealed record RunReport
     public static string KindName(PurchaseKind kind) => kind switch
     {
         PurchaseKind.Pad => "pad",
+        PurchaseKind.Upgrade => "upgrade",
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "A purchase kind without a name in the report."),
     };
 

@@ -47,7 +47,7 @@ public sealed class FarmPictureTests
         game.Scene.FindAll(pads, includeInactive: true);
         var sprites = new SpriteLibrary();
 
-        Assert.Equal(FarmPlan.Purchasables.Count(), pads.Count);
+        Assert.Equal(FarmPlan.Purchasables.Count() + UpgradePlan.Upgrades.Count, pads.Count);
         foreach (FarmLock pad in pads)
         {
             Assert.Equal(pad.Cost.ToString(CultureInfo.InvariantCulture), pad.TextCost.Value);

@@ -120,7 +120,9 @@ public sealed class FarmUnitsTests
         Assert.Equal(all.Count, all.Select(p => p.Name).Distinct().Count());
         Assert.All(all.Where(p => p.Initial == LockType.Hidden), p => Assert.Contains(all, q => q.Name == p.RevealedBy));
         Assert.All(all, p => Assert.InRange(all.Count(q => q.RevealedBy == p.Name), 0, 2));
-        Assert.InRange(all.Max(p => p.Price), 900, 1100);
+        // The last goal is a step up, not a wall that stands alone for many minutes.
+        int[] dearest = all.Select(p => p.Price).OrderDescending().Take(2).ToArray();
+        Assert.True(dearest[0] <= dearest[1] * 3 / 2, $"the dearest pad costs {dearest[0]}, the next {dearest[1]}");
 
         // A player who always buys the cheapest pad on offer never faces a wall of pads.
         var offered = all.Where(p => p.Initial == LockType.Lock).ToList();

@@ -1,3 +1,4 @@
+using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Guidance;
 using Meadow.Game.Tutorial;
@@ -36,8 +37,10 @@ public sealed class UnlockStepPointingTests
     [Fact]
     public void Saving_up_for_the_next_purchase_its_pad_stands_in_sight_and_the_goal_pointer_leads_to_work_instead()
     {
-        // Corn Field 3 bought: the coop is next, at a price the balance does not cover yet.
-        using var farm = new TutorialFarm(completed: TutorialFarm.Coop, money: 25, bought: "Corn Field 3").PastFirstScan();
+        // Corn Field 3 bought: the coop is next, at a price the balance does not cover yet (the wheat field's it does).
+        int coopPrice = FarmPlan.Units[0].Unit.Price, wheatPrice = FarmPlan.Fields.Single(f => f.Name == "Wheat Field 1").Price;
+        Assert.True(wheatPrice < coopPrice, "the test needs a cheaper pad on sale beside the coop");
+        using var farm = new TutorialFarm(completed: TutorialFarm.Coop, money: coopPrice - 1, bought: "Corn Field 3").PastFirstScan();
         var step = farm.Step<UnlockTutorial>(TutorialFarm.Coop);
         farm.Game.Host.RunSeconds(GoalPointer.LookSeconds + 0.1f);
 

@@ -35,7 +35,7 @@ public static class FarmScene
         Player player = VehicleBuilder.Build(scene, joystick);
         CameraFollow camera = VehicleBuilder.CameraBehind(scene, player.Transform);
         TrashInfoUI trash = TrashBinBuilder.Build(scene, camera.GetComponent<Meadow.Engine.Rendering.Camera>()!);
-        MenuBuilder.Build(scene, trash);
+        Ui.UIManager menus = MenuBuilder.Build(scene, trash);
 
         var unlockables = new Dictionary<string, Component>();
         var revealed = new List<(PlannedUnlock Plan, Component Target)>();
@@ -90,6 +90,7 @@ public static class FarmScene
         TillSignalsBuilder.Build(scene, registry.CheckOutTable, bubbles);
         TutorialBuilder.Build(scene, player, registry, unlockables);
         scene.Create<Tutorial.GameManager>("GameManager");
+        UpgradeBuilder.Build(scene, player, registry, unlockables, menus);
         // Last: the agents' ground leaves out everything built above.
         scene.Host.Navigation.Grid = FarmNavigation.Build(scene);
     }

@@ -35,7 +35,8 @@ public static class PadBuilder
     private const float PriceUnitsPerPixel = 0.016f;
 
     /// <param name="sells">What buying the pad starts producing; its picture lies in the ring.</param>
-    public static FarmLock Build(SceneInstance scene, Transform parent, Vector3 localPosition, int price, ProductType? sells = null)
+    /// <param name="icon">The ring's picture for a pad that sells no product.</param>
+    public static FarmLock Build(SceneInstance scene, Transform parent, Vector3 localPosition, int price, ProductType? sells = null, string? icon = null)
     {
         GameObject pad = scene.Create("Pad", parent);
         pad.Transform.LocalPosition = localPosition;
@@ -43,7 +44,7 @@ public static class PadBuilder
         TriggerVolume.Box(pad, new Vector3(Size - 0.4f, 2f, Size - 0.4f), new Vector3(0f, 1f, 0f));
 
         var farmLock = pad.AddComponent<FarmLock>();
-        farmLock.ProgressFill = Ring(scene, pad.Transform, RingFill, sells is { } kind ? ProductModels.IconSprite(kind) : null);
+        farmLock.ProgressFill = Ring(scene, pad.Transform, RingFill, sells is { } kind ? ProductModels.IconSprite(kind) : icon);
         farmLock.TextCost = Price(scene, pad.Transform);
         farmLock.Cost = price;
         return farmLock;

@@ -50,7 +50,7 @@ public sealed class CustomerPayAction : CustomerWalkAction
     {
         HasPayed = true;
         StopWaiting();
-        Duration = PaySeconds;
+        Duration = PaySeconds / Upgrades.CheckoutPace.Of(Host).Factor;
         Customer.PlayMoneyAnimation(SumOfCosts(Customer.StackController));
     }
 
