@@ -38,4 +38,10 @@ public sealed record GameOptions
 
     /// <summary>The game plays itself: the autopilot moves the joystick.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Record the run's start and every step's input into this file; null records nothing.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording back instead of reading the devices; null plays as usual.</summary>
+    public string? Replay { get; init; }
 }

@@ -45,7 +45,7 @@ public sealed class MeadowGame
         if (options.Seed is int seed) state.Random = new SeededRandom(seed);
         NetworkReachability.Of(host).IsOffline = options.Offline;
         StuckAgentWatchdog.Install(host);
-        if (options.Autoplay) Autopilot.Install(host);
+        if (options.Autoplay) Autopilot.Install(host, options.Seed ?? 0);
 
         // Synthesised once per run; both scenes play from the same clips.
         SoundBank sounds = SoundBank.Create();

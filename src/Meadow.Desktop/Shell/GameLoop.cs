@@ -1,5 +1,6 @@
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Recording;
 using Meadow.Engine.Storage;
 
 namespace Meadow.Desktop.Shell;
@@ -13,6 +14,9 @@ public abstract class GameLoop
     protected GameLoop(GameHost host) => Host = host;
 
     public GameHost Host { get; }
+
+    /// <summary>The recording played back instead of the devices, if any: the run lasts as long as it does.</summary>
+    public InputReplayer? Replay { get; set; }
 
     public abstract void Run();
 

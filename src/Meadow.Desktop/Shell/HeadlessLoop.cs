@@ -18,7 +18,10 @@ public sealed class HeadlessLoop : GameLoop
     {
         // Half a step of slack so float rounding neither adds nor drops a frame.
         double end = _seconds - ((HeadlessHost)Host).Step * 0.5;
-        while (Host.Time.UnscaledTimeAsDouble < end && !Host.QuitRequested) Host.RunFrame();
+        if (Replay is { } replay)
+            while (!replay.IsDone && !Host.QuitRequested) Host.RunFrame();
+        else
+            while (Host.Time.UnscaledTimeAsDouble < end && !Host.QuitRequested) Host.RunFrame();
         Log.Info($"Headless run ended after {Host.Time.FrameCount} frames, {Host.Time.UnscaledTime:0.##} s of game time.");
     }
 }

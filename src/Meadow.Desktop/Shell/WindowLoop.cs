@@ -93,7 +93,8 @@ public sealed class WindowLoop : GameLoop
             previous = start;
             for (int i = 0; i < steps && !Finished; i++)
             {
-                _devices.Feed(Host.Input);
+                // A replay is the game's only input; the devices still answer the window's own keys.
+                if (Replay == null) _devices.Feed(Host.Input);
                 Host.RunFrame();
             }
             long updated = Stopwatch.GetTimestamp();
@@ -125,7 +126,8 @@ public sealed class WindowLoop : GameLoop
         Log.Info("Window: " + _profile.Summary());
     }
 
-    private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && Host.Time.UnscaledTime >= seconds);
+    private bool Finished => Host.QuitRequested || Replay is { IsDone: true }
+        || (_options.Seconds is float seconds && Host.Time.UnscaledTime >= seconds);
 
     private void Draw()
     {
