@@ -1,0 +1,58 @@
+using Meadow.Desktop.Shell;
+using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Storage;
+using Meadow.Game;
+using Meadow.Tests.Engine.Storage;
+using EngineLog = Meadow.Engine.Diagnostics.Log;
+
+namespace Meadow.Tests.Recording;
+
+/// <summary>
+/// A run recorded through the program's own start (headless, the autopilot playing) and replayed
+/// the same way without the autopilot ends with the recorded run's save, byte for byte: from a
+/// new game and from a save played before, with remote values that changed after the recording.
+/// </summary>
+public sealed class ReplayedRunTests : IDisposable
+{
+    private readonly TempFolder _root = new();
+    private readonly LogCapture _log;
+
+    public ReplayedRunTests()
+    {
+        EngineLog.RemoveStandardError();
+        _log = EngineLog.Capture();
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _root.Dispose();
+    }
+
+    private static void Start(GameOptions options) =>
+        Assert.Equal(0, Startup.Run(options with { Headless = true }, new NoWindow()));
+
+    private byte[] Save(string folder) => File.ReadAllBytes(Path.Combine(folder, FilePreferenceStore.FileName));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_recorded_autopilot_run_replays_without_the_pilot_to_the_same_save(bool newGame)
+    {
+        string played = _root.File("played"), replayed = _root.File("replayed"), recording = _root.File("run.rec");
+        string remote = _root.File("remote.json");
+        if (!newGame) Start(new GameOptions { SaveDir = played, NewGame = true, Autoplay = true, Seed = 3, Seconds = 30f });
+        File.WriteAllText(remote, "{\"CornFarmData\": {\"ProductionTime\": 2}}");
+
+        Start(new GameOptions { SaveDir = played, NewGame = newGame, Autoplay = true, Seed = 7, Seconds = 40f, RemoteConfig = remote, Record = recording });
+        // A replay plays the values the recorded run read, not what the source holds now, nor the folder's save.
+        File.WriteAllText(remote, "{\"CornFarmData\": {\"ProductionTime\": 40}}");
+        Directory.CreateDirectory(replayed);
+        File.WriteAllText(Path.Combine(replayed, FilePreferenceStore.FileName), "{\"version\":1,\"entries\":{\"AudioEnabled\":{\"type\":\"int\",\"value\":0}}}");
+        Start(new GameOptions { SaveDir = replayed, Replay = recording });
+
+        Assert.Equal(Save(played), Save(replayed));
+        Assert.True(_log.Contains(LogLevel.Info, "2400 of 2400 steps, ran to the end."), "the replay did not say it ran to the end");
+        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
