@@ -34,6 +34,11 @@ public static class RecordingReader
 
     private static byte[]? ReadWhole(string path, out string problem)
     {
+        if (NativeFiles.KindOf(path) == NativeFiles.EntryKind.Directory)
+        {
+            problem = "it is a folder";
+            return null;
+        }
         try
         {
             using var handle = NativeFiles.OpenPlainFileForReading(path, out string refusal);

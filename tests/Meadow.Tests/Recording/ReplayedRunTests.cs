@@ -55,4 +55,22 @@ public sealed class ReplayedRunTests : IDisposable
         Assert.True(_log.Contains(LogLevel.Info, "2400 of 2400 steps, ran to the end."), "the replay did not say it ran to the end");
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData("folder", "it is a folder")]
+    [InlineData("file/run.rec", "/file is a file or a device, not a folder")]
+    public void A_recording_that_cannot_be_saved_is_refused_before_the_save_is_touched(string target, string expected)
+    {
+        Directory.CreateDirectory(_root.File("folder"));
+        File.WriteAllText(_root.File("file"), "not a folder");
+        string saves = _root.File("saves");
+
+        int exit = Startup.Run(new GameOptions { Headless = true, NewGame = true, SaveDir = saves, Record = _root.File(target) }, new NoWindow());
+
+        Assert.Equal(1, exit);
+        LogEntry said = Assert.Single(_log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.StartsWith($"The run cannot be recorded to {_root.File(target)}: ", said.Message);
+        Assert.Contains(expected, said.Message);
+        Assert.False(Directory.Exists(saves), "the save folder was made for a run that never started");
+    }
 }

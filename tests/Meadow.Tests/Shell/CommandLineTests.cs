@@ -21,12 +21,14 @@ public class CommandLineTests
         {
             "--new-game", "--save-dir", "/tmp/s", "--seconds", "4.5", "--speed=2", "--seed", "-7",
             "--screenshot", "out/shot.png", "--showcase", "--autoplay", "--offline", "--remote-config", "http://127.0.0.1:8080/config.json",
+            "--record", "out/run.rec",
         });
 
         Assert.Equal(new GameOptions
         {
             NewGame = true, SaveDir = "/tmp/s", Seconds = 4.5f, Speed = 2f, Seed = -7,
             Screenshot = "out/shot.png", Showcase = true, Autoplay = true, Offline = true, RemoteConfig = "http://127.0.0.1:8080/config.json",
+            Record = "out/run.rec",
         }, result.Options);
     }
 
@@ -63,7 +65,7 @@ public class CommandLineTests
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.Report(output, TextWriter.Null));
-        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd" })
+        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd", "--record", "--replay" })
             Assert.Contains(option, output.ToString());
         Assert.Contains("0.05 to 100", output.ToString());
     }
@@ -101,6 +103,12 @@ public class CommandLineTests
     [InlineData("takes no value", "--offline=yes")]
     [InlineData("--remote-config needs a file or an address, not an empty value", "--remote-config", " ")]
     [InlineData("needs a value", "--remote-config")]
+    [InlineData("--record needs a file name, not an empty value", "--record", "")]
+    [InlineData("--replay replaces the save; give it a folder of its own with --save-dir", "--headless", "--replay", "run.rec")]
+    [InlineData("--autoplay comes from the recording; it cannot be used with --replay", "--replay", "run.rec", "--save-dir", "/tmp/r", "--autoplay")]
+    [InlineData("--seed comes from the recording; it cannot be used with --replay", "--replay", "run.rec", "--save-dir", "/tmp/r", "--seed=3")]
+    [InlineData("--seconds comes from the recording; it cannot be used with --replay", "--seconds", "9", "--replay", "run.rec", "--save-dir", "/tmp/r")]
+    [InlineData("--record comes from the recording; it cannot be used with --replay", "--replay", "run.rec", "--save-dir", "/tmp/r", "--record", "again.rec")]
     public void Mistakes_give_a_message_the_usage_and_exit_code_2(string message, params string[] args)
     {
         CommandLineResult result = CommandLine.Parse(args);
