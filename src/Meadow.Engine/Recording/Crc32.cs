@@ -5,12 +5,14 @@ internal static class Crc32
 {
     private static readonly uint[] Table = MakeTable();
 
-    public static uint Of(ReadOnlySpan<byte> bytes) => Of(bytes, default);
+    public static uint Of(ReadOnlySpan<byte> bytes) => Final(Add(Start, bytes));
 
-    /// <summary>The checksum of <paramref name="first"/> followed by <paramref name="second"/>.</summary>
-    public static uint Of(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second) => ~Add(Add(0xFFFFFFFFu, first), second);
+    /// <summary>The running state before any byte; <see cref="Add"/> bytes to it, and <see cref="Final"/> gives the checksum.</summary>
+    public const uint Start = 0xFFFFFFFFu;
 
-    private static uint Add(uint crc, ReadOnlySpan<byte> bytes)
+    public static uint Final(uint state) => ~state;
+
+    public static uint Add(uint crc, ReadOnlySpan<byte> bytes)
     {
         foreach (byte b in bytes) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return crc;

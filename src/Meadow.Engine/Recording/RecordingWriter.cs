@@ -5,7 +5,7 @@ namespace Meadow.Engine.Recording;
 
 /// <summary>
 /// Keeps a run's recording in memory as it grows and saves the whole of it on request: into a
-/// new file beside the target, synced to disk, then renamed over it, so the file at the name is
+/// new file beside the target, then renamed over it, so the file at the name is
 /// always a whole recording (the last one saved) and a link planted at either name is never
 /// written through. A recording saved on the way is marked so; the last save marks it finished.
 /// </summary>
@@ -17,6 +17,9 @@ public sealed class RecordingWriter
     private readonly BinaryWriter _endOutput;
     private InputFrame _last = InputFrame.AtRest;
     private long _lastChangeStep;
+    // The checksum of the body so far, carried from save to save so each covers only what is new.
+    private uint _bodyCrc = Crc32.Start;
+    private int _bodyCrcLength;
 
     public RecordingWriter(string path, RecordingHeader header)
     {
@@ -52,7 +55,9 @@ public sealed class RecordingWriter
         _endOutput.Flush();
         ReadOnlySpan<byte> body = _body.GetBuffer().AsSpan(0, (int)_body.Length);
         ReadOnlySpan<byte> end = _end.GetBuffer().AsSpan(0, (int)_end.Length);
-        uint crc = Crc32.Of(body, end);
+        _bodyCrc = Crc32.Add(_bodyCrc, body[_bodyCrcLength..]);
+        _bodyCrcLength = body.Length;
+        uint crc = Crc32.Final(Crc32.Add(_bodyCrc, end));
         _endOutput.Write(crc);
         _endOutput.Flush();
         end = _end.GetBuffer().AsSpan(0, (int)_end.Length);
@@ -64,7 +69,8 @@ public sealed class RecordingWriter
         {
             file.Write(body);
             file.Write(end);
-            file.Flush(flushToDisk: true);
+            // Saves on the way only need to outlive the program; the last one is worth the wait for the disk.
+            file.Flush(flushToDisk: finished);
         }
         File.Move(temporary, Path, overwrite: true);
     }
