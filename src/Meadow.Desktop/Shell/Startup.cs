@@ -25,6 +25,7 @@ public static class Startup
                 Log.Error(problem);
                 return GameLoop.FailedExitCode;
             }
+            // A recording must name its seed; an unseeded run gets one, said so it can be run again.
             if (options.Seed == null) options = options with { Seed = Recordings.FreshSeed() };
         }
         if (SaveServices.ResolveFolder(options) is not { } saveFolder) return GameLoop.FailedExitCode;
@@ -64,7 +65,11 @@ public static class Startup
         {
             OnlineServices.Install(loop.Host, options, saveFolder);
             if (replay != null) loop.Replay = InputReplayer.Install(loop.Host, replay);
-            if (options.Record is { } file) recorder = InputRecorder.Install(loop.Host, new RecordingWriter(file, Recordings.HeaderFor(options, startSave)));
+            if (options.Record is { } file)
+            {
+                recorder = InputRecorder.Install(loop.Host, new RecordingWriter(file, Recordings.HeaderFor(options, startSave)));
+                Log.Info($"Recording the run with seed {options.Seed} to {Path.GetFullPath(file)}.");
+            }
             MeadowGame.Install(loop.Host, options, store).Start();
             loop.Run();
         });
