@@ -33,6 +33,8 @@ public sealed class InputRecorder : IFrameSystem
         var recorder = new InputRecorder(host, writer);
         host.InputObserver = recorder;
         RemoteConfigService.Of(host).FetchApplied += writer.AddFetch;
+        // At once, so even a run that ends in its first seconds leaves its start.
+        recorder.Save(finished: false);
         return recorder;
     }
 

@@ -31,7 +31,11 @@ internal static class RecordingFormat
     public const int ScreenBit = 1 << 6;
     public const int AllBits = (1 << 7) - 1;
 
+    /// <summary>How texts are read: bytes that are not UTF-8 make the file damaged.</summary>
     public static readonly UTF8Encoding Text = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>How texts are written: a text that is not whole UTF-16 is kept with replacement characters rather than failing the recording.</summary>
+    public static readonly UTF8Encoding WrittenText = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     public static void WriteHeader(BinaryWriter output, RecordingHeader header)
     {

@@ -24,8 +24,8 @@ public sealed class RecordingWriter
     public RecordingWriter(string path, RecordingHeader header)
     {
         Path = System.IO.Path.GetFullPath(path);
-        _output = new BinaryWriter(_body, RecordingFormat.Text, leaveOpen: true);
-        _endOutput = new BinaryWriter(_end, RecordingFormat.Text, leaveOpen: true);
+        _output = new BinaryWriter(_body, RecordingFormat.WrittenText, leaveOpen: true);
+        _endOutput = new BinaryWriter(_end, RecordingFormat.WrittenText, leaveOpen: true);
         RecordingFormat.WriteHeader(_output, header);
     }
 

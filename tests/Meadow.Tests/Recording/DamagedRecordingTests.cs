@@ -49,7 +49,7 @@ public sealed class DamagedRecordingTests : IDisposable
     private static byte[] Sealed(Action<BinaryWriter> write)
     {
         var bytes = new MemoryStream();
-        using (var output = new BinaryWriter(bytes, RecordingFormat.Text, leaveOpen: true)) write(output);
+        using (var output = new BinaryWriter(bytes, RecordingFormat.WrittenText, leaveOpen: true)) write(output);
         byte[] body = bytes.ToArray();
         return [.. body, .. BitConverter.GetBytes(Crc32.Of(body))];
     }
