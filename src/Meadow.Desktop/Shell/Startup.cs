@@ -58,7 +58,6 @@ public static class Startup
         }
         var saved = (PreferenceStoreBase)store;
         if (replay != null) saved.LoadFileBytes(replay.Header.StartSave);
-        byte[] startSave = saved.ToFileBytes();
 
         InputRecorder? recorder = null;
         bool clean = GameLoop.Attempt("running the game", () =>
@@ -67,7 +66,7 @@ public static class Startup
             if (replay != null) loop.Replay = InputReplayer.Install(loop.Host, replay);
             if (options.Record is { } file)
             {
-                recorder = InputRecorder.Install(loop.Host, new RecordingWriter(file, Recordings.HeaderFor(options, startSave)));
+                recorder = InputRecorder.Install(loop.Host, new RecordingWriter(file, Recordings.HeaderFor(options, saved.ToFileBytes())));
                 Log.Info($"Recording the run with seed {options.Seed} to {Path.GetFullPath(file)}.");
             }
             MeadowGame.Install(loop.Host, options, store).Start();

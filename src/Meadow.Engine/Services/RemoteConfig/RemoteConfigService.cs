@@ -86,8 +86,9 @@ public sealed class RemoteConfigService : IDisposable
         }
         else if (!RemoteConfigSource.TryParse(Options.Source, out RemoteConfigSource? source))
         {
+            bool none = string.IsNullOrWhiteSpace(sourceText);
             Finish(operation, FetchOutcome.Failed(RemoteConfigError.NoSource,
-                string.IsNullOrWhiteSpace(sourceText) ? "no source is set" : "it is neither a file nor an http(s) address"), sourceText);
+                none ? "no source is set" : "it is neither a file nor an http(s) address"), none ? "" : sourceText);
         }
         else if (!_network.IsReachable)
         {
