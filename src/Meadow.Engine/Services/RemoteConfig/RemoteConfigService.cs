@@ -79,16 +79,15 @@ public sealed class RemoteConfigService : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var operation = new ServiceOperation<bool, RemoteConfigError>(_mainLoop);
-        string sourceText = Options.Source ?? "";
+        string sourceText = string.IsNullOrWhiteSpace(Options.Source) ? "" : Options.Source;
         if (_replayed != null)
         {
             if (_replayed.TryDequeue(out RecordedFetch? fetch)) new ReplayedFetch(this, operation, fetch, sourceText).Wait();
         }
         else if (!RemoteConfigSource.TryParse(Options.Source, out RemoteConfigSource? source))
         {
-            bool none = string.IsNullOrWhiteSpace(sourceText);
             Finish(operation, FetchOutcome.Failed(RemoteConfigError.NoSource,
-                none ? "no source is set" : "it is neither a file nor an http(s) address"), none ? "" : sourceText);
+                sourceText.Length == 0 ? "no source is set" : "it is neither a file nor an http(s) address"), sourceText);
         }
         else if (!_network.IsReachable)
         {
