@@ -5,8 +5,6 @@ using Meadow.Engine.Input;
 using Meadow.Engine.Recording;
 using Meadow.Engine.Storage;
 using Meadow.Game;
-using Meadow.Tests.Engine.Storage;
-using EngineLog = Meadow.Engine.Diagnostics.Log;
 
 namespace Meadow.Tests.Recording;
 
@@ -18,27 +16,16 @@ public sealed class DamagedRecordingTests : IDisposable
 {
     private const string EmptySave = "{\"version\":1,\"entries\":{}}";
     private const string KeptSave = "{\"version\":1,\"entries\":{\"AudioEnabled\":{\"type\":\"int\",\"value\":0}}}";
-    private readonly TempFolder _root = new();
-    private readonly LogCapture _log;
+    private readonly Scratch _scratch = new();
 
-    public DamagedRecordingTests()
-    {
-        EngineLog.RemoveStandardError();
-        _log = EngineLog.Capture();
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _root.Dispose();
-    }
+    public void Dispose() => _scratch.Dispose();
 
     private static RecordingHeader Header(string save = EmptySave, params KeyValuePair<string, string>[] settings) =>
         new("build", 7, 1f, settings, System.Text.Encoding.UTF8.GetBytes(save));
 
     private byte[] Sound()
     {
-        string path = _root.File("sound.rec");
+        string path = _scratch.Root.File("sound.rec");
         var writer = new RecordingWriter(path, Header());
         for (int i = 0; i < 120; i++) writer.AddStep(InputFrame.AtRest with { KeyboardAxis = new(i % 2, 0f) });
         writer.Save(finished: true);
@@ -58,7 +45,7 @@ public sealed class DamagedRecordingTests : IDisposable
 
     private string Make(string damage)
     {
-        string path = _root.File("damaged.rec");
+        string path = _scratch.Root.File("damaged.rec");
         byte[] sound = Sound();
         byte[]? bytes = damage switch
         {
@@ -94,8 +81,8 @@ public sealed class DamagedRecordingTests : IDisposable
         else if (damage == "a folder") Directory.CreateDirectory(path);
         else if (damage == "a link")
         {
-            File.WriteAllBytes(_root.File("real.rec"), sound);
-            File.CreateSymbolicLink(path, _root.File("real.rec"));
+            File.WriteAllBytes(_scratch.Root.File("real.rec"), sound);
+            File.CreateSymbolicLink(path, _scratch.Root.File("real.rec"));
         }
         return path;
     }
@@ -124,7 +111,7 @@ public sealed class DamagedRecordingTests : IDisposable
     [InlineData("missing", "it is missing")]
     public void A_damaged_or_foreign_recording_is_refused_in_one_line_before_the_save_is_touched(string damage, string expected)
     {
-        string saves = _root.File("saves");
+        string saves = _scratch.Root.File("saves");
         Directory.CreateDirectory(saves);
         File.WriteAllText(Path.Combine(saves, FilePreferenceStore.FileName), KeptSave);
         string path = Make(damage);
@@ -132,7 +119,7 @@ public sealed class DamagedRecordingTests : IDisposable
         int exit = Startup.Run(new GameOptions { Headless = true, SaveDir = saves, Replay = path }, new NoWindow());
 
         Assert.Equal(GameLoop.FailedExitCode, exit);
-        LogEntry said = Assert.Single(_log.Entries, e => e.Level >= LogLevel.Warning);
+        LogEntry said = Assert.Single(_scratch.Log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Equal(LogLevel.Error, said.Level);
         Assert.StartsWith($"The recording {path} cannot be replayed: {expected}", said.Message);
         Assert.EndsWith(". Give --replay a file saved with --record.", said.Message);
@@ -143,13 +130,13 @@ public sealed class DamagedRecordingTests : IDisposable
     [Fact]
     public async Task The_program_refuses_a_damaged_recording_with_exit_1_and_one_line()
     {
-        string path = _root.File("damaged.rec");
+        string path = _scratch.Root.File("damaged.rec");
         File.WriteAllBytes(path, Flipped(Sound(), 40));
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet && File.Exists(dotnet) ? dotnet : "dotnet";
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Meadow.Desktop.dll"), "--headless", "--replay", path, "--save-dir", _root.File("saves") })
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Meadow.Desktop.dll"), "--headless", "--replay", path, "--save-dir", _scratch.Root.File("saves") })
             start.ArgumentList.Add(arg);
-        start.Environment["HOME"] = _root.File("home");
+        start.Environment["HOME"] = _scratch.Root.File("home");
 
         using Process process = Process.Start(start)!;
         Task<string> error = process.StandardError.ReadToEndAsync();
@@ -159,6 +146,6 @@ public sealed class DamagedRecordingTests : IDisposable
         Assert.Equal(1, process.ExitCode);
         string line = Assert.Single((await error).Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal($"[error] The recording {path} cannot be replayed: it is damaged (cut short or changed: its checksum does not match). Give --replay a file saved with --record.", line);
-        Assert.False(Directory.Exists(_root.File("saves")), "the save folder was made for a replay that never started");
+        Assert.False(Directory.Exists(_scratch.Root.File("saves")), "the save folder was made for a replay that never started");
     }
 }

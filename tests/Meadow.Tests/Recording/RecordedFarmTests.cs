@@ -8,9 +8,7 @@ using Meadow.Engine.Time;
 using Meadow.Game;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
-using Meadow.Tests.Engine.Storage;
 using Meadow.Tests.Support;
-using EngineLog = Meadow.Engine.Diagnostics.Log;
 using GameRecording = Meadow.Engine.Recording.Recording;
 
 namespace Meadow.Tests.Recording;
@@ -25,20 +23,9 @@ public sealed class RecordedFarmTests : IDisposable
 {
     private const int Seed = 7;
     private const int Frames = 60 * 40;
-    private readonly TempFolder _root = new();
-    private readonly LogCapture _log;
+    private readonly Scratch _scratch = new();
 
-    public RecordedFarmTests()
-    {
-        EngineLog.RemoveStandardError();
-        _log = EngineLog.Capture();
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _root.Dispose();
-    }
+    public void Dispose() => _scratch.Dispose();
 
     /// <summary>A player's hands, frame by frame: what a person at the window would do.</summary>
     private sealed class ScriptedPlayer(GameHost host) : IFrameSystem
@@ -79,7 +66,7 @@ public sealed class RecordedFarmTests : IDisposable
     private (Outcome Outcome, Vector3 End) Record(string driver, string file)
     {
         var host = new HeadlessHost();
-        FilePreferenceStore store = FilePreferenceStore.Open(_root.File("played"), startEmpty: true);
+        FilePreferenceStore store = FilePreferenceStore.Open(_scratch.Root.File("played"), startEmpty: true);
         InputRecorder recorder = InputRecorder.Install(host, new RecordingWriter(file, new RecordingHeader("test", Seed, 1f, [], store.ToFileBytes())));
         if (driver == "scripted player") host.AddInputSource(new ScriptedPlayer(host));
         host.StartFarm(Options(driver, replay: false), store);
@@ -102,7 +89,7 @@ public sealed class RecordedFarmTests : IDisposable
     {
         Assert.True(RecordingReader.TryRead(file, out GameRecording? recording, out string problem), problem);
         var host = new HeadlessHost();
-        FilePreferenceStore store = FilePreferenceStore.Open(_root.File("replayed"), startEmpty: true);
+        FilePreferenceStore store = FilePreferenceStore.Open(_scratch.Root.File("replayed"), startEmpty: true);
         store.LoadFileBytes(recording!.Header.StartSave);
         InputReplayer replayer = InputReplayer.Install(host, recording);
         host.StartFarm(Options(driver, replay: true), store);
@@ -126,7 +113,7 @@ public sealed class RecordedFarmTests : IDisposable
     [MemberData(nameof(Drivers))]
     public void A_recorded_farm_replays_to_the_same_save(string driver)
     {
-        string file = _root.File("run.rec");
+        string file = _scratch.Root.File("run.rec");
         (Outcome played, Vector3 end) = Record(driver, file);
 
         Assert.NotEqual(Meadow.Game.Farm.FarmLayout.VehicleStart, end);
@@ -134,6 +121,6 @@ public sealed class RecordedFarmTests : IDisposable
         Outcome replayed = Replay(driver, file);
         Assert.Equal(played.Save, replayed.Save);
         Assert.True(played.NextDraw == replayed.NextDraw, "the replay drew from the game's random stream what the recorded run did not, or the other way round");
-        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(_scratch.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

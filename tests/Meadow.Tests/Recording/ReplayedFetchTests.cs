@@ -3,8 +3,6 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Services;
 using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Tests.Engine.Services;
-using Meadow.Tests.Engine.Storage;
-using EngineLog = Meadow.Engine.Diagnostics.Log;
 
 namespace Meadow.Tests.Recording;
 
@@ -14,20 +12,9 @@ namespace Meadow.Tests.Recording;
 /// </summary>
 public sealed class ReplayedFetchTests : IDisposable
 {
-    private readonly TempFolder _root = new();
-    private readonly LogCapture _log;
+    private readonly Scratch _scratch = new();
 
-    public ReplayedFetchTests()
-    {
-        EngineLog.RemoveStandardError();
-        _log = EngineLog.Capture();
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _root.Dispose();
-    }
+    public void Dispose() => _scratch.Dispose();
 
     private static long FrameDone(HeadlessHost host, ServiceOperation<bool, RemoteConfigError> fetch, int frames)
     {
@@ -42,7 +29,7 @@ public sealed class ReplayedFetchTests : IDisposable
     [Fact]
     public void A_fetch_is_recorded_with_the_frame_the_game_got_it_in()
     {
-        string source = _root.File("remote.json");
+        string source = _scratch.Root.File("remote.json");
         File.WriteAllText(source, "{\"CornFarmData\": {\"ProductionTime\": 6}}");
         var host = new HeadlessHost();
         RemoteConfigService config = RemoteConfigService.Install(host, new RemoteConfigOptions { Source = source });
@@ -66,7 +53,7 @@ public sealed class ReplayedFetchTests : IDisposable
     {
         var host = new HeadlessHost();
         // The source is gone: a replay that read it would fail where the recording brought values.
-        RemoteConfigService config = RemoteConfigService.Install(host, new RemoteConfigOptions { Source = _root.File("gone.json") });
+        RemoteConfigService config = RemoteConfigService.Install(host, new RemoteConfigOptions { Source = _scratch.Root.File("gone.json") });
         config.ReplayFetches([fetched
             ? new RecordedFetch(frame, new Dictionary<string, string> { ["CornFarmData"] = "{\"ProductionTime\": 6}" }, RemoteConfigError.None, "")
             : new RecordedFetch(frame, null, RemoteConfigError.TimedOut, "no answer within 5 s")]);
@@ -80,7 +67,7 @@ public sealed class ReplayedFetchTests : IDisposable
         Assert.Equal(fetched, first.IsSuccessful);
         Assert.Equal(fetched ? "{\"ProductionTime\": 6}" : "", config.GetString("CornFarmData"));
         Assert.Equal(fetched ? RemoteConfigError.None : RemoteConfigError.TimedOut, first.Error);
-        Assert.Equal(fetched ? 0 : 1, _log.Count(LogLevel.Warning));
+        Assert.Equal(fetched ? 0 : 1, _scratch.Log.Count(LogLevel.Warning));
         // The recorded run ended before a second fetch finished: neither does the replay's.
         Assert.Equal(-1, FrameDone(host, second, 100));
         host.Quit();

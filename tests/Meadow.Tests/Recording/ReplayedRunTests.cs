@@ -2,8 +2,6 @@ using Meadow.Desktop.Shell;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Storage;
 using Meadow.Game;
-using Meadow.Tests.Engine.Storage;
-using EngineLog = Meadow.Engine.Diagnostics.Log;
 
 namespace Meadow.Tests.Recording;
 
@@ -14,20 +12,9 @@ namespace Meadow.Tests.Recording;
 /// </summary>
 public sealed class ReplayedRunTests : IDisposable
 {
-    private readonly TempFolder _root = new();
-    private readonly LogCapture _log;
+    private readonly Scratch _scratch = new();
 
-    public ReplayedRunTests()
-    {
-        EngineLog.RemoveStandardError();
-        _log = EngineLog.Capture();
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _root.Dispose();
-    }
+    public void Dispose() => _scratch.Dispose();
 
     private static void Start(GameOptions options) =>
         Assert.Equal(0, Startup.Run(options with { Headless = true }, new NoWindow()));
@@ -39,8 +26,8 @@ public sealed class ReplayedRunTests : IDisposable
     [InlineData(false)]
     public void A_recorded_autopilot_run_replays_without_the_pilot_to_the_same_save(bool newGame)
     {
-        string played = _root.File("played"), replayed = _root.File("replayed"), recording = _root.File("run.rec");
-        string remote = _root.File("remote.json");
+        string played = _scratch.Root.File("played"), replayed = _scratch.Root.File("replayed"), recording = _scratch.Root.File("run.rec");
+        string remote = _scratch.Root.File("remote.json");
         if (!newGame) Start(new GameOptions { SaveDir = played, NewGame = true, Autoplay = true, Seed = 3, Seconds = 30f });
         File.WriteAllText(remote, "{\"CornFarmData\": {\"ProductionTime\": 2}}");
 
@@ -52,8 +39,8 @@ public sealed class ReplayedRunTests : IDisposable
         Start(new GameOptions { SaveDir = replayed, Replay = recording });
 
         Assert.Equal(Save(played), Save(replayed));
-        Assert.True(_log.Contains(LogLevel.Info, "2400 of 2400 steps, ran to the end."), "the replay did not say it ran to the end");
-        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(_scratch.Log.Contains(LogLevel.Info, "2400 of 2400 steps, ran to the end."), "the replay did not say it ran to the end");
+        Assert.DoesNotContain(_scratch.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Theory]
@@ -61,15 +48,15 @@ public sealed class ReplayedRunTests : IDisposable
     [InlineData("file/run.rec", "/file is a file or a device, not a folder")]
     public void A_recording_that_cannot_be_saved_is_refused_before_the_save_is_touched(string target, string expected)
     {
-        Directory.CreateDirectory(_root.File("folder"));
-        File.WriteAllText(_root.File("file"), "not a folder");
-        string saves = _root.File("saves");
+        Directory.CreateDirectory(_scratch.Root.File("folder"));
+        File.WriteAllText(_scratch.Root.File("file"), "not a folder");
+        string saves = _scratch.Root.File("saves");
 
-        int exit = Startup.Run(new GameOptions { Headless = true, NewGame = true, SaveDir = saves, Record = _root.File(target) }, new NoWindow());
+        int exit = Startup.Run(new GameOptions { Headless = true, NewGame = true, SaveDir = saves, Record = _scratch.Root.File(target) }, new NoWindow());
 
         Assert.Equal(1, exit);
-        LogEntry said = Assert.Single(_log.Entries, e => e.Level >= LogLevel.Warning);
-        Assert.StartsWith($"The run cannot be recorded to {_root.File(target)}: ", said.Message);
+        LogEntry said = Assert.Single(_scratch.Log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.StartsWith($"The run cannot be recorded to {_scratch.Root.File(target)}: ", said.Message);
         Assert.Contains(expected, said.Message);
         Assert.False(Directory.Exists(saves), "the save folder was made for a run that never started");
     }
