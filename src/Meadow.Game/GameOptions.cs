@@ -50,4 +50,10 @@ public sealed record GameOptions
 
     /// <summary>Show the whole log on the terminal, not only its errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Record the run's start and every step's input into this file; null records nothing.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording back instead of reading the devices; null plays as usual.</summary>
+    public string? Replay { get; init; }
 }

@@ -48,7 +48,7 @@ public sealed class MeadowGame
         NetworkReachability.Of(host).IsOffline = options.Offline;
         StuckAgentWatchdog.Install(host);
         RunRecord.Install(host);
-        if (options.Autoplay) Autopilot.Autopilot.Install(host);
+        if (options.Autoplay) Autopilot.Autopilot.Install(host, options.Seed ?? 0);
 
         // Synthesised once per run (the effects while the loading bar fills); both scenes play from the same clips.
         SoundBank sounds = SoundBank.Create();

@@ -39,6 +39,8 @@ public static class CommandLine
         new("--show", "PANEL", $"When the --seconds are up, open PANEL ({EndPanels.Names}) and end once it has faded in, so --screenshot shows it.", (o, v) => o with { Show = Panel(v) }),
         new("--icon", "FILE", $"Draw the game's icon ({IconPicture.FileSize}x{IconPicture.FileSize} PNG) to FILE and exit, without playing; needs a display.", (o, v) => o with { Icon = PngPath("--icon", v) }),
         new("--verbose", null, "Show the whole log on the terminal, not only its errors (meadow.log always keeps it).", (o, _) => o with { Verbose = true }),
+        new("--record", "FILE", "Record the run (seed, options, starting save, every step's input) into FILE, for --replay.", (o, v) => o with { Record = NonBlank("--record", v, "a file name") }),
+        new("--replay", "FILE", "Play the recording FILE back (headless or in the window) into the --save-dir folder, ending with the recorded run's save.", (o, v) => o with { Replay = NonBlank("--replay", v, "a file name") }),
         new("--crowd", "N", $"Fill the farm with N customer cars (1 to {CrowdStaging.MaxCrowd}) and every unit working, for measuring frame time (replaces the save: needs its own --save-dir).", (o, v) => o with { Crowd = Crowd(v) }),
     };
 
@@ -85,7 +87,25 @@ public static class CommandLine
         // The staging parks the pickup at the checkout; a showcase or the autopilot would drive it.
         if (options.Crowd != null && (options.Showcase || options.Autoplay))
             return CommandLineResult.Error("--crowd stages its own scene; it cannot be used with --showcase or --autoplay.");
+        if (options.Replay != null && ReplayConflict(args) is { } conflict)
+            return CommandLineResult.Error($"{conflict} comes from the recording; it cannot be used with --replay.");
+        if (options.Replay != null && options.SaveDir == null)
+            return CommandLineResult.Error("--replay replaces the save; give it a folder of its own with --save-dir.");
         return CommandLineResult.Run(options);
+    }
+
+    // What the recording sets, or a second source of input.
+    private static readonly string[] SetByRecording =
+        { "--autoplay", "--new-game", "--seconds", "--speed", "--seed", "--offline", "--remote-config", "--showcase", "--crowd", "--record" };
+
+    private static string? ReplayConflict(IReadOnlyList<string> args)
+    {
+        foreach (string arg in args)
+        {
+            string name = arg.Split('=', 2)[0];
+            if (Array.IndexOf(SetByRecording, name) >= 0) return name;
+        }
+        return null;
     }
 
     public static string Usage()

@@ -1,5 +1,6 @@
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Recording;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Storage;
 using Meadow.Game;
@@ -68,6 +69,9 @@ public abstract class GameLoop
     {
         if (scene.Index == MeadowGame.GameSceneIndex) _farmOpenedAt ??= Host.Time.UnscaledTimeAsDouble;
     }
+
+    /// <summary>The recording played back instead of the devices, if any: the run lasts as long as it does.</summary>
+    public InputReplayer? Replay { get; set; }
 
     public abstract void Run();
 

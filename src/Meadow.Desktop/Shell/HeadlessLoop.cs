@@ -24,10 +24,18 @@ public sealed class HeadlessLoop : GameLoop
         // Half a step of slack so float rounding neither adds nor drops a frame.
         double end = _seconds - ((HeadlessHost)Host).Step * 0.5;
         RemoteConfigService remote = RemoteConfigService.Of(Host);
-        while (!TimedRunOver(end) && !Host.QuitRequested)
+        if (Replay is { } replay)
         {
-            Host.RunFrame();
-            remote.AwaitAnswers();
+            // The recording hands each remote answer over in the frame it came; nothing is fetched.
+            while (!replay.IsDone && !Host.QuitRequested) Host.RunFrame();
+        }
+        else
+        {
+            while (!TimedRunOver(end) && !Host.QuitRequested)
+            {
+                Host.RunFrame();
+                remote.AwaitAnswers();
+            }
         }
         if (!FarmOpened) Host.Log.Warning($"Headless run: the farm never opened in {Host.Time.UnscaledTime:0.##} s of game time.");
         Host.Log.Info($"Headless run ended after {Host.Time.FrameCount} frames, {Host.Time.UnscaledTime:0.##} s of game time, {FarmSeconds:0.##} s of it on the farm.");

@@ -113,7 +113,8 @@ public sealed class WindowLoop : GameLoop
             previous = start;
             for (int i = 0; i < steps && !Finished; i++)
             {
-                _devices.Feed(Host.Input);
+                // A replay is the game's only input; the devices still answer the window's own keys.
+                if (Replay == null) _devices.Feed(Host.Input);
                 Host.RunFrame();
             }
             long updated = Stopwatch.GetTimestamp();
@@ -163,7 +164,8 @@ public sealed class WindowLoop : GameLoop
         else Host.Log.Info(_startup.Playable());
     }
 
-    private bool Finished => Host.QuitRequested || (_options.Seconds is float seconds && TimedRunOver(seconds));
+    private bool Finished => Host.QuitRequested || Replay is { IsDone: true }
+        || (_options.Seconds is float seconds && TimedRunOver(seconds));
 
     private void Draw()
     {

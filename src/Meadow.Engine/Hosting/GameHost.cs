@@ -118,6 +118,12 @@ public class GameHost
     public void RemoveInputSource(IFrameSystem source) => _inputSources.Remove(source);
 
     /// <summary>
+    /// Sees every frame's finished input, after all input sources and before the interface step
+    /// reads it: a recording keeps here exactly what the game is about to act on.
+    /// </summary>
+    public IFrameSystem? InputObserver { get; set; }
+
+    /// <summary>
     /// Adds something run once when the host quits, after every scene is torn down, so what the
     /// destruction steps still hand a service (a last event, a last write) is kept.
     /// </summary>
@@ -135,6 +141,7 @@ public class GameHost
         using HostScope scope = Enter();
         Time.Advance(seconds);
         for (int i = 0; i < _inputSources.Count; i++) _inputSources[i].Step(Time);
+        InputObserver?.Step(Time);
         Ui.Step(Input);
         Lifecycle.RunStarts();
         Triggers.Step();

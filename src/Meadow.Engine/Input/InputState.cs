@@ -82,6 +82,15 @@ public sealed class InputState
         PointerPosition = position;
     }
 
+    /// <summary>The pointer exactly as a recorded step had it, its edges included.</summary>
+    internal void Restore(bool down, bool pressed, bool released, Vector2 position)
+    {
+        PointerDown = down;
+        PointerPressed = pressed;
+        PointerReleased = released;
+        PointerPosition = position;
+    }
+
     public void SetScreenSize(float width, float height)
     {
         if (width <= 0f || height <= 0f) return; // a minimised window reports 0 × 0

@@ -35,8 +35,12 @@ public sealed class MainLoopQueue : IFrameSystem
         lock (_gate) _posted.Enqueue(work);
     }
 
+    /// <summary>The frame whose run of the queue is under way, or ran last.</summary>
+    public long Frame { get; private set; }
+
     public void Step(GameTime time)
     {
+        Frame = time.FrameCount;
         int count;
         lock (_gate) count = _posted.Count;
         for (int i = 0; i < count; i++)

@@ -37,7 +37,10 @@ public sealed class ServiceOperation<TResult, TError> where TError : struct, Enu
     internal void Finish(TResult? result, TError error) => Finish(() => (result, error));
 
     /// <summary>Finishes the step with what <paramref name="onMainLoop"/> decides there, in the main loop's next run.</summary>
-    internal void Finish(Func<(TResult? Result, TError Error)> onMainLoop) => _mainLoop.Post(() =>
+    internal void Finish(Func<(TResult? Result, TError Error)> onMainLoop) => _mainLoop.Post(() => FinishNow(onMainLoop));
+
+    /// <summary>Finishes the step at once, with its continuations; call it from the main loop.</summary>
+    internal void FinishNow(Func<(TResult? Result, TError Error)> onMainLoop)
     {
         (Result, Error) = onMainLoop();
         IsDone = true;
@@ -45,5 +48,5 @@ public sealed class ServiceOperation<TResult, TError> where TError : struct, Enu
         var continuations = _continuations;
         _continuations = null;
         foreach (var continuation in continuations) continuation(this);
-    });
+    }
 }

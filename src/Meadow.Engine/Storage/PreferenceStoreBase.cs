@@ -51,6 +51,28 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public abstract void Flush();
 
+    /// <summary>The entries as the preference file holds them, in the store's order: a copy of the state to start another store from.</summary>
+    public byte[] ToFileBytes()
+    {
+        var output = new Utf8JsonOutput(16 * 1024);
+        PreferenceFileFormat.Write(output, _entries);
+        return output.Written.ToArray();
+    }
+
+    /// <summary>Whether <paramref name="fileBytes"/> are a whole preference file, every entry readable.</summary>
+    public static bool IsWholeFile(byte[] fileBytes, out string problem) => PreferenceFileFormat.TryRead(fileBytes, out _, out problem);
+
+    /// <summary>
+    /// Replaces everything with the entries of a whole preference file (see <see cref="IsWholeFile"/>),
+    /// to be saved at the next flush.
+    /// </summary>
+    public void LoadFileBytes(byte[] fileBytes)
+    {
+        if (!PreferenceFileFormat.TryRead(fileBytes, out var entries, out string problem)) throw new InvalidDataException(problem);
+        ReplaceAll(entries);
+        HasUnflushedChanges = true;
+    }
+
     /// <summary>Replaces everything with <paramref name="entries"/>, as when a store is loaded.</summary>
     protected void ReplaceAll(Dictionary<string, PreferenceValue> entries)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Input;
+using Meadow.Engine.Randomness;
 using Meadow.Engine.Time;
 using Meadow.Game.Frame;
 using Meadow.Game.Tutorial;
@@ -18,7 +19,9 @@ namespace Meadow.Game.Autopilot;
 /// buys the pads it can afford (see <see cref="GoalChooser"/>). Its ways go round fences and
 /// buildings on ground of its own; when the vehicle gets no closer for <see cref="StuckSeconds"/>
 /// it tries another way, then another errand, and says so in the log. Its only randomness (the
-/// detours) comes from the host's stream, so a seeded run plays the same every time.
+/// detours) comes from a stream of its own, seeded from the run's seed: a seeded run plays the
+/// same every time, and a recording of it replayed without the pilot draws from the game's stream
+/// exactly what the recorded run drew.
 /// </summary>
 public sealed class Autopilot : IFrameSystem
 {
@@ -35,6 +38,7 @@ public sealed class Autopilot : IFrameSystem
     public const float OverstayedSeconds = 5f;
 
     private readonly GameHost _host;
+    private readonly IRandomSource _random;
     private readonly RouteFollower _route = new();
     private readonly ScreenAnswers _screens;
     private FarmSurvey? _farm;
@@ -47,9 +51,10 @@ public sealed class Autopilot : IFrameSystem
     private bool _rerouted;
     private bool _needsRoute;
 
-    private Autopilot(GameHost host)
+    private Autopilot(GameHost host, int seed)
     {
         _host = host;
+        _random = new SeededRandom(seed);
         _screens = new ScreenAnswers(host);
     }
 
@@ -59,12 +64,12 @@ public sealed class Autopilot : IFrameSystem
     /// <summary>Times the vehicle got stuck on the way (each logged).</summary>
     public int StuckCount { get; private set; }
 
-    /// <summary>Makes the host's game play itself, once per host.</summary>
-    public static Autopilot Install(GameHost host)
+    /// <summary>Makes the host's game play itself, once per host; <paramref name="seed"/> seeds its detours.</summary>
+    public static Autopilot Install(GameHost host, int seed = 0)
     {
         GameState state = GameState.Of(host);
         if (state.Autopilot is { } installed) return installed;
-        var pilot = new Autopilot(host);
+        var pilot = new Autopilot(host, seed);
         state.Autopilot = pilot;
         host.AddInputSource(pilot);
         return pilot;
@@ -138,7 +143,7 @@ public sealed class Autopilot : IFrameSystem
         if (!_rerouted)
         {
             _rerouted = true;
-            float angle = _host.Random.Range(0f, 2f * MathF.PI);
+            float angle = _random.Range(0f, 2f * MathF.PI);
             Vector3 detour = _ground!.Grid.NearestWalkable(at + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * DetourDistance);
             Log.Info($"Autopilot: no progress towards {_goal} for {StuckSeconds:0} s at {where}; trying another way.");
             Plan(at, detour);

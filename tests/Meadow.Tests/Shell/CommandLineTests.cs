@@ -25,6 +25,7 @@ public class CommandLineTests
             "--report", "out/run.json",
             "--icon", "packaging/meadow.png", "--show", "pause",
             "--verbose",
+            "--record", "out/run.rec",
         });
 
         Assert.Equal(new GameOptions
@@ -34,6 +35,7 @@ public class CommandLineTests
             Report = "out/run.json",
             Icon = "packaging/meadow.png", Show = EndPanel.Pause,
             Verbose = true,
+            Record = "out/run.rec",
         }, result.Options);
     }
 
@@ -80,7 +82,7 @@ public class CommandLineTests
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.Report(output, TextWriter.Null));
-        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd", "--report", "--icon", "--show", "--verbose" })
+        foreach (string option in new[] { "--help", "--headless", "--seconds", "--screenshot", "--save-dir", "--new-game", "--speed", "--seed", "--showcase", "--autoplay", "--offline", "--remote-config", "--crowd", "--report", "--icon", "--show", "--verbose", "--record", "--replay" })
             Assert.Contains(option, output.ToString());
         Assert.Contains("0.05 to 100", output.ToString());
     }
@@ -144,6 +146,12 @@ public class CommandLineTests
     [InlineData("--icon needs a .png file name, not an empty value", "--icon", " ")]
     [InlineData("--icon needs a .png file name, not 'meadow.svg'", "--icon", "meadow.svg")]
     [InlineData("--icon draws with the window's renderer; it cannot be used with --headless", "--headless", "--icon", "meadow.png")]
+    [InlineData("--record needs a file name, not an empty value", "--record", "")]
+    [InlineData("--replay replaces the save; give it a folder of its own with --save-dir", "--headless", "--replay", "run.rec")]
+    [InlineData("--autoplay comes from the recording; it cannot be used with --replay", "--replay", "run.rec", "--save-dir", "/tmp/r", "--autoplay")]
+    [InlineData("--seed comes from the recording; it cannot be used with --replay", "--replay", "run.rec", "--save-dir", "/tmp/r", "--seed=3")]
+    [InlineData("--seconds comes from the recording; it cannot be used with --replay", "--seconds", "9", "--replay", "run.rec", "--save-dir", "/tmp/r")]
+    [InlineData("--record comes from the recording; it cannot be used with --replay", "--replay", "run.rec", "--save-dir", "/tmp/r", "--record", "again.rec")]
     public void Mistakes_give_a_message_the_usage_and_exit_code_2(string message, params string[] args)
     {
         CommandLineResult result = CommandLine.Parse(args);

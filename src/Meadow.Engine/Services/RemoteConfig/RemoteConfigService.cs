@@ -60,6 +60,20 @@ public sealed class RemoteConfigService : IDisposable
     }
 
     /// <summary>
+    /// Raised on the main loop as each fetch's outcome is applied, with its frame: what a recording
+    /// keeps. The values are the service's own; copy what is kept.
+    /// </summary>
+    public event Action<RecordedFetch>? FetchApplied;
+
+    /// <summary>
+    /// From now on no source is read: the n-th fetch gets the n-th recorded outcome in its recorded
+    /// frame, and a fetch beyond them never finishes (the recorded run ended before it did).
+    /// </summary>
+    public void ReplayFetches(IReadOnlyList<RecordedFetch> fetches) => _replayed = new Queue<RecordedFetch>(fetches);
+
+    private Queue<RecordedFetch>? _replayed;
+
+    /// <summary>
     /// Fetches the source's values and makes them the active ones. Yields whether the values
     /// changed; a failure yields its error and leaves every value as it was.
     /// </summary>
@@ -67,16 +81,19 @@ public sealed class RemoteConfigService : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var operation = new ServiceOperation<bool, RemoteConfigError>(_mainLoop);
-        string sourceText = Options.Source ?? "";
-        if (!RemoteConfigSource.TryParse(Options.Source, out RemoteConfigSource? source))
+        string sourceText = string.IsNullOrWhiteSpace(Options.Source) ? "" : Options.Source;
+        if (_replayed != null)
         {
-            // Running without a source is normal; a source that cannot be one is a mistake worth seeing.
-            if (string.IsNullOrWhiteSpace(sourceText)) Fail(operation, RemoteConfigError.NoSource, "", "no source is set", LogLevel.Info);
-            else Fail(operation, RemoteConfigError.NoSource, sourceText, "it is neither a file nor an http(s) address", LogLevel.Warning);
+            if (_replayed.TryDequeue(out RecordedFetch? fetch)) new ReplayedFetch(this, operation, fetch, sourceText).Wait();
+        }
+        else if (!RemoteConfigSource.TryParse(Options.Source, out RemoteConfigSource? source))
+        {
+            Finish(operation, FetchOutcome.Failed(RemoteConfigError.NoSource,
+                sourceText.Length == 0 ? "no source is set" : "it is neither a file nor an http(s) address"), sourceText);
         }
         else if (!_network.IsReachable)
         {
-            Fail(operation, RemoteConfigError.Offline, sourceText, "the device is offline", LogLevel.Warning);
+            Finish(operation, FetchOutcome.Failed(RemoteConfigError.Offline, "the device is offline"), sourceText);
         }
         else
         {
@@ -114,25 +131,43 @@ public sealed class RemoteConfigService : IDisposable
         FetchOutcome outcome = reading.IsCompletedSuccessfully
             ? reading.Result
             : FetchOutcome.Failed(RemoteConfigError.Unreadable, reading.Exception?.GetBaseException().Message.TrimEnd('.') ?? "the read was abandoned");
-        if (outcome.Values is not { } values)
-        {
-            Fail(operation, outcome.Error, source.Text, outcome.Reason, LogLevel.Warning);
-            return;
-        }
-        operation.Finish(() =>
-        {
-            bool changed = !SameValues(values, _active);
-            _active = values;
-            return (changed, RemoteConfigError.None);
-        });
+        Finish(operation, outcome, source.Text);
     }
 
-    private static void Fail(ServiceOperation<bool, RemoteConfigError> operation, RemoteConfigError error, string source, string reason, LogLevel level) =>
-        operation.Finish(() =>
+    private void Finish(ServiceOperation<bool, RemoteConfigError> operation, FetchOutcome outcome, string source) =>
+        operation.Finish(() => Apply(outcome, source));
+
+    // On the main loop: every outcome, read or replayed, becomes the values (or a log line) here.
+    private (bool, RemoteConfigError) Apply(FetchOutcome outcome, string source)
+    {
+        FetchApplied?.Invoke(new RecordedFetch(_mainLoop.Frame, outcome.Values, outcome.Error, outcome.Reason));
+        if (outcome.Values is not { } values)
         {
-            Log.Write(level, $"Remote configuration{(source.Length > 0 ? " from " + source : "")} not applied: {reason}. Every value stays as it was.");
-            return (false, error);
-        });
+            // Running without a source is normal; a source that cannot be one is a mistake worth seeing.
+            LogLevel level = outcome.Error == RemoteConfigError.NoSource && source.Length == 0 ? LogLevel.Info : LogLevel.Warning;
+            Log.Write(level, $"Remote configuration{(source.Length > 0 ? " from " + source : "")} not applied: {outcome.Reason}. Every value stays as it was.");
+            return (false, outcome.Error);
+        }
+        bool changed = !SameValues(values, _active);
+        _active = values;
+        return (changed, RemoteConfigError.None);
+    }
+
+    /// <summary>A recorded outcome waiting on the main loop for the frame it was applied in.</summary>
+    private sealed class ReplayedFetch(RemoteConfigService service, ServiceOperation<bool, RemoteConfigError> operation, RecordedFetch fetch, string source)
+    {
+        private readonly FetchOutcome _outcome = fetch.Values is { } values
+            ? FetchOutcome.Fetched(new Dictionary<string, string>(values, StringComparer.Ordinal))
+            : FetchOutcome.Failed(fetch.Error, fetch.Reason);
+
+        public void Wait() => service._mainLoop.Post(Poll);
+
+        private void Poll()
+        {
+            if (service._mainLoop.Frame < fetch.Frame) Wait();
+            else operation.FinishNow(() => service.Apply(_outcome, source));
+        }
+    }
 
     private static bool SameValues(Dictionary<string, string> a, Dictionary<string, string> b)
     {
