@@ -9,6 +9,7 @@ using Meadow.Game.Farm.Staging;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
+using Meadow.Game.Ui;
 using Meadow.Tests.Support;
 
 namespace Meadow.Tests.Sales;
@@ -56,6 +57,9 @@ public sealed class CrowdStagingTests
         Assert.InRange(fewest, Crowd - 1, Crowd);
         Assert.InRange(most, Crowd, Crowd + 1);
         Assert.Equal(CheckoutBuilder.CashierSpot, Player.Instance!.Transform.Position);
+        // Everything is bought, yet no dialog stands still over the crowd being measured.
+        Assert.False(UIManager.Instance!.GetPanel<Meadow.Game.Upgrades.FarmCompleteMenu>()!.IsShown, "the farm-complete dialog covers the crowd");
+        Assert.Equal(1f, host.Time.TimeScale);
         Assert.True(CurrencyManager.Instance!.GetCurrencyAmount(CurrencyType.Money) > 0, "no customer paid");
         foreach (SaleContainer shelf in UnitManager.Instance!.SaleContainers) Assert.True(shelf.PositionQueueComponent.Count > 0, $"{shelf.Name} ran empty");
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);

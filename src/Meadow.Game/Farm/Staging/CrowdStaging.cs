@@ -28,6 +28,8 @@ public static class CrowdStaging
         foreach (PlannedUnit unit in FarmPlan.Units) store.SetString(unit.InputSaveKey, UnitBuilder.PointCapacity.ToString());
         foreach (PlannedShelf shelf in FarmPlan.Shelves)
             store.SetString(shelf.ContentsSaveKey, JsonRecords.Serialize(new SaleContainerData { ProductTypes = Enumerable.Repeat(shelf.Shelf.Product, ShelfStock).ToList() }));
+        // Complete already: the moment's dialog would stand still over the crowd being measured.
+        store.SetString(UpgradePlan.FarmCompleteSaveKey, "True");
         store.Flush();
     }
 
