@@ -16,7 +16,9 @@ namespace Meadow.Bench;
 /// </summary>
 public sealed class CustomersBenchmark : IBenchmark
 {
-    private const int WarmUpFrames = 1_200;
+    // Two and a half game minutes: the pools grow to what the crowd keeps in use (cars, coins, products
+    // piling at the barns) over the first hundred seconds, each clone allocating; measured after that.
+    private const int WarmUpFrames = 9_000;
     private const int MeasuredFrames = 3_000;
     private const int LongRunFrames = 10 * 60 * 60;
     private const int TargetCrowd = 60;
@@ -36,6 +38,10 @@ public sealed class CustomersBenchmark : IBenchmark
     private static string LongRun()
     {
         HeadlessHost host = BusyFarm(TargetCrowd);
+        // What the farms measured before left behind is not this run's to collect.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         int gen2Before = GC.CollectionCount(2), gen0Before = GC.CollectionCount(0);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(LongRunFrames);
@@ -62,9 +68,11 @@ public sealed class CustomersBenchmark : IBenchmark
         // Everything is bought, so every change of the balance is a customer's payment.
         int sales = 0;
         GameState.Of(host).CurrencyCountChanged += () => sales++;
+        int objects = host.Scenes.Active!.Objects.Count;
         FrameMeasure.Result result = FrameMeasure.Frames(host, MeasuredFrames, static (_, _) => { });
+        objects = host.Scenes.Active!.Objects.Count - objects;
         host.Quit();
-        string line = result + $"; {sales * 60f * 60f / MeasuredFrames:0} sales a minute";
+        string line = result + $"; {sales * 60f * 60f / MeasuredFrames:0} sales a minute; {objects} objects made";
         if (crowd != TargetCrowd) return line;
         bool met = result.P99 < FrameTargetMs && result.BytesPerFrame <= BytesTarget;
         return line + $"; p99 < {FrameTargetMs} ms and at most {BytesTarget} bytes per frame: {Target.Verdict(met)}";

@@ -7,11 +7,17 @@ namespace Meadow.Engine.Json;
 /// <summary>
 /// One writer and buffer per thread, reset for every record: the general serializer sets up fresh
 /// state for each nested record it writes, which a save after every sale would pay again and again.
+/// Texts written before are handed out again (a shelf goes through the same few contents all day),
+/// so a save allocates only a text not seen lately.
 /// </summary>
 internal static class RecordWriter
 {
+    // A power of two; a text not found here is made and takes its slot.
+    private const int RememberedTexts = 512;
+
     [ThreadStatic] private static ArrayBufferWriter<byte>? t_buffer;
     [ThreadStatic] private static Utf8JsonWriter? t_json;
+    [ThreadStatic] private static (byte[] Utf8, string Text)[]? t_texts;
 
     public static string Text(IJsonWritable record)
     {
@@ -23,7 +29,7 @@ internal static class RecordWriter
         {
             record.WriteJson(json);
             json.Flush();
-            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+            return Remembered(buffer.WrittenSpan);
         }
         finally
         {
@@ -31,5 +37,16 @@ internal static class RecordWriter
             json.Reset(buffer);
             buffer.ResetWrittenCount();
         }
+    }
+
+    private static string Remembered(ReadOnlySpan<byte> utf8)
+    {
+        var texts = t_texts ??= new (byte[], string)[RememberedTexts];
+        var hash = new HashCode();
+        hash.AddBytes(utf8);
+        ref (byte[] Utf8, string Text) slot = ref texts[hash.ToHashCode() & (RememberedTexts - 1)];
+        if (slot.Utf8 != null && utf8.SequenceEqual(slot.Utf8)) return slot.Text;
+        slot = (utf8.ToArray(), Encoding.UTF8.GetString(utf8));
+        return slot.Text;
     }
 }
