@@ -35,6 +35,18 @@ public class OwnJsonRecordTests
     }
 
     [Fact]
+    public void Texts_handed_out_again_are_always_those_of_the_record_written_now()
+    {
+        // Far more different balances than texts are remembered, each written twice, then the first again.
+        var records = Enumerable.Range(-1500, 3000).Select(amount => new CurrencyData { CurrencySets = [new() { Amount = amount * 37 }] }).ToList();
+        foreach (CurrencyData record in records.Concat(records).Append(records[0]))
+            Assert.Equal(JsonSerializer.Serialize(record, JsonRecords.Options), JsonRecords.Serialize(record));
+
+        var shelf = new SaleContainerData { ProductTypes = [ProductType.Corn, ProductType.Corn] };
+        Assert.Same(JsonRecords.Serialize(shelf), JsonRecords.Serialize(shelf with { ProductTypes = [ProductType.Corn, ProductType.Corn] }));
+    }
+
+    [Fact]
     public void A_record_that_fails_half_way_leaves_nothing_for_the_next()
     {
         Assert.Throws<InvalidOperationException>(() => JsonRecords.Serialize(new Failing()));
