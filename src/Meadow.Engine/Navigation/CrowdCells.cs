@@ -78,14 +78,18 @@ internal sealed class CrowdCells
     {
         int cell = _cellOf[agent];
         int column = cell % _columns, row = cell / _columns;
+        int left = Math.Max(0, column - 1), right = Math.Min(_columns - 1, column + 1);
         int count = 0;
         for (int r = Math.Max(0, row - 1); r <= Math.Min(_rows - 1, row + 1); r++)
         {
-            for (int c = Math.Max(0, column - 1); c <= Math.Min(_columns - 1, column + 1); c++)
+            // Neighbouring cells of a row lie side by side in the cell order, so a row is one run.
+            int end = _cellStart[r * _columns + right + 1];
+            for (int k = _cellStart[r * _columns + left]; k < end; k++)
             {
-                // A cell lists its agents in ascending order: the later ones are at its end.
-                int at = r * _columns + c, first = _cellStart[at];
-                for (int k = _cellStart[at + 1] - 1; k >= first && _byCell[k] > agent; k--) into[count++] = _byCell[k];
+                // Kept without a branch: which neighbours come later is a coin toss the processor cannot guess.
+                int other = _byCell[k];
+                into[count] = other;
+                count += other > agent ? 1 : 0;
             }
         }
         return count;

@@ -31,7 +31,7 @@ public sealed class NavigationSystem : IFrameSystem
     internal bool AllPairs { get; set; }
 
     /// <summary>Smaller crowds are looked at pair by pair, which is quicker than sorting them into cells.</summary>
-    internal int CellsFromCrowdOf { get; set; } = 96;
+    internal int CellsFromCrowdOf { get; set; } = 64;
 
     /// <summary>This step's pushes, one per agent in <see cref="Agents"/> order, as <see cref="GatherPushes"/> left them.</summary>
     internal ReadOnlySpan<Vector2> Pushes => _push.AsSpan(0, _agents.Count);
