@@ -84,12 +84,13 @@ public class FarmProductTests
     public void An_item_gliding_again_after_its_last_glide_ended_allocates_nothing()
     {
         using var bed = new StackFixture().Start();
-        FarmProduct item = bed.Spawn(ProductType.Corn);
+        FarmProduct item;
+        using (bed.Game.Host.Enter()) item = bed.Spawn(ProductType.Corn);
         void GlideBackAndForth(int times)
         {
             for (int i = 0; i < times; i++)
             {
-                item.MoveLocalPose(new Vector3(i % 2, 0f, 1f), i % 3 == 0 ? 0.2f : 0.1f);
+                using (bed.Game.Host.Enter()) item.MoveLocalPose(new Vector3(i % 2, 0f, 1f), i % 3 == 0 ? 0.2f : 0.1f);
                 bed.Game.Host.RunFrames(15);
             }
         }
