@@ -12,7 +12,7 @@ namespace Meadow.Bench;
 /// <summary>
 /// The real farm, headless: frames while the pickup stands still (steady state: nothing should
 /// allocate) and while it drives a loop through the starter fields (harvests, saves and tweens
-/// allocate per event, not per frame).
+/// allocate per event, not per frame). Target: p99 under 0.5 ms per frame.
 /// </summary>
 public sealed class FarmFrameBenchmark : IBenchmark
 {
@@ -58,6 +58,11 @@ public sealed class FarmFrameBenchmark : IBenchmark
         host.Quit();
     }
 
-    private static string Measure(string what, HeadlessHost host, Action<HeadlessHost, int> steer) =>
-        $"{what}: {FrameMeasure.Frames(host, MeasuredFrames, steer)}";
+    private const double FrameTargetMs = 0.5;
+
+    private static string Measure(string what, HeadlessHost host, Action<HeadlessHost, int> steer)
+    {
+        FrameMeasure.Result result = FrameMeasure.Frames(host, MeasuredFrames, steer);
+        return $"{what}: {result}; p99 < {FrameTargetMs} ms: {Target.Verdict(result.P99 < FrameTargetMs)}";
+    }
 }

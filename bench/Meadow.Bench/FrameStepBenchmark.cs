@@ -11,7 +11,7 @@ namespace Meadow.Bench;
 
 /// <summary>
 /// One headless frame of a busy farm: per-frame steps, looping tweens and waiting routines.
-/// Reports the time per frame and the bytes allocated per frame once warmed up; the target is none.
+/// Reports the time per frame and the bytes allocated per frame once warmed up; the target is 0 bytes.
 /// </summary>
 public sealed class FrameStepBenchmark : IBenchmark
 {
@@ -60,7 +60,7 @@ public sealed class FrameStepBenchmark : IBenchmark
         yield return $"scene: {host.UpdatingComponentCount} updating components, {host.Tweens.RunningCount} running tweens, {host.Routines.Count} routines";
         yield return $"frames: {MeasuredFrames} measured after {WarmUpFrames} warm-up ({ticks} per-frame steps run)";
         yield return $"median {Percentile(millis, 0.5):0.0000} ms per frame, p99 {Percentile(millis, 0.99):0.0000} ms";
-        yield return $"allocated: {(double)allocated / MeasuredFrames:0.##} bytes per frame ({allocatingFrames} frames allocated, worst {worstFrameBytes} bytes)";
+        yield return $"allocated: {(double)allocated / MeasuredFrames:0.##} bytes per frame ({allocatingFrames} frames allocated, worst {worstFrameBytes} bytes); 0 bytes: {Target.Verdict(allocated == 0)}";
     }
 
     private static void StartTweens(HeadlessHost host, List<Ticker> tickers)

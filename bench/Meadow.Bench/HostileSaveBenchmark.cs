@@ -54,7 +54,7 @@ public sealed class HostileSaveBenchmark : IBenchmark
                 lines.Add($"{name}: start {F(startMs)} ms, {allocated / (1024 * 1024)} MB allocated; then a save writes {savedBytes} bytes in {F(saveMs)} ms (median; slowest {F(slowestMs)} ms)");
             }
         }
-        lines.Add($"target start < {StartTargetMs} ms and median save < {SaveTargetMs} ms: {(met ? "met" : "MISSED")}");
+        lines.Add($"start < {StartTargetMs} ms and median save < {SaveTargetMs} ms: {Target.Verdict(met)}");
         return lines;
     }
 

@@ -58,7 +58,7 @@ public sealed class PathQueryBenchmark : IBenchmark
         yield return $"median {millis[Pairs / 2]:0.0000} ms, p99 {p99:0.0000} ms, max {millis[^1]:0.0000} ms per query";
         yield return $"allocated: {allocated / (double)Pairs:0.##} bytes per query";
         yield return $"first query after the ground changed (tables and regions rebuilt): {rebuild:0.000} ms";
-        yield return $"target p99 < 0.1 ms and 0 bytes: {(p99 < 0.1 && allocated == 0 ? "met" : "MISSED")}";
+        yield return $"p99 < 0.1 ms and 0 bytes: {Target.Verdict(p99 < 0.1 && allocated == 0)}";
     }
 
     /// <summary>A shed is bought: the next query pays for relabelling the ground.</summary>

@@ -62,7 +62,7 @@ public sealed class PreferenceFlushBenchmark : IBenchmark
                 $"first {cold.Length} flushes after start (JIT still warming): p50 {F(Micros(cold, 0.50))} us, p99 {F(Micros(cold, 0.99))} us",
                 $"main-thread cost per flush: p50 {F(Micros(ticks, 0.50))} us, p90 {F(Micros(ticks, 0.90))} us, p99 {F(p99)} us, max {F(Micros(ticks, 1.0))} us",
                 $"allocated per flush: {allocated / Samples} bytes; gen0 collections during the run: {gen0}",
-                $"target p99 < 200 us: {(p99 < 200 ? "met" : "MISSED")}",
+                $"p99 < 200 us: {Target.Verdict(p99 < 200)}",
             };
         }
     }

@@ -16,9 +16,13 @@ public static class JsonRecords
     /// <summary>The shared options; read-only, copy them to change anything.</summary>
     public static readonly JsonSerializerOptions Options = CreateOptions();
 
-    /// <summary>The record's text, written with the members of its actual type.</summary>
-    public static string Serialize<T>(T record) =>
-        record is null ? "null" : JsonSerializer.Serialize(record, record.GetType(), Options);
+    /// <summary>The record's text, written with the members of its actual type (by the record itself when it can).</summary>
+    public static string Serialize<T>(T record) => record switch
+    {
+        null => "null",
+        IJsonWritable own => RecordWriter.Text(own),
+        _ => JsonSerializer.Serialize(record, record.GetType(), Options),
+    };
 
     /// <summary>A new record filled from the text by member name; members missing from the text keep their defaults.</summary>
     public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);

@@ -33,9 +33,8 @@ public abstract class Tween
 
     private protected Tween(TweenEngine engine, float duration, object? target)
     {
-        if (!(duration >= 0f) || float.IsInfinity(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A duration is a finite number of seconds, 0 or more.");
         Engine = engine;
-        _duration = duration;
+        _duration = CheckedDuration(duration);
         Target = target;
     }
 
@@ -149,6 +148,19 @@ public abstract class Tween
         Restart();
     }
 
+    /// <summary>Restarts a kept tween towards a new end value over a new duration (seconds of one loop).</summary>
+    public void Restart<T>(T end, float duration) where T : struct
+    {
+        EnsureRestartable();
+        CheckedDuration(duration);
+        if (IsSpeedBased) throw new InvalidOperationException("A speed-based tween takes its duration from its speed.");
+        if (this is not ValueTween<T> value)
+            throw new InvalidOperationException($"A {GetType().Name} has no end value of type {typeof(T).Name}.");
+        value.ChangeGoal(end);
+        _duration = duration;
+        Restart();
+    }
+
     internal void ApplyLoops(int loops, LoopType type)
     {
         EnsureLayoutOpen();
@@ -247,6 +259,11 @@ public abstract class Tween
     }
 
     private protected void SetDuration(float seconds) => _duration = seconds;
+
+    private static float CheckedDuration(float duration) =>
+        duration >= 0f && !float.IsInfinity(duration)
+            ? duration
+            : throw new ArgumentOutOfRangeException(nameof(duration), duration, "A duration is a finite number of seconds, 0 or more.");
 
     private void EnsureRestartable()
     {

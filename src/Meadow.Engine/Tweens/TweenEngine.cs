@@ -60,17 +60,29 @@ public sealed class TweenEngine
     }
 
     public Tween To(Func<float> get, Action<float> set, float end, float duration, object? target = null) =>
-        Add(new FloatTween(this, get, set, end, duration, target, relative: false));
+        To(ValueAccess<float>.Through(get, set), end, duration, target);
 
     public Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration, object? target = null) =>
-        Add(new Vector3Tween(this, get, set, end, duration, target, relative: false));
+        To(ValueAccess<Vector3>.Through(get, set), end, duration, target);
 
     public Tween To(Func<Quaternion> get, Action<Quaternion> set, Quaternion end, float duration, object? target = null) =>
-        Add(new QuaternionTween(this, get, set, end, duration, target, relative: false));
+        To(ValueAccess<Quaternion>.Through(get, set), end, duration, target);
 
     /// <summary>Moves the value by <paramref name="offset"/> from wherever it is when the tween starts.</summary>
     public Tween By(Func<Vector3> get, Action<Vector3> set, Vector3 offset, float duration, object? target = null) =>
-        Add(new Vector3Tween(this, get, set, offset, duration, target, relative: true));
+        By(ValueAccess<Vector3>.Through(get, set), offset, duration, target);
+
+    internal Tween To(ValueAccess<float> access, float end, float duration, object? target) =>
+        Add(new FloatTween(this, access, end, duration, target, relative: false));
+
+    internal Tween To(ValueAccess<Vector3> access, Vector3 end, float duration, object? target) =>
+        Add(new Vector3Tween(this, access, end, duration, target, relative: false));
+
+    internal Tween To(ValueAccess<Quaternion> access, Quaternion end, float duration, object? target) =>
+        Add(new QuaternionTween(this, access, end, duration, target, relative: false));
+
+    internal Tween By(ValueAccess<Vector3> access, Vector3 offset, float duration, object? target) =>
+        Add(new Vector3Tween(this, access, offset, duration, target, relative: true));
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time; a killable tween.</summary>
     public Tween DelayedCall(float seconds, Action action)

@@ -1,20 +1,18 @@
 namespace Meadow.Engine.Tweens;
 
-/// <summary>Moves one value, read and written through delegates made at creation, towards an end value.</summary>
+/// <summary>Moves one value, read and written through the access given at creation, towards an end value.</summary>
 internal abstract class ValueTween<T> : Tween where T : struct
 {
-    private readonly Func<T> _get;
-    private readonly Action<T> _set;
+    private readonly ValueAccess<T> _access;
     private T _goal;
     private readonly bool _relative;
     private T _start;
     private T _end;
 
-    protected ValueTween(TweenEngine engine, Func<T> get, Action<T> set, T goal, float duration, object? target, bool relative)
+    protected ValueTween(TweenEngine engine, ValueAccess<T> access, T goal, float duration, object? target, bool relative)
         : base(engine, duration, target)
     {
-        _get = get;
-        _set = set;
+        _access = access;
         _goal = goal;
         _relative = relative;
     }
@@ -26,14 +24,14 @@ internal abstract class ValueTween<T> : Tween where T : struct
 
     private protected override void OnStart()
     {
-        _start = _get();
+        _start = _access.Read();
         _end = _relative ? Offset(_start, _goal) : _goal;
     }
 
     private protected override float Distance() => Distance(_start, _end);
 
     private protected override void Render(float time, int loop) =>
-        _set(IsAtLoopEnd(time) ? _end : Lerp(_start, _end, Eased(time)));
+        _access.Write(IsAtLoopEnd(time) ? _end : Lerp(_start, _end, Eased(time)));
 
     /// <summary>Blend for progress <paramref name="t"/>; may go past 1 for overshooting eases.</summary>
     protected abstract T Lerp(T from, T to, float t);

@@ -10,7 +10,7 @@ public static class CanvasGroupTweens
     /// <see cref="TweenSettings.SetUnscaled{T}"/> so the fade runs at time scale 0.
     /// </summary>
     public static Tween FadeTo(this CanvasGroup group, float alpha, float duration) =>
-        group.Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, duration, group);
+        group.Tweens.To(ValueAccess<float>.Of(group, static g => ((CanvasGroup)g!).Alpha, static (g, a) => ((CanvasGroup)g!).Alpha = a), alpha, duration, group);
 
     /// <summary>Stops the group's fades where they are, without completing them.</summary>
     public static void StopFades(this CanvasGroup group) => group.Tweens.Kill(group);

@@ -31,12 +31,21 @@ public class FarmProduct : PoolObject, IStackableObject
     /// <summary>The move started by the last <see cref="MoveLocalPose"/>.</summary>
     public Tween? mMoveTween;
 
-    /// <summary>Only the latest move runs: the previous one stops where it is, without jumping to its end.</summary>
+    /// <summary>
+    /// Only the latest move runs: the previous one stops where it is, without jumping to its end. A
+    /// finished move is played again rather than made anew, so an item gliding from stack to shelf to
+    /// car allocates nothing; one cut short stays stopped for whoever still holds it.
+    /// </summary>
     public void MoveLocalPose(Vector3 pose, float time)
     {
-        mMoveTween?.Kill();
         TargetLocalPosition = pose;
-        mMoveTween = Transform.MoveLocalTo(pose, time);
+        if (mMoveTween is { IsActive: false, AutoKill: false })
+        {
+            mMoveTween.Restart(pose, time);
+            return;
+        }
+        mMoveTween?.Kill();
+        mMoveTween = Transform.MoveLocalTo(pose, time).SetAutoKill(false);
     }
 
     /// <summary>Tints this item only: the tint lives on its own renderer, the model is shared.</summary>

@@ -79,4 +79,28 @@ public class FarmProductTests
         Assert.Same(item.ScaleObject, item.Renderer.Transform);
         Assert.Equal(ProductType.Wheat, ((IProduct)item).ProductType);
     }
+
+    [Fact]
+    public void An_item_gliding_again_after_its_last_glide_ended_allocates_nothing()
+    {
+        using var bed = new StackFixture().Start();
+        FarmProduct item;
+        using (bed.Game.Host.Enter()) item = bed.Spawn(ProductType.Corn);
+        void GlideBackAndForth(int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                using (bed.Game.Host.Enter()) item.MoveLocalPose(new Vector3(i % 2, 0f, 1f), i % 3 == 0 ? 0.2f : 0.1f);
+                bed.Game.Host.RunFrames(15);
+            }
+        }
+        GlideBackAndForth(4);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GlideBackAndForth(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(new Vector3(1f, 0f, 1f), item.Transform.LocalPosition);
+    }
 }

@@ -22,7 +22,8 @@ public sealed class CustomerGetOrderAction : CustomerWalkAction
     public PositionQueueComponent? positionQueueComponent;
     private SaleContainer? _listening;
     private Action? _onUpdated;
-    private Action? _resetTimer;
+    // Kept and played again at the next shelf; a call still pending when the next one is due stays as it is.
+    private Tween? _resetTimer;
 
     protected override TaskTypes Task => TaskTypes.GetOrder;
 
@@ -60,7 +61,8 @@ public sealed class CustomerGetOrderAction : CustomerWalkAction
         else if (index != 0)
         {
             NextContainer();
-            Tweens.DelayedCall(TimerResetDelay, _resetTimer ??= () => Timer.Reset());
+            if (_resetTimer is { IsActive: false }) _resetTimer.Restart();
+            else _resetTimer = Tweens.DelayedCall(TimerResetDelay, () => Timer.Reset()).SetAutoKill(false);
         }
         else
         {

@@ -9,14 +9,22 @@ public sealed class FlyingCoin : PoolObject
 {
     public const float LegSeconds = 0.5f;
 
-    private Action? _returnToPool;
+    // Kept and played again by every flight, so a payment's coins allocate nothing once they have flown.
+    private Tween? _hop;
+    private Tween? _flight;
 
     public void Fly(Vector3 hop, Vector3 counter)
     {
-        Tweens.Sequence()
-            .Append(Transform.MoveTo(hop, LegSeconds).SetEase(Ease.OutSine))
-            .Append(Transform.MoveTo(counter, LegSeconds).SetEase(Ease.InSine))
-            .OnComplete(_returnToPool ??= () => PoolSystem.DestroyPool(this));
+        if (_hop == null || _flight == null)
+        {
+            _hop = Transform.MoveTo(hop, LegSeconds).SetEase(Ease.OutSine).SetAutoKill(false);
+            // Waits out the hop, then takes its start where the hop ended, in the frame the hop ends.
+            _flight = Transform.MoveTo(counter, LegSeconds).SetEase(Ease.InSine).SetDelay(LegSeconds).SetAutoKill(false)
+                .OnComplete(() => PoolSystem.DestroyPool(this));
+            return;
+        }
+        _hop.Restart(hop);
+        _flight.Restart(counter);
     }
 
     public override void OnDespawned()

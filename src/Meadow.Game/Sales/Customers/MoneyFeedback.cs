@@ -14,16 +14,33 @@ public sealed class MoneyFeedback : PoolObject
 
     public CanvasGroup CanvasGroup = null!;
     public Text Text_Amount = null!;
-    private Action? _returnToPool;
+
+    // Kept and played again by every payment this amount shows.
+    private Tween? _rise;
+    private Tween? _fade;
+    private Tween? _coins;
+    private PoolManager? _coinPools;
 
     public void Play(int amount)
     {
         Text_Amount.Value = amount.ToString(CultureInfo.InvariantCulture);
         CanvasGroup.Alpha = 1f;
-        Transform.MoveBy(new Vector3(0f, 1f, 0f), Seconds).SetDelay(Delay);
-        Tweens.To(() => CanvasGroup.Alpha, a => CanvasGroup.Alpha = a, 0f, Seconds, CanvasGroup)
-            .SetDelay(Delay)
-            .OnComplete(_returnToPool ??= () => PoolSystem.DestroyPool(this));
+        if (_rise == null || _fade == null)
+        {
+            _rise = Transform.MoveBy(new Vector3(0f, 1f, 0f), Seconds).SetDelay(Delay).SetAutoKill(false);
+            _fade = CanvasGroup.FadeTo(0f, Seconds).SetDelay(Delay).SetAutoKill(false).OnComplete(() => PoolSystem.DestroyPool(this));
+            return;
+        }
+        _rise.Restart();
+        _fade.Restart();
+    }
+
+    /// <summary>The payment's coins burst from the amount <see cref="PaymentFeedback.CoinDelay"/> seconds from now.</summary>
+    public void BurstCoinsLater(PoolManager pools)
+    {
+        _coinPools = pools;
+        if (_coins is { IsActive: false }) _coins.Restart();
+        else _coins = Tweens.DelayedCall(PaymentFeedback.CoinDelay, () => PaymentFeedback.SpawnCoins(this, _coinPools!)).SetAutoKill(false);
     }
 
     public override void OnDespawned()

@@ -20,10 +20,10 @@ public static class PaymentFeedback
         var feedback = PoolSystem.InstantiniatePool((MoneyFeedback)pools.MoneyFeedback,
             customer.Transform.Position + new Vector3(0f, AmountHeight, 0f), Quaternion.Identity, null);
         feedback.Play(amount);
-        customer.Tweens.DelayedCall(CoinDelay, () => SpawnCoins(feedback, pools));
+        feedback.BurstCoinsLater(pools);
     }
 
-    private static void SpawnCoins(MoneyFeedback feedback, PoolManager pools)
+    internal static void SpawnCoins(MoneyFeedback feedback, PoolManager pools)
     {
         GameState state = GameState.Of(feedback.Host);
         Vector3 from = feedback.Transform.Position;
