@@ -2,6 +2,7 @@ using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Storage;
 using Meadow.Game;
+using Meadow.Game.Options;
 using Meadow.Game.Services;
 
 namespace Meadow.Desktop.Shell;
@@ -46,6 +47,7 @@ public static class Startup
         {
             using (host.Enter())
             {
+                PlayerSettings.Of(host).Load(saveFolder);
                 OnlineServices.Install(host, options, saveFolder);
                 MeadowGame.Install(host, options, store).Start();
                 startup.Mark("game installed");

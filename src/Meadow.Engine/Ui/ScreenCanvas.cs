@@ -4,8 +4,10 @@ namespace Meadow.Engine.Ui;
 
 /// <summary>
 /// Root of screen widgets. Its widgets are laid out in reference pixels and scaled uniformly to the
-/// window by min(width / reference width, height / reference height); the root rectangle spans the
-/// whole window in reference pixels, so anchors reach the real window edges on any aspect ratio.
+/// window by min(width / reference width, height / reference height), times the host's
+/// <see cref="UiSystem.InterfaceScale"/>, and never below its <see cref="UiSystem.MinimumScale"/>
+/// (so a small or narrow window keeps its texts readable); the root rectangle spans the whole
+/// window in reference pixels, so anchors reach the real window edges on any aspect ratio.
 /// </summary>
 public sealed class ScreenCanvas : Component
 {
@@ -39,7 +41,12 @@ public sealed class ScreenCanvas : Component
     protected override void OnDisable() => GameObject.Host?.Ui.Unregister(this);
 
     /// <summary>Screen pixels per reference pixel for a window of the given size.</summary>
-    public float ScaleFor(float screenWidth, float screenHeight) => Scale(screenWidth, screenHeight, ReferenceWidth, ReferenceHeight);
+    public float ScaleFor(float screenWidth, float screenHeight)
+    {
+        float fitted = Scale(screenWidth, screenHeight, ReferenceWidth, ReferenceHeight);
+        // A canvas made on its own (a layout check) has no object yet.
+        return GameObject?.Host?.Ui is { } ui ? ui.Scaled(fitted) : fitted;
+    }
 
     /// <summary>The window in reference pixels: the rectangle the canvas's widgets are laid out in.</summary>
     public UiRect RootRect(float screenWidth, float screenHeight)

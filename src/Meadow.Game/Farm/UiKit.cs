@@ -19,6 +19,14 @@ internal static class UiKit
     public static readonly Color Grey = Color.FromBytes(150, 150, 150);
     public static readonly Color Backdrop = new(0.05f, 0.06f, 0.08f, 0.55f);
 
+    /// <summary>The smallest text on a screen canvas, in reference pixels.</summary>
+    public const float SmallestFontSize = 26f;
+
+    /// <summary>No text on the screen is drawn shorter than this many window pixels, however small the window.</summary>
+    public const float MinimumTextPixels = 12f;
+
+    public const float MinimumScale = MinimumTextPixels / SmallestFontSize;
+
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);

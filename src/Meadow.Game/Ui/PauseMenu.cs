@@ -5,12 +5,16 @@ namespace Meadow.Game.Ui;
 
 /// <summary>
 /// The pause screen: while it shows, the game stands still (time scale 0). It carries the sound
-/// switch and the way home to the loading scene.
+/// switch, the settings panel, the way home to the loading scene, a new farm (behind a question)
+/// and Quit, which saves and closes the game.
 /// </summary>
 public sealed class PauseMenu : UIMenu
 {
     public Button ChangeSoundButton = null!;
     public Button HomeButton = null!;
+    public Button SettingsButton = null!;
+    public Button NewGameButton = null!;
+    public Button QuitButton = null!;
     public Image SoundButtonIcon = null!;
     public Image SoundButtonImage = null!;
     public string SoundButtonIconActive = UiSprites.SoundOn;
@@ -25,6 +29,14 @@ public sealed class PauseMenu : UIMenu
         ApplySound();
         ChangeSoundButton.OnClick.AddListener(ChangeSound);
         HomeButton.OnClick.AddListener(GoHome);
+        QuitButton.OnClick.AddListener(Quit);
+    }
+
+    /// <summary>Saves, then asks the host to stop; the window closes when the frame ends.</summary>
+    public void Quit()
+    {
+        DataManager.Store.Flush();
+        Host.RequestQuit();
     }
 
     public override void Show()
