@@ -130,7 +130,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     }
 
     /// <inheritdoc />
-    public string? KeepCopy(string suffix)
+    public override string? KeepCopy(string suffix)
     {
         Flush();
         byte[] saved;

@@ -51,6 +51,13 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public abstract void Flush();
 
+    /// <inheritdoc />
+    public virtual string? KeepCopy(string suffix)
+    {
+        Flush();
+        return null;
+    }
+
     /// <summary>Replaces everything with <paramref name="entries"/>, as when a store is loaded.</summary>
     protected void ReplaceAll(Dictionary<string, PreferenceValue> entries)
     {
