@@ -103,9 +103,6 @@ public sealed class UiSystem
         set => _minimumScale = value > 0f && float.IsFinite(value) ? value : 0f;
     }
 
-    /// <summary>The scale of a screen canvas whose reference size fits the window at <paramref name="fitted"/>.</summary>
-    public float Scaled(float fitted) => MathF.Max(fitted * _interfaceScale, _minimumScale);
-
     /// <summary>Gives the focus to a button (null clears it); it keeps it while it stays interactable on the focused canvas.</summary>
     public void Focus(Button? button) => Focused = button;
 

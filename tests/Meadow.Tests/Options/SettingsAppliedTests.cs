@@ -55,16 +55,24 @@ public sealed class SettingsAppliedTests : IDisposable
     [InlineData(0.8f, 1280f, 720f, 0.8f)]
     [InlineData(1.2f, 1280f, 720f, 1.2f)]
     [InlineData(1.2f, 1920f, 1080f, 1.8f)]
-    // The minimum holds under any choice: a small window never shows texts under 12 px.
-    [InlineData(0.8f, 500f, 700f, 12f / 26f)]
-    public void The_interface_scale_multiplies_every_screen_canvas(float choice, float width, float height, float scale)
+    // A narrow window fits what the HUD and dialogs need across (680 reference pixels), not the whole 1280.
+    [InlineData(1f, 500f, 700f, 500f / 680f)]
+    [InlineData(0.8f, 500f, 700f, 0.8f * 500f / 680f)]
+    // No choice pushes a panel past the window's edge.
+    [InlineData(1.2f, 500f, 700f, 500f / 680f)]
+    [InlineData(1.2f, 1280f, 600f, 1f)]
+    // The minimum holds under any choice: a tiny window never shows texts under 12 px.
+    [InlineData(0.8f, 200f, 300f, 12f / 26f)]
+    public void The_interface_scale_multiplies_the_hud_and_dialog_canvases(float choice, float width, float height, float scale)
     {
         var host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 5 }, new MemoryPreferenceStore());
         PlayerSettings.Of(host).Change(new GameSettings { InterfaceScale = choice });
         var canvases = new List<ScreenCanvas>();
         using (host.Enter()) host.Scenes.FindAll(canvases, includeInactive: true);
+        // The sponsor card spans the whole window on its own terms.
+        canvases.RemoveAll(c => c.GameObject.Name == "SponsorCard");
 
-        Assert.NotEmpty(canvases);
+        Assert.True(canvases.Count > 5, $"only {canvases.Count} canvases");
         Assert.All(canvases, c => Assert.Equal(scale, c.ScaleFor(width, height), 4));
         host.Quit();
     }

@@ -67,6 +67,32 @@ public sealed class SmallWindowTests : IDisposable
         host.Quit();
     }
 
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(1280f, 600f)]
+    [InlineData(500f, 700f)]
+    [InlineData(400f, 900f)]
+    [InlineData(1920f, 1080f)]
+    public void Every_dialog_fits_inside_the_window_at_every_interface_size(float width, float height)
+    {
+        HeadlessHost host = StartIn(width, height, 1f);
+        var panels = new List<Image>();
+        using (host.Enter()) host.Scenes.FindAll(panels, includeInactive: true);
+        panels.RemoveAll(p => p.Name != "Img_Panel" || CanvasOf(p.GameObject) == null);
+        Assert.True(panels.Count >= 5, $"only {panels.Count} dialog panels");
+        foreach (float choice in GameSettings.InterfaceScales)
+        {
+            PlayerSettings.Of(host).Change(new GameSettings { InterfaceScale = choice });
+            foreach (Image panel in panels)
+            {
+                UiRect r = ScreenRect(panel.GameObject, width, height);
+                Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= width + 0.01f && r.Y + r.Height <= height + 0.01f,
+                    $"the panel of '{panel.Transform.Parent!.GameObject.Name}' at {choice:0.0} is at {r} in a {width} x {height} window");
+            }
+        }
+        host.Quit();
+    }
+
     private static HeadlessHost StartIn(float width, float height, float choice)
     {
         var host = new HeadlessHost();
