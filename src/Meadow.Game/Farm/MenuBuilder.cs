@@ -10,8 +10,9 @@ namespace Meadow.Game.Farm;
 
 /// <summary>
 /// The farm's screens: the menu manager with the HUD, the boost offer, the unlock dialog and the
-/// pause menu (drawn in that order, the pause menu on top), the store's rating prompt over the
-/// pause menu it is asked from, and the sponsor card over everything.
+/// pause menu (drawn in that order, the pause menu on top), the settings panel and the new-farm
+/// question the pause menu opens over itself, the store's rating prompt over the pause menu it is
+/// asked from, and the sponsor card over everything.
 /// </summary>
 public static class MenuBuilder
 {

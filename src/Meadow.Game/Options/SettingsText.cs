@@ -49,10 +49,9 @@ public static class SettingsText
                 "focusLoss" => Focus(v) is FocusLoss l ? s with { FocusLoss = l } : null,
                 "goalPointer" => Flag(v) is bool b ? s with { GoalPointer = b } : null,
                 "interfaceScale" => Scale(v) is float k ? s with { InterfaceScale = k } : null,
-                _ => s,
+                _ => LeftOut(s, member.Name, where),
             };
             if (read == null) Log.Warning($"{where}: {member.Name} holds {LogText.Shown(v.GetRawText(), 200)}, which it cannot be; it keeps its default.");
-            else if (ReferenceEquals(read, s) && !IsKnown(member.Name)) Log.Warning($"{where}: the member {LogText.Shown(member.Name, 200)} is not a setting; it is left out.");
             s = read ?? s;
         }
         return s;
@@ -60,8 +59,11 @@ public static class SettingsText
 
     public static string FocusName(FocusLoss loss) => loss == FocusLoss.Pause ? "pause" : "keepRunningMuted";
 
-    private static bool IsKnown(string name) => name is "masterVolume" or "musicVolume" or "effectsVolume" or "fullscreen" or "vsync"
-        or "frameCap" or "focusLoss" or "goalPointer" or "interfaceScale";
+    private static GameSettings LeftOut(GameSettings s, string name, string where)
+    {
+        Log.Warning($"{where}: the member {LogText.Shown(name, 200)} is not a setting; it is left out.");
+        return s;
+    }
 
     private static float? Volume(JsonElement v) =>
         v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && f >= 0f && f <= 1f ? f : null;
