@@ -35,7 +35,7 @@ internal static class SettingsBuilder
         var dialog = canvas.GameObject.AddComponent<NewGameDialog>();
         dialog.CanvasGroup = group;
         Label(scene, panel, "Text_Question", NewGameDialog.Question, 44f, Top, new Vector2(0f, 26f), new Vector2(540f, 56f), onDark: false);
-        Label(scene, panel, "Text_Explanation", NewGameDialog.Explanation, 26f, Top, new Vector2(0f, 96f), new Vector2(540f, 70f), onDark: false);
+        Label(scene, panel, "Text_Explanation", NewGameDialog.Explanation, 28f, Top, new Vector2(0f, 96f), new Vector2(540f, 76f), onDark: false);
         dialog.NoButton = TextButton(scene, panel, "Btn_No", "Keep playing", Green, Bottom, new Vector2(-140f, -28f), new Vector2(250f, 70f), 30f);
         dialog.YesButton = TextButton(scene, panel, "Btn_Yes", "New farm", Orange, Bottom, new Vector2(140f, -28f), new Vector2(250f, 70f), 30f);
         canvas.BackRequested.AddListener(dialog.Hide);

@@ -7,10 +7,12 @@ namespace Meadow.Game.Ui;
 public sealed class NewGameDialog : UIMenu
 {
     public const string Question = "Start a new farm?";
-    public const string Explanation = "Your farm is kept as prefs.json" + FarmReset.BackupSuffix + " in the save folder.";
+    public const string Explanation = "Your farm is kept in the save folder\nas prefs.json" + FarmReset.BackupSuffix + ".";
 
     public Button YesButton = null!;
     public Button NoButton = null!;
+
+    protected override bool ReturnsFocus => true;
 
     public override void Initialize()
     {

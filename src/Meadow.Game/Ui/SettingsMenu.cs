@@ -16,6 +16,8 @@ public sealed class SettingsMenu : UIMenu
     public Button BackButton = null!;
 
     private PlayerSettings _settings = null!;
+
+    protected override bool ReturnsFocus => true;
     private GameSettings? _shown;
 
     public override void Initialize()

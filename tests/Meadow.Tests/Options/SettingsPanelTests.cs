@@ -129,6 +129,38 @@ public sealed class SettingsPanelTests
         Assert.True(stage.Pause.IsShown);
     }
 
+    [Theory]
+    [InlineData(Hand.Keys)]
+    [InlineData(Hand.Pad)]
+    public void Closing_the_settings_gives_the_focus_back_to_the_button_that_opened_them(Hand hand)
+    {
+        using var stage = new MenuStage();
+        OpenSettings(stage, hand);
+        stage.Escape();
+        stage.Frames(2);
+
+        Assert.True(stage.Pause.SettingsButton.IsFocused, $"the focus is on '{stage.Host.Ui.Focused?.Name}'");
+    }
+
+    [Fact]
+    public void Keep_playing_gives_the_focus_back_to_new_farm()
+    {
+        using var stage = new MenuStage();
+        stage.Escape();
+        stage.Frames(3);
+        while (!stage.Pause.NewGameButton.IsFocused) stage.Key(k => k.FocusNextPressed = true);
+        Submit(stage);
+        stage.Frames(3);
+        Assert.True(stage.NewGame.IsShown);
+        Assert.True(stage.NewGame.NoButton.IsFocused, "keys do not start on 'Keep playing'");
+
+        Submit(stage);
+        stage.Frames(2);
+
+        Assert.False(stage.NewGame.IsShown);
+        Assert.True(stage.Pause.NewGameButton.IsFocused, $"the focus is on '{stage.Host.Ui.Focused?.Name}'");
+    }
+
     [Fact]
     public void Quit_saves_and_asks_the_host_to_stop()
     {
