@@ -53,7 +53,7 @@ public sealed class WindowLoop : GameLoop
         startup.Mark("renderer");
         // Esc belongs to the pause menu; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        // A timed run (CI, screenshots) goes unpaced; the interactive window is held at 60 frames.
+        // A timed run (CI, screenshots) goes unpaced; the interactive window is held at the settings' frame cap.
         _pacer = options.Seconds == null ? new FramePacer() : null;
         _windowSettings = new WindowSettings(_pacer);
         PlayerSettings.Of(Host).Changed += _windowSettings.Apply;

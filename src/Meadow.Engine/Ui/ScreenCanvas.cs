@@ -8,8 +8,8 @@ namespace Meadow.Engine.Ui;
 /// window by min(width / reference width, height / reference height) (a narrow window: by the
 /// width its <see cref="ContentSize"/> needs), times the host's <see cref="UiSystem.InterfaceScale"/>,
 /// and never below its <see cref="UiSystem.MinimumScale"/> (so a small window keeps its texts
-/// readable); the root rectangle spans the whole
-/// window in reference pixels, so anchors reach the real window edges on any aspect ratio.
+/// readable); the root rectangle spans the whole window in reference pixels, so anchors reach the
+/// real window edges on any aspect ratio.
 /// </summary>
 public sealed class ScreenCanvas : Component
 {
