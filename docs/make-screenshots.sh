@@ -37,8 +37,8 @@ shot tutorial --new-game --autoplay --seed 7 --seconds 20
 shot busy-farm --crowd 60 --seed 7 --seconds 8
 # The pause menu over the standing farm, opened when the run's time is up.
 shot pause --crowd 40 --seed 7 --seconds 6 --show pause
-# The settings panel joins here once the pause menu opens one: name it in EndPanel, then
-#   shot settings --crowd 40 --seed 7 --seconds 6 --show settings
+# The settings panel over the pause menu, opened the same way.
+shot settings --crowd 40 --seed 7 --seconds 6 --show settings
 
 dotnet "$game" --icon packaging/meadow.png 2>"$saves/icon.log" || { cat "$saves/icon.log"; exit 1; }
 echo "packaging/meadow.png: $(stat -c %s packaging/meadow.png) bytes"

@@ -7,6 +7,7 @@ using Meadow.Game.Farm.Builders;
 using Meadow.Game.Farm.Staging;
 using Meadow.Game.Frame;
 using Meadow.Game.Frame.Sound;
+using Meadow.Game.Options;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
 using Meadow.Game.Services;
@@ -41,6 +42,9 @@ public sealed class MeadowGame
             store.Flush();
         }
         state.Store = store;
+        // Texts stay readable in a small window; the choices in the settings file come on top.
+        host.Ui.MinimumScale = UiKit.MinimumScale;
+        PlayerSettings.Of(host).Apply();
         DataManager.ReportMistypedSettings();
         if (options.Showcase) Showcase.SeedSave(store);
         if (options.Crowd != null) CrowdStaging.SeedSave(store);
@@ -60,6 +64,7 @@ public sealed class MeadowGame
         loading.Add("remote values", static () => FirebaseManager.Instance is not { FetchFinished: false });
         host.Scenes.Register(LoadingSceneIndex, "Loading", scene =>
         {
+            FarmReset.ApplyPending(state);
             LoadingScene.Build(scene, sounds);
             // Kept across loads; the remote values arrive while the loading bar fills, before the units start.
             FirebaseManager.CreateIn(scene, earnings, settings.ProductionUnits);

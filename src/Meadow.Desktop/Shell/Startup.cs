@@ -3,6 +3,7 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Recording;
 using Meadow.Engine.Storage;
 using Meadow.Game;
+using Meadow.Game.Options;
 using Meadow.Game.Services;
 
 namespace Meadow.Desktop.Shell;
@@ -67,6 +68,7 @@ public static class Startup
         {
             using (host.Enter())
             {
+                PlayerSettings.Of(host).Load(saveFolder);
                 OnlineServices.Install(host, options, saveFolder);
                 if (replay != null) loop.Replay = InputReplayer.Install(host, replay);
                 if (options.Record is { } file)

@@ -9,6 +9,8 @@ using Meadow.Engine.Scene;
 using Meadow.Engine.Time;
 using Meadow.Game;
 using Meadow.Game.Frame;
+using Meadow.Game.Options;
+using Meadow.Game.Ui;
 using Raylib_cs;
 
 namespace Meadow.Desktop.Shell;
@@ -31,6 +33,10 @@ public sealed class WindowLoop : GameLoop
     private readonly FixedStepper _stepper;
     private readonly FramePacer? _pacer;
     private readonly StartupTimeline _startup;
+    private readonly WindowSettings _windowSettings;
+    // Focus changes count once the window has had the focus: a display without a window manager never gives it.
+    private bool _hadFocus;
+    private bool _focused;
     // Frames drawn on the farm, counted until one has read input (then the start-up is said).
     private int _farmFramesDrawn;
 
@@ -48,8 +54,10 @@ public sealed class WindowLoop : GameLoop
         startup.Mark("renderer");
         // Esc belongs to the pause menu; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        // A timed run (CI, screenshots) goes unpaced; the interactive window is held at 60 frames.
+        // A timed run (CI, screenshots) goes unpaced; the interactive window is held at the settings' frame cap.
         _pacer = options.Seconds == null ? new FramePacer() : null;
+        _windowSettings = new WindowSettings(_pacer);
+        PlayerSettings.Of(Host).Changed += _windowSettings.Apply;
         _audio = RaylibAudioOutput.TryCreate();
         if (_audio != null) Host.Audio.Output = _audio;
         startup.Mark("audio");
@@ -102,11 +110,14 @@ public sealed class WindowLoop : GameLoop
         long previous = Stopwatch.GetTimestamp();
         SceneInstance? shown = Host.Scenes.Active;
         int uncounted = 0;
+        PlayerSettings settings = PlayerSettings.Of(Host);
+        _windowSettings.Apply(settings.Current);
         while (!Raylib.WindowShouldClose())
         {
             _devices.Poll();
-            if (_devices.TakeWindowKey(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (_devices.TakeWindowKey(KeyboardKey.F11)) settings.Change(settings.Current with { Fullscreen = !settings.Current.Fullscreen });
             if (_devices.TakeWindowKey(KeyboardKey.F3)) _overlay.Toggle();
+            FollowFocus();
 
             long start = Stopwatch.GetTimestamp();
             int steps = _stepper.Advance(Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
@@ -149,6 +160,15 @@ public sealed class WindowLoop : GameLoop
         }
         Host.Log.Info("Window: " + _frames.Summary());
         Host.Log.Info("Window: " + _profile.Summary());
+    }
+
+    private void FollowFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        if (!_hadFocus || focused == _focused) return;
+        _focused = focused;
+        if (FarmOpened) WindowFocus.Changed(Host, focused);
     }
 
     private void MarkStartup(SceneInstance scene, int index, string step)

@@ -21,6 +21,9 @@ public sealed class AudioSource : Component
     /// <summary>Whether <see cref="Play"/> repeats the clip; read when playback starts.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>The mixer channel whose gain scales this source (set before it plays).</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
     /// <summary>Starts <see cref="Clip"/> whenever the source becomes active (the music object).</summary>
     public bool PlayOnEnable { get; set; }
 
@@ -30,8 +33,16 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_playing != null && GameObject.Host is { } host) host.Audio.SetVoiceVolume(_voice, _volume);
+            SendVolume();
         }
+    }
+
+    /// <summary>The volume the output gets for this source: its own times its bus's gain.</summary>
+    private float Mixed(AudioSystem audio) => _volume * audio.BusGain(Bus);
+
+    internal void SendVolume()
+    {
+        if (_playing != null && GameObject.Host is { } host) host.Audio.SetVoiceVolume(_voice, Mixed(host.Audio));
     }
 
     /// <summary>The source's own clip or one of its one-shots still sounds (muted counts as sounding).</summary>
@@ -54,7 +65,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         AudioSystem audio = Host.Audio;
-        audio.PlayOneShot(clip, _volume * Math.Clamp(volumeScale, 0f, 1f));
+        audio.PlayOneShot(clip, Mixed(audio) * Math.Clamp(volumeScale, 0f, 1f));
         _oneShotsEndAt = Math.Max(_oneShotsEndAt, audio.Now + clip.Length);
     }
 
@@ -68,7 +79,7 @@ public sealed class AudioSource : Component
         }
         AudioSystem audio = Host.Audio;
         if (_voice == 0) _voice = audio.NewVoice();
-        audio.PlayVoice(_voice, Clip, _volume, Loop);
+        audio.PlayVoice(_voice, Clip, Mixed(audio), Loop);
         _playing = Clip;
         _startedAt = audio.Now;
         _ownEndsAt = Loop ? double.PositiveInfinity : _startedAt + Clip.Length;
@@ -94,8 +105,13 @@ public sealed class AudioSource : Component
 
     protected override void OnEnable()
     {
+        Host.Audio.Add(this);
         if (PlayOnEnable && Clip != null) Play();
     }
 
-    protected override void OnDisable() => Stop();
+    protected override void OnDisable()
+    {
+        Stop();
+        GameObject.Host?.Audio.Remove(this);
+    }
 }

@@ -1,4 +1,5 @@
 using Meadow.Engine.Diagnostics;
+using Microsoft.Win32.SafeHandles;
 using static Meadow.Engine.Storage.NativeFiles;
 
 namespace Meadow.Engine.Storage;
@@ -126,6 +127,22 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (WriteFile()) _diskSync.RequestSync();
+    }
+
+    /// <inheritdoc />
+    public override string? KeepCopy(string suffix)
+    {
+        Flush();
+        byte[] saved;
+        using (SafeFileHandle handle = NativeFiles.OpenPlainFileForReading(_files.Current, out string refusal)
+            ?? throw new IOException($"Cannot copy {_files.Current}: {refusal}."))
+        {
+            saved = new byte[RandomAccess.GetLength(handle)];
+            RandomAccess.Read(handle, saved, 0);
+        }
+        var copy = new SettingsFile(_files.Folder, PreferenceFileSet.FileName + suffix);
+        copy.Write(saved);
+        return copy.Path;
     }
 
     /// <summary>The same as <see cref="Dispose"/>, for the game's quit path.</summary>

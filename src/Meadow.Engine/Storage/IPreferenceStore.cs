@@ -33,4 +33,15 @@ public interface IPreferenceStore
 
     /// <summary>Makes every change so far durable.</summary>
     void Flush();
+
+    /// <summary>
+    /// Flushes, then keeps a copy of the saved file beside it under its name plus
+    /// <paramref name="suffix"/>, replacing an older copy. Returns the copy's path; null for a
+    /// store without a file.
+    /// </summary>
+    string? KeepCopy(string suffix)
+    {
+        Flush();
+        return null;
+    }
 }

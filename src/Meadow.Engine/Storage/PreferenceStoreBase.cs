@@ -73,6 +73,13 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         HasUnflushedChanges = true;
     }
 
+    /// <inheritdoc />
+    public virtual string? KeepCopy(string suffix)
+    {
+        Flush();
+        return null;
+    }
+
     /// <summary>Replaces everything with <paramref name="entries"/>, as when a store is loaded.</summary>
     protected void ReplaceAll(Dictionary<string, PreferenceValue> entries)
     {

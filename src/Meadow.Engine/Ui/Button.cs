@@ -14,6 +14,12 @@ public sealed class Button : Component
     /// <summary>The button's own switch; canvas groups above it and their fades can also disable it.</summary>
     public bool Interactable = true;
 
+    /// <summary>
+    /// Keys and the pad can move the focus onto it. A pointer-only helper (a row's arrows, whose
+    /// row takes left and right itself) turns this off.
+    /// </summary>
+    public bool Focusable = true;
+
     /// <summary>Raised on each press.</summary>
     public UiEvent OnClick { get; } = new();
 

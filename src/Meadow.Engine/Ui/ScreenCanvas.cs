@@ -1,11 +1,15 @@
+using System.Numerics;
 using Meadow.Engine.Scene;
 
 namespace Meadow.Engine.Ui;
 
 /// <summary>
 /// Root of screen widgets. Its widgets are laid out in reference pixels and scaled uniformly to the
-/// window by min(width / reference width, height / reference height); the root rectangle spans the
-/// whole window in reference pixels, so anchors reach the real window edges on any aspect ratio.
+/// window by min(width / reference width, height / reference height) (a narrow window: by the
+/// width its <see cref="ContentSize"/> needs), times the host's <see cref="UiSystem.InterfaceScale"/>,
+/// and never below its <see cref="UiSystem.MinimumScale"/> (so a small window keeps its texts
+/// readable); the root rectangle spans the whole window in reference pixels, so anchors reach the
+/// real window edges on any aspect ratio.
 /// </summary>
 public sealed class ScreenCanvas : Component
 {
@@ -38,8 +42,26 @@ public sealed class ScreenCanvas : Component
 
     protected override void OnDisable() => GameObject.Host?.Ui.Unregister(this);
 
+    /// <summary>
+    /// The reference area the canvas's content needs (its widest and tallest panel, with a margin);
+    /// zero for the whole reference size. A window narrower than the reference then scales to fit
+    /// this width rather than the whole reference width, and no interface scale grows the content
+    /// past the window.
+    /// </summary>
+    public Vector2 ContentSize;
+
     /// <summary>Screen pixels per reference pixel for a window of the given size.</summary>
-    public float ScaleFor(float screenWidth, float screenHeight) => Scale(screenWidth, screenHeight, ReferenceWidth, ReferenceHeight);
+    public float ScaleFor(float screenWidth, float screenHeight)
+    {
+        float fitted = Scale(screenWidth, screenHeight, ReferenceWidth, ReferenceHeight);
+        // A canvas made on its own (a layout check) has no object and no host yet.
+        UiSystem? ui = GameObject?.Host?.Ui;
+        float chosen = ui?.InterfaceScale ?? 1f, minimum = ui?.MinimumScale ?? 0f;
+        if (ContentSize.X <= 0f || ContentSize.Y <= 0f || screenWidth <= 0f || screenHeight <= 0f) return MathF.Max(fitted * chosen, minimum);
+        float narrowFit = MathF.Max(fitted, MathF.Min(screenWidth / ContentSize.X, screenHeight / ReferenceHeight));
+        float largest = MathF.Max(fitted, MathF.Min(screenWidth / ContentSize.X, screenHeight / ContentSize.Y));
+        return MathF.Max(MathF.Min(narrowFit * chosen, largest), minimum);
+    }
 
     /// <summary>The window in reference pixels: the rectangle the canvas's widgets are laid out in.</summary>
     public UiRect RootRect(float screenWidth, float screenHeight)

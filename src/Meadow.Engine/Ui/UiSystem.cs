@@ -64,6 +64,8 @@ public sealed class UiSystem
     private int _focusLayer = -1;
     private ScreenCanvas? _lastFocusScreen;
     private bool _capturing;
+    private float _interfaceScale = 1f;
+    private float _minimumScale;
 
     internal UiSystem() { }
 
@@ -86,6 +88,20 @@ public sealed class UiSystem
 
     /// <summary>A modal canvas is open.</summary>
     public bool ModalOpen { get; private set; }
+
+    /// <summary>The player's interface scale: a multiplier on every screen canvas's fitted scale.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
+    /// <summary>Screen pixels per reference pixel no screen canvas goes below, whatever the window's size.</summary>
+    public float MinimumScale
+    {
+        get => _minimumScale;
+        set => _minimumScale = value > 0f && float.IsFinite(value) ? value : 0f;
+    }
 
     /// <summary>Gives the focus to a button (null clears it); it keeps it while it stays interactable on the focused canvas.</summary>
     public void Focus(Button? button) => Focused = button;
@@ -280,7 +296,7 @@ public sealed class UiSystem
     private Button? FirstInteractable(int layer)
     {
         for (int i = _layers[layer].First; i < _layers[layer].End; i++)
-            if (Targets[i].Button is { IsInteractable: true } b) return b;
+            if (Targets[i].Button is { IsInteractable: true, Focusable: true } b) return b;
         return null;
     }
 
@@ -296,7 +312,7 @@ public sealed class UiSystem
         for (int n = 1; n <= count; n++)
         {
             int i = ((start + step * n) % count + count) % count;
-            if (Targets[first + i].Button is { IsInteractable: true } b) return b;
+            if (Targets[first + i].Button is { IsInteractable: true, Focusable: true } b) return b;
         }
         return null;
     }
@@ -315,7 +331,7 @@ public sealed class UiSystem
         float bestScore = float.MaxValue;
         for (int i = _layers[layer].First; i < _layers[layer].End; i++)
         {
-            if (Targets[i].Button is not { IsInteractable: true } b || b == from) continue;
+            if (Targets[i].Button is not { IsInteractable: true, Focusable: true } b || b == from) continue;
             Vector2 d = Targets[i].Rect.Center - origin.Center;
             float along = Vector2.Dot(d, way);
             if (along <= 0.5f) continue;

@@ -44,6 +44,9 @@ public sealed class GameState
     /// <summary>The pilot that plays this host's game, when it plays itself.</summary>
     public Autopilot.Autopilot? Autopilot { get; internal set; }
 
+    /// <summary>A new farm was asked for: the next loading scene empties the save first.</summary>
+    internal bool NewFarmPending { get; set; }
+
     /// <summary>Cars and animals the watchdog found held up and put back on a path.</summary>
     public int StuckAgentRecoveries { get; internal set; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
+using Meadow.Game.Options;
 using Meadow.Game.Production;
 using Meadow.Game.Tutorial;
 
@@ -32,7 +33,7 @@ public sealed class GoalPointer : Component
     protected override void OnUpdate()
     {
         // Yields at once to a tutorial step and to the switch, and looks as soon as they let it.
-        if (!DataManager.GoalPointerEnabled || TutorialManager.Instance?.ArrowTarget != null)
+        if (!PlayerSettings.Of(Host).GoalPointer || TutorialManager.Instance?.ArrowTarget != null)
         {
             Show(null);
             _untilLook = 0f;

@@ -5,5 +5,8 @@ public enum EndPanel
 {
     /// <summary>The pause menu over the standing farm.</summary>
     Pause,
+
+    /// <summary>The settings panel over the pause menu.</summary>
+    Settings,
     // Another menu joins here, with its case in EndPanels.Find.
 }

@@ -28,6 +28,8 @@ public static class EndPanels
     {
         using HostScope scope = host.Enter();
         if (Find(panel) is not { } menu) return false;
+        // The settings panel belongs over the pause menu, as the player reaches it.
+        if (panel == EndPanel.Settings && Find(EndPanel.Pause) is { IsShown: false } pause) pause.Show();
         if (!menu.IsShown) menu.Show();
         return true;
     }
@@ -35,6 +37,7 @@ public static class EndPanels
     private static UIMenu? Find(EndPanel panel) => panel switch
     {
         EndPanel.Pause => UIManager.Instance?.GetPanel<PauseMenu>(),
+        EndPanel.Settings => UIManager.Instance?.GetPanel<SettingsMenu>(),
         _ => null,
     };
 }

@@ -11,4 +11,7 @@ public static class NumberText
 
     public static string Of(int value) =>
         value is >= 0 and < Cached ? Small[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A share as a whole percentage: 0.8 is "80%".</summary>
+    public static string Percent(float share) => Of((int)MathF.Round(share * 100f)) + "%";
 }

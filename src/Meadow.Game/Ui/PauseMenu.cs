@@ -5,7 +5,8 @@ namespace Meadow.Game.Ui;
 
 /// <summary>
 /// The pause screen: while it shows, the game stands still (time scale 0). It carries the sound
-/// switch, the goal pointer's switch and the way home to the loading scene.
+/// switch, the settings panel (the goal pointer's switch among them), the way home to the loading
+/// scene, a new farm (behind a question) and Quit, which saves and closes the game.
 /// </summary>
 public sealed class PauseMenu : UIMenu
 {
@@ -13,18 +14,21 @@ public sealed class PauseMenu : UIMenu
     public Button ChangeSoundButton = null!;
     public SoundButton SoundButton = null!;
     public Button HomeButton = null!;
-    public Button ChangeGuideButton = null!;
-    public Image GuideButtonImage = null!;
-    public Text GuideButtonText = null!;
-
-    public const string GuideOnText = "Guide: on";
-    public const string GuideOffText = "Guide: off";
+    public Button SettingsButton = null!;
+    public Button NewGameButton = null!;
+    public Button QuitButton = null!;
 
     public override void Initialize()
     {
-        ChangeGuideButton.OnClick.AddListener(ChangeGuide);
-        ShowGuide();
         HomeButton.OnClick.AddListener(GoHome);
+        QuitButton.OnClick.AddListener(Quit);
+    }
+
+    /// <summary>Saves, then asks the host to stop; the window closes when the frame ends.</summary>
+    public void Quit()
+    {
+        DataManager.Store.Flush();
+        Host.RequestQuit();
     }
 
     public override void Show()
@@ -39,22 +43,6 @@ public sealed class PauseMenu : UIMenu
     {
         Time.TimeScale = 1f;
         base.Hide();
-    }
-
-    /// <summary>Stores the opposite choice for the goal pointer; the tutorial's own arrow stays.</summary>
-    public void ChangeGuide()
-    {
-        DataManager.SetGoalPointerEnabled(!DataManager.GoalPointerEnabled);
-        ShowGuide();
-    }
-
-    protected override void OnDestroy() => ChangeGuideButton.OnClick.RemoveAllListeners();
-
-    private void ShowGuide()
-    {
-        bool enabled = DataManager.GoalPointerEnabled;
-        GuideButtonImage.Sprite = enabled ? UiSprites.ButtonOn : UiSprites.ButtonOff;
-        GuideButtonText.Value = enabled ? GuideOnText : GuideOffText;
     }
 
     private void GoHome()

@@ -16,6 +16,14 @@ public abstract class UIMenu : Component
 
     public CanvasGroup CanvasGroup = null!;
 
+    private Button? _openedFrom;
+
+    /// <summary>
+    /// A screen opened from another one (the pause menu's settings) gives the keys' focus back to
+    /// the button that opened it when it closes, so keys and the pad go on from there.
+    /// </summary>
+    protected virtual bool ReturnsFocus => false;
+
     /// <summary>On the screen: its object is active.</summary>
     public bool IsShown => GameObject.ActiveSelf;
 
@@ -28,6 +36,7 @@ public abstract class UIMenu : Component
         CanvasGroup.Alpha = 0f;
         CanvasGroup.FadeTo(1f, ShowSeconds).SetUnscaled();
         GameObject.SetActive(true);
+        if (ReturnsFocus) _openedFrom = Host.Ui.Focused;
     }
 
     public virtual void Hide()
@@ -35,5 +44,7 @@ public abstract class UIMenu : Component
         CanvasGroup.StopFades();
         CanvasGroup.FadeTo(0f, HideSeconds);
         GameObject.SetActive(false);
+        if (_openedFrom is { GameObject.IsDestroyed: false } button) Host.Ui.Focus(button);
+        _openedFrom = null;
     }
 }

@@ -1,3 +1,5 @@
+using Meadow.Tests.Engine.Storage;
+using Meadow.Game.Options;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Storage;
@@ -66,10 +68,13 @@ public sealed class GoalPointerScenarioTests : IDisposable
     }
 
     [Fact]
-    public void Switched_off_in_the_pause_menu_the_pointer_hides_and_stays_off_after_a_restart()
+    public void Switched_off_in_the_settings_the_pointer_hides_and_stays_off_after_a_restart()
     {
         MemoryPreferenceStore store = PastTheTutorial();
-        HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions(), store);
+        using var folder = new TempFolder();
+        var host = new HeadlessHost();
+        PlayerSettings.Of(host).Load(folder.Path);
+        host.StartFarm(new GameOptions(), store);
         using (host.Enter())
         {
             host.RunSeconds(1f);
@@ -78,23 +83,24 @@ public sealed class GoalPointerScenarioTests : IDisposable
             Assert.NotNull(pointer.Target);
             Assert.Same(pointer.Target, Arrow(host).target);
 
-            PauseMenu pause = UIManager.Instance!.GetPanel<PauseMenu>()!;
-            pause.ChangeGuide();
+            PlayerSettings settings = PlayerSettings.Of(host);
+            settings.Change(settings.Current with { GoalPointer = false });
             host.RunFrames(2);
             Assert.Null(Arrow(host).target);
             Assert.False(pointer.Marker.ActiveSelf);
-            Assert.Equal(PauseMenu.GuideOffText, pause.GuideButtonText.Value);
             host.Quit();
         }
 
-        HeadlessHost next = new HeadlessHost().StartFarm(new GameOptions(), store);
+        var next = new HeadlessHost();
+        PlayerSettings.Of(next).Load(folder.Path);
+        next.StartFarm(new GameOptions(), store);
         using HostScope entered = next.Enter();
         next.RunSeconds(1f);
         GoalPointer again = next.Scenes.Active!.FindFirstActive<GoalPointer>()!;
         Assert.Null(again.Target);
-        Assert.Equal(PauseMenu.GuideOffText, UIManager.Instance!.GetPanel<PauseMenu>()!.GuideButtonText.Value);
 
-        UIManager.Instance!.GetPanel<PauseMenu>()!.ChangeGuide();
+        PlayerSettings kept = PlayerSettings.Of(next);
+        kept.Change(kept.Current with { GoalPointer = true });
         next.RunSeconds(GoalPointer.LookSeconds + 0.1f);
         Assert.NotNull(again.Target);
         next.Quit();

@@ -26,9 +26,11 @@ public sealed class EndPanelTests : IDisposable
     public void Dispose() => _log.Dispose();
 
     [Theory]
-    [InlineData(null, false)]
-    [InlineData(EndPanel.Pause, true)]
-    public void The_last_frame_shows_the_asked_panel_faded_in_and_the_farm_standing(EndPanel? show, bool pauseShown)
+    [InlineData(null, false, false)]
+    [InlineData(EndPanel.Pause, true, false)]
+    // The settings panel stands over the pause menu, as the player reaches it.
+    [InlineData(EndPanel.Settings, true, true)]
+    public void The_last_frame_shows_the_asked_panel_faded_in_and_the_farm_standing(EndPanel? show, bool pauseShown, bool settingsShown)
     {
         using var folder = new TempFolder();
         var options = new GameOptions { Headless = true, NewGame = true, Seed = 7, Seconds = Seconds, SaveDir = folder.Path, Show = show };
@@ -42,7 +44,10 @@ public sealed class EndPanelTests : IDisposable
         using (loop.Host.Enter())
         {
             PauseMenu pause = UIManager.Instance!.GetPanel<PauseMenu>()!;
+            SettingsMenu settings = UIManager.Instance!.GetPanel<SettingsMenu>()!;
             Assert.Equal(pauseShown, pause.IsShown);
+            Assert.Equal(settingsShown, settings.IsShown);
+            if (settingsShown) Assert.Equal(1f, settings.CanvasGroup.Alpha);
             if (pauseShown)
             {
                 Assert.Equal(1f, pause.CanvasGroup.Alpha);

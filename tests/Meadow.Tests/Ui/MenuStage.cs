@@ -46,6 +46,8 @@ internal sealed class MenuStage : IDisposable
 
     public HudMenu Hud => Manager.GetPanel<HudMenu>()!;
     public PauseMenu Pause => Manager.GetPanel<PauseMenu>()!;
+    public SettingsMenu Settings => Manager.GetPanel<SettingsMenu>()!;
+    public NewGameDialog NewGame => Manager.GetPanel<NewGameDialog>()!;
     public UnlockedMenu Unlocked => Manager.GetPanel<UnlockedMenu>()!;
     public PowerUpMenu Offer => Manager.GetPanel<PowerUpMenu>()!;
     public SponsorCardScreen Card => Scene.FindFirstActive<SponsorCardScreen>()!;

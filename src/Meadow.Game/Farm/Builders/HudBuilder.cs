@@ -32,7 +32,7 @@ public static class HudBuilder
     public static HudMenu Build(SceneInstance scene, TrashInfoUI trash)
     {
         GameObject root = scene.Create("HUD");
-        root.AddComponent<ScreenCanvas>();
+        root.AddComponent<ScreenCanvas>().ContentSize = ScreenContent;
         var hud = root.AddComponent<HudMenu>();
         hud.CanvasGroup = root.AddComponent<CanvasGroup>();
         root.AddComponent<PauseKey>();

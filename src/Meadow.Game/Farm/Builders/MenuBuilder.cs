@@ -11,14 +11,16 @@ namespace Meadow.Game.Farm.Builders;
 
 /// <summary>
 /// The farm's screens: the menu manager with the HUD, the boost offer, the unlock dialog and the
-/// pause menu (drawn in that order, the pause menu on top), the store's rating prompt over the
-/// pause menu it is asked from, and the sponsor card over everything.
+/// pause menu (drawn in that order, the pause menu on top), the settings panel and the new-farm
+/// question the pause menu opens over itself, the store's rating prompt over the pause menu it is
+/// asked from, and the sponsor card over everything.
 /// </summary>
 public static class MenuBuilder
 {
     public const int HudOrder = 0;
     public const int DialogOrder = 10;
     public const int PauseOrder = 20;
+    public const int PauseChildOrder = 22;
     public const int ReviewPromptOrder = 25;
     public const int SponsorCardOrder = 30;
 
@@ -30,8 +32,12 @@ public static class MenuBuilder
         PowerUpMenu offer = PowerUpDialog(scene);
         UnlockedMenu unlocked = UnlockDialog(scene);
         PauseMenu pause = Pause(scene);
+        SettingsMenu settings = SettingsBuilder.Settings(scene, PauseChildOrder);
+        NewGameDialog newGame = SettingsBuilder.NewGame(scene, PauseChildOrder);
+        pause.SettingsButton.OnClick.AddListener(settings.Show);
+        pause.NewGameButton.OnClick.AddListener(newGame.Show);
         hud.PauseButton.OnClick.AddListener(pause.Show);
-        manager.UIMenus.AddRange(new UIMenu[] { hud, offer, unlocked, pause });
+        manager.UIMenus.AddRange(new UIMenu[] { hud, offer, unlocked, pause, settings, newGame });
         ReviewPromptBuilder.Build(scene, ReviewPromptOrder);
         SponsorCardBuilder.Build(scene, SponsorCardOrder);
         return manager;
@@ -75,37 +81,36 @@ public static class MenuBuilder
         return menu;
     }
 
+    // Resume across the top, then two columns: sound and settings, rating and home, a new farm and quit.
     private static PauseMenu Pause(SceneInstance scene)
     {
-        var (canvas, group, panel) = Dialog(scene, "PauseMenu", PauseOrder, new Vector2(460f, 592f));
+        var (canvas, group, panel) = Dialog(scene, "PauseMenu", PauseOrder, new Vector2(640f, 470f));
         var menu = canvas.GameObject.AddComponent<PauseMenu>();
         menu.CanvasGroup = group;
-        Label(scene, panel, "Text_Title", "Paused", 54f, Top, new Vector2(0f, 26f), new Vector2(400f, 64f), onDark: false);
+        Label(scene, panel, "Text_Title", "Paused", 54f, Top, new Vector2(0f, 22f), new Vector2(560f, 64f), onDark: false);
 
-        var size = new Vector2(320f, 76f);
-        const float firstY = 114f, spacing = 92f;
-        Button resume = TextButton(scene, panel, "Btn_Resume", "Resume", Green, Top, new Vector2(0f, firstY), size, 34f);
+        var size = new Vector2(272f, 70f);
+        const float firstY = 104f, spacing = 88f, column = 144f;
+        Vector2 At(int row, int side) => new(side * column, firstY + row * spacing);
+        Button resume = TextButton(scene, panel, "Btn_Resume", "Resume", Green, Top, At(0, 0), new Vector2(560f, 70f), 34f);
         resume.OnClick.AddListener(menu.Hide);
 
-        Image face = Picture(scene, panel, "Btn_Sound", UiSprites.ButtonOn, Color.White, Top, new Vector2(0f, firstY + spacing), size);
+        Image face = Picture(scene, panel, "Btn_Sound", UiSprites.ButtonOn, Color.White, Top, At(1, -1), size);
         menu.ChangeSoundButton = face.GameObject.AddComponent<Button>();
         menu.SoundButton = face.GameObject.AddComponent<SoundButton>();
         menu.SoundButton.SoundButtonImage = face;
-        menu.SoundButton.SoundButtonIcon = Picture(scene, face.Transform, "Img_Sound", UiSprites.SoundOn, Color.White, Left, new Vector2(28f, 0f), new Vector2(48f));
-        Label(scene, face.Transform, "Text_Sound", "Sound", 34f, Centre, new Vector2(24f, 0f), size);
+        menu.SoundButton.SoundButtonIcon = Picture(scene, face.Transform, "Img_Sound", UiSprites.SoundOn, Color.White, Left, new Vector2(24f, 0f), new Vector2(44f));
+        Label(scene, face.Transform, "Text_Sound", "Sound", 32f, Centre, new Vector2(22f, 0f), size);
+        menu.SettingsButton = TextButton(scene, panel, "Btn_Settings", "Settings", Blue, Top, At(1, 1), size, 32f);
 
-        Image guide = Picture(scene, panel, "Btn_Guide", UiSprites.ButtonOn, Color.White, Top, new Vector2(0f, firstY + 2f * spacing), size);
-        menu.ChangeGuideButton = guide.GameObject.AddComponent<Button>();
-        menu.GuideButtonImage = guide;
-        Picture(scene, guide.Transform, "Img_Guide", UiSprites.Play, Color.White, Left, new Vector2(28f, 0f), new Vector2(44f));
-        menu.GuideButtonText = Label(scene, guide.Transform, "Text_Guide", PauseMenu.GuideOnText, 34f, Centre, new Vector2(24f, 0f), size);
-
-        Button rate = TextButton(scene, panel, "Btn_RateUs", "Rate us", Orange, Top, new Vector2(0f, firstY + 3f * spacing), size, 34f);
-        Picture(scene, rate.Transform, "Img_Star", UiSprites.Star, Color.White, Left, new Vector2(28f, 0f), new Vector2(46f));
+        Button rate = TextButton(scene, panel, "Btn_RateUs", "Rate us", Orange, Top, At(2, -1), size, 32f);
+        Picture(scene, rate.Transform, "Img_Star", UiSprites.Star, Color.White, Left, new Vector2(24f, 0f), new Vector2(42f));
         rate.OnClick.AddListener(RateUs);
+        menu.HomeButton = TextButton(scene, panel, "Btn_Home", "Home", Blue, Top, At(2, 1), size, 32f);
+        Picture(scene, menu.HomeButton.Transform, "Img_Home", UiSprites.Home, Color.White, Left, new Vector2(24f, 0f), new Vector2(40f));
 
-        menu.HomeButton = TextButton(scene, panel, "Btn_Home", "Home", Blue, Top, new Vector2(0f, firstY + 4f * spacing), size, 34f);
-        Picture(scene, menu.HomeButton.Transform, "Img_Home", UiSprites.Home, Color.White, Left, new Vector2(28f, 0f), new Vector2(44f));
+        menu.NewGameButton = TextButton(scene, panel, "Btn_NewGame", "New farm", Orange, Top, At(3, -1), size, 32f);
+        menu.QuitButton = TextButton(scene, panel, "Btn_Quit", "Quit", Grey, Top, At(3, 1), size, 32f);
         canvas.BackRequested.AddListener(menu.Hide);
         canvas.GameObject.SetActive(false);
         return menu;

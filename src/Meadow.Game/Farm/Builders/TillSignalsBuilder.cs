@@ -54,6 +54,7 @@ public static class TillSignalsBuilder
     {
         GameObject root = scene.Create("TillCall");
         var canvas = root.AddComponent<ScreenCanvas>();
+        canvas.ContentSize = UiKit.ScreenContent;
         GameObject marker = scene.Create("Marker", root.Transform);
         WidgetRect rect = WidgetRect.On(marker, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkerSize, MarkerSize));
         Image disc = marker.AddComponent<Image>();

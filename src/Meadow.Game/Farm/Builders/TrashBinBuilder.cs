@@ -36,7 +36,8 @@ public static class TrashBinBuilder
     public static TrashInfoUI Build(SceneInstance scene, Camera camera)
     {
         GameObject hud = scene.Create("TrashHud");
-        hud.AddComponent<ScreenCanvas>();
+        // Scaled with the HUD, so the bin stays under the money panel in any window.
+        hud.AddComponent<ScreenCanvas>().ContentSize = UiKit.ScreenContent;
 
         GameObject slot = scene.Create("TrashSlot", hud.Transform);
         WidgetRect.On(slot, Vector2.Zero, Vector2.Zero, BinOffset, BinSize);

@@ -19,6 +19,21 @@ internal static class UiKit
     public static readonly Color Grey = Color.FromBytes(150, 150, 150);
     public static readonly Color Backdrop = new(0.05f, 0.06f, 0.08f, 0.55f);
 
+    /// <summary>The smallest text on a screen canvas, in reference pixels.</summary>
+    public const float SmallestFontSize = 26f;
+
+    /// <summary>No text on the screen is drawn shorter than this many window pixels, however small the window.</summary>
+    public const float MinimumTextPixels = 12f;
+
+    public const float MinimumScale = MinimumTextPixels / SmallestFontSize;
+
+    /// <summary>
+    /// What the HUD and the dialogs need on the screen: the widest panel (the pause menu) and the
+    /// tallest (the settings), with a margin. A narrow window scales the HUD to this width, not the
+    /// whole 1280, so it does not shrink to a corner.
+    /// </summary>
+    public static readonly Vector2 ScreenContent = new(680f, 600f);
+
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);
@@ -88,6 +103,7 @@ internal static class UiKit
     public static ScreenCanvas ModalScreen(SceneInstance scene, string name, int sortOrder)
     {
         var canvas = scene.Create(name).AddComponent<ScreenCanvas>();
+        canvas.ContentSize = ScreenContent;
         canvas.Modal = true;
         canvas.SortOrder = sortOrder;
         return canvas;

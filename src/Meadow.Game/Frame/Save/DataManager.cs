@@ -13,7 +13,6 @@ public static class DataManager
 {
     private const string AudioKey = "AudioEnabled";
     private const string CoinKey = "CoinCount";
-    private const string GoalPointerKey = "GoalPointerEnabled";
 
     /// <summary>The store of the running host; the game's start sets the file store.</summary>
     public static IPreferenceStore Store
@@ -138,11 +137,6 @@ public static class DataManager
     public static bool AudioEnabled => Store.GetInt(AudioKey, 1) == 1;
 
     public static void SetAudioEnabled(bool enabled) => Store.SetInt(AudioKey, enabled ? 1 : 0);
-
-    /// <summary>The goal pointer that leads on after the tutorial; on unless switched off.</summary>
-    public static bool GoalPointerEnabled => Store.GetInt(GoalPointerKey, 1) == 1;
-
-    public static void SetGoalPointerEnabled(bool enabled) => Store.SetInt(GoalPointerKey, enabled ? 1 : 0);
 
     public static float CoinCount => Store.GetFloat(CoinKey, 0f);
 

@@ -36,6 +36,7 @@ public sealed class BackgroundMusicScript : Component
         source.Loop = true;
         source.Volume = volume;
         source.PlayOnEnable = true;
+        source.Bus = AudioBus.Music;
         return obj.AddComponent<BackgroundMusicScript>();
     }
 }
