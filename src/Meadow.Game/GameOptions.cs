@@ -50,4 +50,7 @@ public sealed record GameOptions
 
     /// <summary>Show the whole log on the terminal, not only its errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The window opens with the debug overlay shown, as if F3 had been pressed.</summary>
+    public bool Overlay { get; init; }
 }

@@ -38,6 +38,7 @@ public static class CommandLine
         new("--show", "PANEL", $"When the --seconds are up, open PANEL ({EndPanels.Names}) and end once it has faded in, so --screenshot shows it.", (o, v) => o with { Show = Panel(v) }),
         new("--icon", "FILE", $"Draw the game's icon ({IconPicture.FileSize}x{IconPicture.FileSize} PNG) to FILE and exit, without playing; needs a display.", (o, v) => o with { Icon = PngPath("--icon", v) }),
         new("--verbose", null, "Show the whole log on the terminal, not only its errors (meadow.log always keeps it).", (o, _) => o with { Verbose = true }),
+        new("--overlay", null, "Open the window with the debug overlay shown (F3 hides it), so --screenshot shows it.", (o, _) => o with { Overlay = true }),
         new("--crowd", "N", $"Fill the farm with N customer cars (1 to {CrowdStaging.MaxCrowd}) and every unit working, for measuring frame time (replaces the save: needs its own --save-dir).", (o, v) => o with { Crowd = Crowd(v) }),
     };
 
@@ -74,6 +75,8 @@ public static class CommandLine
         }
         if (options.Headless && options.Screenshot != null)
             return CommandLineResult.Error("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.Overlay)
+            return CommandLineResult.Error("--overlay is drawn in the window; it cannot be used with --headless.");
         if (options.Headless && options.Icon != null)
             return CommandLineResult.Error("--icon draws with the window's renderer; it cannot be used with --headless.");
         // A headless run has a span of its own; the window runs until closed unless told otherwise.

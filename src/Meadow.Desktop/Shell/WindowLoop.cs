@@ -49,6 +49,7 @@ public sealed class WindowLoop : GameLoop
         Raylib.SetExitKey(KeyboardKey.Null);
         // A timed run (CI, screenshots) goes unpaced; the interactive window is held at 60 frames.
         _pacer = options.Seconds == null ? new FramePacer() : null;
+        if (options.Overlay) _overlay.Toggle();
         _audio = RaylibAudioOutput.TryCreate();
         if (_audio != null) Host.Audio.Output = _audio;
         startup.Mark("audio");
@@ -105,7 +106,7 @@ public sealed class WindowLoop : GameLoop
         {
             _devices.Poll();
             if (_devices.TakeWindowKey(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (_devices.TakeWindowKey(KeyboardKey.F3)) _overlay.Toggle();
+            _overlay.Follow(_devices);
 
             long start = Stopwatch.GetTimestamp();
             int steps = _stepper.Advance(Stopwatch.GetElapsedTime(previous, start).TotalSeconds);

@@ -1,0 +1,107 @@
+using System.Runtime.CompilerServices;
+using Meadow.Game.Frame;
+using Meadow.Game.Sales;
+
+namespace Meadow.Desktop.Shell;
+
+/// <summary>
+/// Writes a <see cref="DebugSnapshot"/> as the overlay's lines: boosts, recoveries, then the
+/// countdowns and the agents, which share the lines left; a list that does not fit ends in "+N more".
+/// Everything is written through one reused buffer, so it allocates nothing.
+/// </summary>
+public sealed class DebugOverlayLines
+{
+    private static readonly string[] TaskNames = Enum.GetNames<TaskTypes>();
+    private readonly char[] _line = new char[256];
+
+    public void Write(DebugSnapshot snapshot, NativeLines lines, int maxLines)
+    {
+        maxLines = Math.Min(maxLines, lines.MaxLines);
+        for (int i = 0; i < snapshot.Boosts.Count && lines.Count < maxLines; i++)
+        {
+            BoostEntry boost = snapshot.Boosts[i];
+            Add(lines, _line, $"boost {BoostName(boost.Kind)} {boost.Remaining:0} s left");
+        }
+        if (lines.Count < maxLines) Add(lines, _line, $"stuck agents put back {snapshot.Recoveries}");
+        double now = snapshot.GameTime;
+        for (int i = 0; i < snapshot.RecentRecoveries.Count && lines.Count < maxLines; i++)
+        {
+            StuckAgentRecovery r = snapshot.RecentRecoveries[i];
+            Add(lines, _line, $"  {r.Agent} ({r.Task}) at ({r.At.X:0.0}, {r.At.Z:0.0}) {(r.Warped ? "warped" : "re-routed")} {now - r.GameTime:0} s ago");
+        }
+
+        int room = maxLines - lines.Count;
+        int timers = snapshot.Timers.Count, agents = snapshot.Agents.Count;
+        // Each list takes a heading; the countdowns give way to the agents but keep a third of the room.
+        int timerLines = Math.Min(timers + 1, Math.Max(room / 3, room - (agents + 1)));
+        WriteTimers(snapshot, lines, Math.Max(0, timerLines));
+        WriteAgents(snapshot, lines, maxLines - lines.Count);
+    }
+
+    private void WriteTimers(DebugSnapshot snapshot, NativeLines lines, int room)
+    {
+        int count = snapshot.Timers.Count;
+        if (room <= 0) return;
+        Add(lines, _line, $"timers {count}");
+        int shown = Shown(count, room - 1);
+        for (int i = 0; i < shown; i++)
+        {
+            TimerEntry timer = snapshot.Timers[i];
+            if (timer.Place == null) Add(lines, _line, $"  {timer.Name} {timer.Remaining:0.0} s");
+            else Add(lines, _line, $"  {timer.Place}/{timer.Name} {timer.Remaining:0.0} s");
+        }
+        if (shown < count) Add(lines, _line, $"  +{count - shown} more");
+    }
+
+    private void WriteAgents(DebugSnapshot snapshot, NativeLines lines, int room)
+    {
+        int count = snapshot.Agents.Count;
+        if (room <= 0) return;
+        Add(lines, _line, $"agents {count}");
+        int shown = Shown(count, room - 1);
+        for (int i = 0; i < shown; i++)
+        {
+            AgentEntry a = snapshot.Agents[i];
+            ReadOnlySpan<char> task = a.Task is { } t ? TaskNames[(int)t] : "-";
+            ReadOnlySpan<char> action = a.Action == null ? "deciding" : WithoutSuffix(a.Action);
+            ReadOnlySpan<char> kind = KindName(a.Kind), gap = " ";
+            // Animals are named after their kind already.
+            if (a.Name.AsSpan().StartsWith(kind, StringComparison.OrdinalIgnoreCase)) kind = gap = "";
+            if (a.Target == null) Add(lines, _line, $"  {kind}{gap}{a.Name} {task}: {action}");
+            else if (a.TargetPlace == null) Add(lines, _line, $"  {kind}{gap}{a.Name} {task}: {action} -> {a.Target} {a.Distance:0.0} m");
+            else Add(lines, _line, $"  {kind}{gap}{a.Name} {task}: {action} -> {a.TargetPlace}/{a.Target} {a.Distance:0.0} m");
+
+        }
+        if (shown < count) Add(lines, _line, $"  +{count - shown} more");
+    }
+
+    /// <summary>All entries when they fit; otherwise one line less, which says how many more there are.</summary>
+    private static int Shown(int count, int room) => count <= room ? count : Math.Max(0, room - 1);
+
+    /// <summary>Writes the line into <paramref name="destination"/>, then adds it; a line too long for the buffer is left out.</summary>
+    public static void Add(NativeLines lines, Span<char> destination, [InterpolatedStringHandlerArgument("destination")] ref MemoryExtensions.TryWriteInterpolatedStringHandler text)
+    {
+        if (destination.TryWrite(ref text, out int written)) lines.Add(destination[..written]);
+    }
+
+    private static ReadOnlySpan<char> WithoutSuffix(string action) =>
+        action.EndsWith("Action", StringComparison.Ordinal) && action.Length > 6 ? action.AsSpan(0, action.Length - 6) : action;
+
+    private static string KindName(AgentKind kind) => kind switch
+    {
+        AgentKind.Chicken => "chicken",
+        AgentKind.Cow => "cow",
+        AgentKind.Sheep => "sheep",
+        AgentKind.CustomerCar => "car",
+        _ => "agent",
+    };
+
+    private static string BoostName(BoostType kind) => kind switch
+    {
+        BoostType.ProductionBoost => "production",
+        BoostType.CarSpeedBoost => "car speed",
+        BoostType.CashierBoost => "cashier",
+        BoostType.EarningBoost => "earnings",
+        _ => "boost",
+    };
+}
