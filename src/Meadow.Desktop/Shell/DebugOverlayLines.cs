@@ -41,24 +41,20 @@ public sealed class DebugOverlayLines
     private void WriteTimers(DebugSnapshot snapshot, NativeLines lines, int room)
     {
         int count = snapshot.Timers.Count;
-        if (room <= 0) return;
-        Add(lines, _line, $"timers {count}");
-        int shown = Shown(count, room - 1);
+        int shown = Heading(lines, "timers", count, room, out bool cut);
         for (int i = 0; i < shown; i++)
         {
             TimerEntry timer = snapshot.Timers[i];
             if (timer.Place == null) Add(lines, _line, $"  {timer.Name} {timer.Remaining:0.0} s");
             else Add(lines, _line, $"  {timer.Place}/{timer.Name} {timer.Remaining:0.0} s");
         }
-        if (shown < count) Add(lines, _line, $"  +{count - shown} more");
+        More(lines, count, shown, cut);
     }
 
     private void WriteAgents(DebugSnapshot snapshot, NativeLines lines, int room)
     {
         int count = snapshot.Agents.Count;
-        if (room <= 0) return;
-        Add(lines, _line, $"agents {count}");
-        int shown = Shown(count, room - 1);
+        int shown = Heading(lines, "agents", count, room, out bool cut);
         for (int i = 0; i < shown; i++)
         {
             AgentEntry a = snapshot.Agents[i];
@@ -70,13 +66,29 @@ public sealed class DebugOverlayLines
             if (a.Target == null) Add(lines, _line, $"  {kind}{gap}{a.Name} {task}: {action}");
             else if (a.TargetPlace == null) Add(lines, _line, $"  {kind}{gap}{a.Name} {task}: {action} -> {a.Target} {a.Distance:0.0} m");
             else Add(lines, _line, $"  {kind}{gap}{a.Name} {task}: {action} -> {a.TargetPlace}/{a.Target} {a.Distance:0.0} m");
-
         }
-        if (shown < count) Add(lines, _line, $"  +{count - shown} more");
+        More(lines, count, shown, cut);
     }
 
-    /// <summary>All entries when they fit; otherwise one line less, which says how many more there are.</summary>
-    private static int Shown(int count, int room) => count <= room ? count : Math.Max(0, room - 1);
+    /// <summary>
+    /// A list's heading, when there is room for it; returns how many entries follow it: all when
+    /// they fit, otherwise as many as leave a line for saying how many more there are.
+    /// </summary>
+    private int Heading(NativeLines lines, string name, int count, int room, out bool cut)
+    {
+        cut = false;
+        if (room <= 0) return 0;
+        Add(lines, _line, $"{name} {count}");
+        if (count <= room - 1) return count;
+        // With room for the heading alone, its count says it all.
+        cut = room >= 2;
+        return Math.Max(0, room - 2);
+    }
+
+    private void More(NativeLines lines, int count, int shown, bool cut)
+    {
+        if (cut) Add(lines, _line, $"  +{count - shown} more");
+    }
 
     /// <summary>Writes the line into <paramref name="destination"/>, then adds it; a line too long for the buffer is left out.</summary>
     public static void Add(NativeLines lines, Span<char> destination, [InterpolatedStringHandlerArgument("destination")] ref MemoryExtensions.TryWriteInterpolatedStringHandler text)

@@ -29,6 +29,9 @@ public sealed unsafe class NativeLines : IDisposable
 
     public sbyte* this[int line] => (sbyte*)(_bytes + _starts[line]);
 
+    /// <summary>A line read back as a string; it allocates, so it is for checks, never for drawing.</summary>
+    public string Text(int line) => Marshal.PtrToStringUTF8((nint)this[line]) ?? "";
+
     public void Clear()
     {
         _used = 0;
