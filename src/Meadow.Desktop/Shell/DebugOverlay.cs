@@ -26,6 +26,7 @@ public sealed unsafe class DebugOverlay : IDisposable
     private readonly DebugSnapshot _snapshot = new();
     private readonly DebugOverlayLines _snapshotLines = new();
     private readonly char[] _scratch = new char[256];
+    private readonly NumberSlots _numbers = new(3);
     private long _lastRefresh;
     private double _updateMsSum;
     private double _drawMsSum;
@@ -103,7 +104,7 @@ public sealed unsafe class DebugOverlay : IDisposable
         int pooled = 0;
         foreach (PoolClass pool in GameState.Of(host).Pools) pooled += pool.pools.Count;
         int customers = ActiveCustomers.Count(host);
-        DebugOverlayLines.Add(_lines, _scratch, $"fps {fps:0}  update {_updateMsSum / samples:0.00} ms  draw {_drawMsSum / samples:0.00} ms");
+        DebugOverlayLines.Add(_lines, _scratch, $"fps {_numbers.Format(0, fps, "0")}  update {_numbers.Format(1, _updateMsSum / samples, "0.00")} ms  draw {_numbers.Format(2, _drawMsSum / samples, "0.00")} ms");
         DebugOverlayLines.Add(_lines, _scratch, $"objects {objects}  pooled {pooled} idle  customers {customers}");
         DebugOverlayLines.Add(_lines, _scratch, $"tweens {host.Tweens.RunningCount}  routines {host.Routines.Count}");
         DebugOverlayLines.Add(_lines, _scratch, $"meshes {render.MeshDraws} draws {render.Vertices / 1000}k verts  widgets {render.ImageVertices / 1000}k verts {render.ImagesCut} cut");

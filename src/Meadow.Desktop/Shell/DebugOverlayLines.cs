@@ -13,6 +13,7 @@ public sealed class DebugOverlayLines
 {
     private static readonly string[] TaskNames = Enum.GetNames<TaskTypes>();
     private readonly char[] _line = new char[256];
+    private readonly NumberSlots _numbers = new(3);
 
     public void Write(DebugSnapshot snapshot, NativeLines lines, int maxLines)
     {
@@ -20,14 +21,14 @@ public sealed class DebugOverlayLines
         for (int i = 0; i < snapshot.Boosts.Count && lines.Count < maxLines; i++)
         {
             BoostEntry boost = snapshot.Boosts[i];
-            Add(lines, _line, $"boost {BoostName(boost.Kind)} {boost.Remaining:0} s left");
+            Add(lines, _line, $"boost {BoostName(boost.Kind)} {_numbers.Format(0, boost.Remaining, "0")} s left");
         }
         if (lines.Count < maxLines) Add(lines, _line, $"stuck agents put back {snapshot.Recoveries}");
         double now = snapshot.GameTime;
         for (int i = 0; i < snapshot.RecentRecoveries.Count && lines.Count < maxLines; i++)
         {
             StuckAgentRecovery r = snapshot.RecentRecoveries[i];
-            Add(lines, _line, $"  {r.Agent} ({r.Task}) at ({r.At.X:0.0}, {r.At.Z:0.0}) {(r.Warped ? "warped" : "re-routed")} {now - r.GameTime:0} s ago");
+            Add(lines, _line, $"  {r.Agent} ({r.Task}) at ({_numbers.Format(0, r.At.X, "0.0")}, {_numbers.Format(1, r.At.Z, "0.0")}) {(r.Warped ? "warped" : "re-routed")} {_numbers.Format(2, now - r.GameTime, "0")} s ago");
         }
 
         int room = maxLines - lines.Count;
@@ -45,8 +46,8 @@ public sealed class DebugOverlayLines
         for (int i = 0; i < shown; i++)
         {
             TimerEntry timer = snapshot.Timers[i];
-            if (timer.Place == null) Add(lines, _line, $"  {timer.Name} {timer.Remaining:0.0} s");
-            else Add(lines, _line, $"  {timer.Place}/{timer.Name} {timer.Remaining:0.0} s");
+            if (timer.Place == null) Add(lines, _line, $"  {timer.Name} {_numbers.Format(0, timer.Remaining, "0.0")} s");
+            else Add(lines, _line, $"  {timer.Place}/{timer.Name} {_numbers.Format(0, timer.Remaining, "0.0")} s");
         }
         More(lines, count, shown, cut);
     }
@@ -64,8 +65,8 @@ public sealed class DebugOverlayLines
             // Animals are named after their kind already.
             if (a.Name.AsSpan().StartsWith(kind, StringComparison.OrdinalIgnoreCase)) kind = gap = "";
             if (a.Target == null) Add(lines, _line, $"  {kind}{gap}{a.Name} {task}: {action}");
-            else if (a.TargetPlace == null) Add(lines, _line, $"  {kind}{gap}{a.Name} {task}: {action} -> {a.Target} {a.Distance:0.0} m");
-            else Add(lines, _line, $"  {kind}{gap}{a.Name} {task}: {action} -> {a.TargetPlace}/{a.Target} {a.Distance:0.0} m");
+            else if (a.TargetPlace == null) Add(lines, _line, $"  {kind}{gap}{a.Name} {task}: {action} -> {a.Target} {_numbers.Format(0, a.Distance, "0.0")} m");
+            else Add(lines, _line, $"  {kind}{gap}{a.Name} {task}: {action} -> {a.TargetPlace}/{a.Target} {_numbers.Format(0, a.Distance, "0.0")} m");
         }
         More(lines, count, shown, cut);
     }
