@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Meadow.Desktop.Shell;
 
 /// <summary>
@@ -11,10 +13,10 @@ public sealed class NumberSlots
 
     public NumberSlots(int slots) => _chars = new char[slots * SlotLength];
 
-    /// <summary>The number as <paramref name="format"/> writes it, valid until the slot is used again.</summary>
+    /// <summary>The number as <paramref name="format"/> writes it with a point for decimals, as the log does; valid until the slot is used again.</summary>
     public ReadOnlySpan<char> Format(int slot, double value, string format)
     {
         Span<char> into = _chars.AsSpan(slot * SlotLength, SlotLength);
-        return value.TryFormat(into, out int written, format) ? into[..written] : "?";
+        return value.TryFormat(into, out int written, format, CultureInfo.InvariantCulture) ? into[..written] : "?";
     }
 }

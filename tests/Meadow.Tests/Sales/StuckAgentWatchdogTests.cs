@@ -1,4 +1,5 @@
 using System.Numerics;
+using Meadow.Desktop.Shell;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Navigation;
 using Meadow.Engine.Planning;
@@ -109,6 +110,13 @@ public sealed class StuckAgentWatchdogTests : IDisposable
         Assert.Equal(-8f, first.At.X, 1);
         Assert.Equal(-8f, first.At.Z, 1);
         Assert.InRange(snapshot.GameTime - first.GameTime, 10.0, 30.0);
+
+        using var lines = new NativeLines(4096, 32);
+        new DebugOverlayLines().Write(snapshot, lines, 32);
+        List<string> text = Enumerable.Range(0, lines.Count).Select(lines.Text).ToList();
+        Assert.Equal("stuck agents put back 2", text[0]);
+        Assert.StartsWith("  held-up walker (Walk) at (-8.0, -8.0) re-routed ", text[2]);
+        Assert.Matches(@" \d+ s ago$", text[2]);
     }
 
     [Theory]
