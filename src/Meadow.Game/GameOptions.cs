@@ -56,4 +56,7 @@ public sealed record GameOptions
 
     /// <summary>Play this recording back instead of reading the devices; null plays as usual.</summary>
     public string? Replay { get; init; }
+
+    /// <summary>The window opens with the debug overlay shown, as if F3 had been pressed.</summary>
+    public bool Overlay { get; init; }
 }

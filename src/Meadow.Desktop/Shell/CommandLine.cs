@@ -41,6 +41,7 @@ public static class CommandLine
         new("--verbose", null, "Show the whole log on the terminal, not only its errors (meadow.log always keeps it).", (o, _) => o with { Verbose = true }),
         new("--record", "FILE", "Record the run (seed, options, starting save, every step's input) into FILE, for --replay.", (o, v) => o with { Record = NonBlank("--record", v, "a file name") }),
         new("--replay", "FILE", "Play the recording FILE back (headless or in the window) into the --save-dir folder, ending with the recorded run's save.", (o, v) => o with { Replay = NonBlank("--replay", v, "a file name") }),
+        new("--overlay", null, "Open the window with the debug overlay shown (F3 hides it), so --screenshot shows it.", (o, _) => o with { Overlay = true }),
         new("--crowd", "N", $"Fill the farm with N customer cars (1 to {CrowdStaging.MaxCrowd}) and every unit working, for measuring frame time (replaces the save: needs its own --save-dir).", (o, v) => o with { Crowd = Crowd(v) }),
     };
 
@@ -77,6 +78,8 @@ public static class CommandLine
         }
         if (options.Headless && options.Screenshot != null)
             return CommandLineResult.Error("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.Overlay)
+            return CommandLineResult.Error("--overlay is drawn in the window; it cannot be used with --headless.");
         if (options.Headless && options.Icon != null)
             return CommandLineResult.Error("--icon draws with the window's renderer; it cannot be used with --headless.");
         // A headless run has a span of its own; the window runs until closed unless told otherwise.

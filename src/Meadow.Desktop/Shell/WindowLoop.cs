@@ -58,6 +58,7 @@ public sealed class WindowLoop : GameLoop
         _pacer = options.Seconds == null ? new FramePacer() : null;
         _windowSettings = new WindowSettings(_pacer);
         PlayerSettings.Of(Host).Changed += _windowSettings.Apply;
+        if (options.Overlay) _overlay.Toggle();
         _audio = RaylibAudioOutput.TryCreate();
         if (_audio != null) Host.Audio.Output = _audio;
         startup.Mark("audio");
@@ -116,7 +117,7 @@ public sealed class WindowLoop : GameLoop
         {
             _devices.Poll();
             if (_devices.TakeWindowKey(KeyboardKey.F11)) settings.Change(settings.Current with { Fullscreen = !settings.Current.Fullscreen });
-            if (_devices.TakeWindowKey(KeyboardKey.F3)) _overlay.Toggle();
+            _overlay.Follow(_devices);
             FollowFocus();
 
             long start = Stopwatch.GetTimestamp();

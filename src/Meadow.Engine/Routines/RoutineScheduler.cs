@@ -20,6 +20,9 @@ public sealed class RoutineScheduler
 
     public int Count => _routines.Count;
 
+    /// <summary>The routines started and not yet swept away; one stopped this frame still shows, with <see cref="Routine.IsRunning"/> false.</summary>
+    public IReadOnlyList<Routine> Started => _routines;
+
     /// <summary>Starts a routine and runs it up to its first yield before returning.</summary>
     public Routine Start(Component owner, IEnumerator body)
     {

@@ -50,6 +50,9 @@ public sealed class GameState
     /// <summary>Cars and animals the watchdog found held up and put back on a path.</summary>
     public int StuckAgentRecoveries { get; internal set; }
 
+    /// <summary>The last few of those recoveries, for the debug overlay.</summary>
+    public StuckAgentRecoveryLog RecentRecoveries { get; } = new();
+
     /// <summary>The ad gateway's pacing and the current ad managers, kept across scene loads.</summary>
     internal Boosts.AdsState Ads { get; } = new();
 

@@ -84,8 +84,10 @@ public sealed class StuckAgentWatchdog : IFrameSystem
         agent.Warp(again ? target : at);
         watch.Recoveries++;
         watch.Standing = 0f;
-        GameState.Of(_host).StuckAgentRecoveries++;
+        GameState state = GameState.Of(_host);
+        state.StuckAgentRecoveries++;
         string task = agent.GetComponent<IAI>()?.DecisionAction.CurrentTask.ToString() ?? walk.GetType().Name;
+        state.RecentRecoveries.Add(new StuckAgentRecovery(agent.Name, task, at, again, _host.Time.TimeAsDouble));
         Log.Warning(string.Create(CultureInfo.InvariantCulture,
             $"Stuck agent '{agent.Name}' ({task}) at ({at.X:0.0}, {at.Z:0.0}) made no progress towards its target for {HeldUpSeconds:0} s; {(again ? "warped next to its target" : "re-routed")}."));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Meadow.Desktop.Shell;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Navigation;
 using Meadow.Engine.Planning;
@@ -91,5 +92,45 @@ public sealed class StuckAgentWatchdogTests : IDisposable
         Assert.True(walk.Arrived);
         Assert.Empty(Warnings);
         Assert.Equal(0, GameState.Of(_game.Host).StuckAgentRecoveries);
+    }
+
+    [Fact]
+    public void The_debug_picture_counts_the_recoveries_and_keeps_the_latest_first_with_what_where_and_how()
+    {
+        var (_, walk) = Walker(new Vector3(-8f, 0f, -8f), new Vector3(-8f, 0f, 8f), 0f);
+        _game.Host.RunUntil(() => walk.Arrived, 60 * 30, "the walker to be put beside its place");
+
+        var snapshot = new DebugSnapshot();
+        snapshot.Take(_game.Host);
+
+        Assert.Equal(2, snapshot.Recoveries);
+        Assert.Equal([true, false], snapshot.RecentRecoveries.Select(r => r.Warped));
+        StuckAgentRecovery first = snapshot.RecentRecoveries[1];
+        Assert.Equal(("held-up walker", "Walk"), (first.Agent, first.Task));
+        Assert.Equal(-8f, first.At.X, 1);
+        Assert.Equal(-8f, first.At.Z, 1);
+        Assert.InRange(snapshot.GameTime - first.GameTime, 10.0, 30.0);
+
+        using var lines = new NativeLines(4096, 32);
+        new DebugOverlayLines().Write(snapshot, lines, 32);
+        List<string> text = Enumerable.Range(0, lines.Count).Select(lines.Text).ToList();
+        Assert.Equal("stuck agents put back 2", text[0]);
+        Assert.StartsWith("  held-up walker (Walk) at (-8.0, -8.0) re-routed ", text[2]);
+        Assert.Matches(@" \d+ s ago$", text[2]);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(StuckAgentRecoveryLog.Capacity)]
+    [InlineData(StuckAgentRecoveryLog.Capacity + 3)]
+    public void The_recovery_log_keeps_the_last_few_newest_first(int recoveries)
+    {
+        var log = new StuckAgentRecoveryLog();
+        for (int i = 0; i < recoveries; i++) log.Add(new StuckAgentRecovery($"agent {i}", "Walk", Vector3.Zero, false, i));
+
+        int kept = Math.Min(recoveries, StuckAgentRecoveryLog.Capacity);
+        Assert.Equal(kept, log.Count);
+        Assert.Equal(Enumerable.Range(0, kept).Select(i => $"agent {recoveries - 1 - i}"), Enumerable.Range(0, kept).Select(i => log[i].Agent));
+        Assert.Throws<ArgumentOutOfRangeException>(() => log[kept]);
     }
 }

@@ -24,7 +24,7 @@ public class CommandLineTests
             "--screenshot", "out/shot.png", "--showcase", "--autoplay", "--offline", "--remote-config", "http://127.0.0.1:8080/config.json",
             "--report", "out/run.json",
             "--icon", "packaging/meadow.png", "--show", "pause",
-            "--verbose",
+            "--verbose", "--overlay",
             "--record", "out/run.rec",
         });
 
@@ -34,7 +34,7 @@ public class CommandLineTests
             Screenshot = "out/shot.png", Showcase = true, Autoplay = true, Offline = true, RemoteConfig = "http://127.0.0.1:8080/config.json",
             Report = "out/run.json",
             Icon = "packaging/meadow.png", Show = EndPanel.Pause,
-            Verbose = true,
+            Verbose = true, Overlay = true,
             Record = "out/run.rec",
         }, result.Options);
     }
@@ -133,6 +133,7 @@ public class CommandLineTests
     [InlineData("takes no value", "--autoplay=yes")]
     [InlineData("takes no value", "--offline=yes")]
     [InlineData("takes no value", "--verbose=yes")]
+    [InlineData("--overlay is drawn in the window; it cannot be used with --headless", "--headless", "--overlay")]
     [InlineData("--remote-config needs a file or an address, not an empty value", "--remote-config", " ")]
     [InlineData("needs a value", "--remote-config")]
     [InlineData("--report needs a file name, not an empty value", "--report", " ")]
