@@ -21,6 +21,8 @@ public static class Recordings
     private const string Showcase = "showcase";
     private const string Crowd = "crowd";
     private const string RemoteConfig = "remote-config";
+    // The interface size moves every button, so the recorded clicks land only where it was.
+    private const string InterfaceScale = "interface-scale";
     // Said for whoever reads the file; a replay plays the pilot's recorded stick, not the pilot.
     private const string Autoplay = "autoplay";
     private const string On = "1";
@@ -33,7 +35,7 @@ public static class Recordings
     /// <summary>A seed for a recorded run the command line left unseeded: a recording must name its seed.</summary>
     public static int FreshSeed() => Random.Shared.Next();
 
-    public static RecordingHeader HeaderFor(GameOptions options, byte[] startSave)
+    public static RecordingHeader HeaderFor(GameOptions options, byte[] startSave, float interfaceScale = 1f)
     {
         var settings = new List<KeyValuePair<string, string>>();
         if (options.NewGame) settings.Add(new(NewGame, On));
@@ -42,6 +44,7 @@ public static class Recordings
         if (options.Crowd is int crowd) settings.Add(new(Crowd, crowd.ToString(CultureInfo.InvariantCulture)));
         if (options.RemoteConfig is { } source) settings.Add(new(RemoteConfig, source));
         if (options.Autoplay) settings.Add(new(Autoplay, On));
+        if (interfaceScale != 1f) settings.Add(new(InterfaceScale, interfaceScale.ToString(CultureInfo.InvariantCulture)));
         return new RecordingHeader(Build, options.Seed ?? 0, options.Speed, settings, startSave);
     }
 
@@ -86,6 +89,7 @@ public static class Recordings
                 Autoplay when value == On => replay,
                 Crowd when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= CrowdStaging.MaxCrowd => replay with { Crowd = n },
                 RemoteConfig when value.Length > 0 => replay with { RemoteConfig = value },
+                InterfaceScale when ScaleOf(value) != null => replay,
                 _ => null,
             };
             if (applied == null)
@@ -99,6 +103,17 @@ public static class Recordings
         options = replay;
         return true;
     }
+
+    /// <summary>The interface size the recorded run had, which its replay must lay its buttons out with.</summary>
+    public static float InterfaceScaleOf(RecordingHeader header)
+    {
+        foreach ((string name, string value) in header.Settings)
+            if (name == InterfaceScale && ScaleOf(value) is float scale) return scale;
+        return 1f;
+    }
+
+    private static float? ScaleOf(string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale >= 0.25f && scale <= 4f ? scale : null;
 
     /// <summary>Whether a recording can be saved at <paramref name="path"/>: checked before the save is touched.</summary>
     public static bool CanRecordTo(string path, out string problem)

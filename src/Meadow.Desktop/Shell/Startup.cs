@@ -69,11 +69,13 @@ public static class Startup
             using (host.Enter())
             {
                 PlayerSettings.Of(host).Load(saveFolder);
+                // The buttons stand where the recorded run had them, whatever this folder's settings say.
+                if (replay != null) host.Ui.InterfaceScale = Recordings.InterfaceScaleOf(replay.Header);
                 OnlineServices.Install(host, options, saveFolder);
                 if (replay != null) loop.Replay = InputReplayer.Install(host, replay);
                 if (options.Record is { } file)
                 {
-                    recorder = InputRecorder.Install(host, new RecordingWriter(file, Recordings.HeaderFor(options, saved.ToFileBytes())));
+                    recorder = InputRecorder.Install(host, new RecordingWriter(file, Recordings.HeaderFor(options, saved.ToFileBytes(), host.Ui.InterfaceScale)));
                     host.Log.Info($"Recording the run with seed {options.Seed} to {Path.GetFullPath(file)}.");
                 }
                 MeadowGame.Install(host, options, store).Start();

@@ -29,6 +29,20 @@ public sealed class RecordedOptionsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(1.2f)]
+    [InlineData(0.8f)]
+    public void A_replay_lays_its_buttons_out_at_the_recorded_interface_size(float scale)
+    {
+        string path = _scratch.Root.File("run.rec");
+        new RecordingWriter(path, Recordings.HeaderFor(Recorded("plain"), "{\"version\":1,\"entries\":{}}"u8.ToArray(), scale)).Save(finished: true);
+
+        (Meadow.Engine.Recording.Recording recording, _) = Recordings.Load(path, new GameOptions { SaveDir = "/tmp/replayed", Replay = path })!.Value;
+
+        Assert.Equal(scale, Recordings.InterfaceScaleOf(recording.Header));
+    }
+
+    [Theory]
     [MemberData(nameof(Cases))]
     public void A_replay_runs_with_the_recorded_options_and_its_own_folder_and_window(string name)
     {
