@@ -1,4 +1,3 @@
-using System.Numerics;
 using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Physics;
-using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Sales;
