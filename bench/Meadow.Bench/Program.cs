@@ -1,4 +1,3 @@
-using System.Reflection;
 using Meadow.Bench;
 using Meadow.Engine.Diagnostics;
 

@@ -2,7 +2,6 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Randomness;
 using Meadow.Engine.Services.Network;
 using Meadow.Engine.Storage;
-using Meadow.Game.Farm;
 using Meadow.Game.Farm.Builders;
 using Meadow.Game.Farm.Staging;
 using Meadow.Game.Frame;

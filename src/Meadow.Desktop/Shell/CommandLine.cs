@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Meadow.Game;
-using Meadow.Game.Farm;
 using Meadow.Game.Farm.Staging;
 using Meadow.Game.Ui;
 

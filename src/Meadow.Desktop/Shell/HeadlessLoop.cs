@@ -1,4 +1,3 @@
-using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Game;

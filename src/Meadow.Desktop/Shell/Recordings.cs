@@ -3,9 +3,8 @@ using System.Reflection;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Recording;
 using Meadow.Engine.Storage;
-using Meadow.Game.Farm.Staging;
 using Meadow.Game;
-using Meadow.Game.Farm;
+using Meadow.Game.Farm.Staging;
 
 namespace Meadow.Desktop.Shell;
 

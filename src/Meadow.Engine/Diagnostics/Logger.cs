@@ -58,11 +58,6 @@ public sealed class Logger
         lock (_gate) _sinks = _sinks.Append(sink).ToArray();
     }
 
-    public void RemoveSink(ILogSink sink)
-    {
-        lock (_gate) _sinks = _sinks.Where(s => s != sink).ToArray();
-    }
-
     /// <summary>Drops standard error from this log (for example in tests, where output is noise).</summary>
     public void RemoveStandardError()
     {

@@ -1,5 +1,3 @@
-using Meadow.Engine.Scene;
-
 namespace Meadow.Engine.Physics;
 
 /// <summary>

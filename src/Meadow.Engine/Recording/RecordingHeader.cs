@@ -5,13 +5,4 @@ namespace Meadow.Engine.Recording;
 /// the speed it was watched at, the options that change play (by name, as the program spells
 /// them) and the save as the game loaded it.
 /// </summary>
-public sealed record RecordingHeader(string Build, int Seed, float Speed, IReadOnlyList<KeyValuePair<string, string>> Settings, byte[] StartSave)
-{
-    /// <summary>The setting's value, or null when the recording does not have it.</summary>
-    public string? Setting(string name)
-    {
-        foreach ((string key, string value) in Settings)
-            if (key == name) return value;
-        return null;
-    }
-}
+public sealed record RecordingHeader(string Build, int Seed, float Speed, IReadOnlyList<KeyValuePair<string, string>> Settings, byte[] StartSave);

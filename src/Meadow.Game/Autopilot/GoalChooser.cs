@@ -6,7 +6,6 @@ using Meadow.Engine.Scene;
 using Meadow.Engine.Services.Network;
 using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
-using Meadow.Game.Farm;
 using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;

@@ -68,7 +68,4 @@ public sealed class GameState
         GameHost.Running is { } host ? Of(host) : throw new InvalidOperationException(
             "No game host is running on this thread: the game's class-wide names answer only inside a host's frame, quit or scene load, " +
             "or inside using (host.Enter()); code between frames reaches its host's state directly or enters the host.");
-
-    /// <summary>The running host's state, or null outside any host's frame or scope.</summary>
-    public static GameState? RunningOrNull => GameHost.Running is { } host ? Of(host) : null;
 }

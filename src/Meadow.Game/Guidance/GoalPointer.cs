@@ -1,4 +1,3 @@
-using System.Numerics;
 using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;

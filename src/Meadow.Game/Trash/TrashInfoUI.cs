@@ -1,6 +1,5 @@
 using System.Numerics;
 using Meadow.Engine.Hosting;
-using Meadow.Engine.Mathematics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Engine.Ui;

@@ -1,7 +1,6 @@
 using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Game.Frame;
-using Meadow.Game.Sales;
 
 namespace Meadow.Game.Tutorial;
 

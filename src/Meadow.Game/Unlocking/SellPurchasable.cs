@@ -1,6 +1,6 @@
 using Meadow.Engine.Scene;
-using Meadow.Game.Frame;
 using Meadow.Engine.Services.Analytics;
+using Meadow.Game.Frame;
 using Meadow.Game.Services;
 
 namespace Meadow.Game.Unlocking;

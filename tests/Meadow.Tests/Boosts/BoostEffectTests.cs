@@ -9,14 +9,6 @@ namespace Meadow.Tests.Boosts;
 /// <summary>The earnings and cashier boosts on the real farm, with customers paying at its checkout.</summary>
 public class BoostEffectTests
 {
-    private static Customer AtThePayPoint(CustomerStage stage)
-    {
-        Customer customer = stage.Spawn();
-        var pay = customer.GetComponent<CustomerPayAction>()!;
-        stage.RunUntil(() => pay.IsRunningNow && pay.Timer.IsRunning, 60f, "arrived at the pay point");
-        return customer;
-    }
-
     private static void Accept(UIBoostInteraction pad, float multiplier, float seconds, Action accept)
     {
         pad.boostInfoData = new BoostInfoData { MultiplierValue = multiplier, Time = seconds };
@@ -30,7 +22,7 @@ public class BoostEffectTests
     public void Under_the_earnings_boost_a_payment_whose_prices_sum_to_7_credits_the_whole_part_of_the_product_and_shows_7(float multiplier, int credited)
     {
         using var stage = new CustomerStage(new[] { Wheat, Wheat, Wheat });
-        Customer customer = AtThePayPoint(stage);
+        Customer customer = stage.AtThePayPoint();
         List<IStackableObject> carried = customer.StackController.stackObjects;
         for (int i = 0; i < carried.Count; i++) ((FarmProduct)carried[i]).Cost = i == 0 ? 7 : 0;
         BoostManager boosts = BoostManager.Instance!;
@@ -52,7 +44,7 @@ public class BoostEffectTests
     {
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn, Corn, Corn, Corn });
         CheckOutTable table = stage.Table;
-        Customer first = AtThePayPoint(stage);
+        Customer first = stage.AtThePayPoint();
         Assert.False(first.GetComponent<CustomerPayAction>()!.HasPayed);
 
         Accept(table.GetWorkerBoost!, 1f, 3f, table.Captured);
@@ -62,7 +54,7 @@ public class BoostEffectTests
         stage.Game.Host.RunSeconds(3.2f);
         Assert.False(table.HasRentWorker);
 
-        Customer next = AtThePayPoint(stage);
+        Customer next = stage.AtThePayPoint();
         stage.Game.Host.RunSeconds(2f);
         Assert.False(next.GetComponent<CustomerPayAction>()!.HasPayed);
     }

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Meadow.Engine.Physics;
 using Meadow.Game.Carrying;
-using Meadow.Game.Farm;
 using Meadow.Game.Farm.Builders;
 using Meadow.Game.Guidance;
 using Meadow.Game.Unlocking;

@@ -6,7 +6,6 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
-using Meadow.Game.Farm;
 using Meadow.Game.Farm.Models;
 
 namespace Meadow.Tests.Look;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Meadow.Desktop.Rendering;
 using Meadow.Desktop.Rendering.Sprites;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;

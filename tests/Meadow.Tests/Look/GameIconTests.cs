@@ -1,5 +1,4 @@
 using System.Numerics;
-using Meadow.Desktop.Rendering;
 using Meadow.Desktop.Rendering.Images;
 using Meadow.Desktop.Shell;
 using Meadow.Engine.Hosting;

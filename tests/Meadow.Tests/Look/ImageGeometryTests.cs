@@ -1,4 +1,3 @@
-using Meadow.Desktop.Rendering;
 using Meadow.Desktop.Rendering.Images;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Ui;

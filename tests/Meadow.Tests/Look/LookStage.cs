@@ -1,6 +1,5 @@
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Scene;
-using Meadow.Engine.Storage;
 using Meadow.Game;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;

@@ -3,7 +3,6 @@ using Meadow.Desktop.Rendering;
 using Meadow.Desktop.Rendering.Meshes;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
-using Meadow.Game.Farm;
 using Meadow.Game.Farm.Models;
 
 namespace Meadow.Tests.Look;

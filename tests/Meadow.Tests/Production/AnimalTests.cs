@@ -2,7 +2,6 @@ using System.Numerics;
 using Meadow.Engine.Audio;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
-using Meadow.Engine.Tweens;
 using Meadow.Game;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;

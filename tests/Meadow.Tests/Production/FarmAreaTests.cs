@@ -4,7 +4,6 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Scene;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
-using Meadow.Game.Sales;
 using Meadow.Game.Unlocking;
 
 namespace Meadow.Tests.Production;

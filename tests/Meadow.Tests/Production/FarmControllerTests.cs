@@ -1,6 +1,5 @@
 using System.Numerics;
 using Meadow.Game.Boosts;
-using Meadow.Game.Farm;
 using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Meadow.Engine.Diagnostics;
-using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
 using Meadow.Game.Farm.Builders;

@@ -54,6 +54,14 @@ internal sealed class ProductionStage : IDisposable
 
     public FarmProduct Template(ProductType kind) => _templates[kind];
 
+    /// <summary>Items of these kinds taken from their pools onto the pickup's stack, in order.</summary>
+    public FarmProduct[] Carry(params ProductType[] kinds)
+    {
+        var items = kinds.Select(k => PoolSystem.InstantiniatePool(Template(k))).ToArray();
+        foreach (FarmProduct item in items) Assert.True(Stack.AddToStack(item));
+        return items;
+    }
+
     /// <summary>Loads the scene with the managers and the vehicle, then whatever <paramref name="build"/> adds.</summary>
     public SceneInstance Load(Action<SceneInstance>? build = null) => Game.Load(scene =>
     {

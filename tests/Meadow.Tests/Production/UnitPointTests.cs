@@ -31,17 +31,6 @@ public class UnitPointTests
     private static ProductionBreakPoint Input(BaseUnit unit) => unit.FarmProductionController.ProductionBreakPoint;
     private static ProductionCollectPoint Output(BaseUnit unit) => unit.FarmProductionController.ProductionCollectPoint;
 
-    private static FarmProduct[] Carry(ProductionStage stage, params ProductType[] kinds)
-    {
-        var items = new FarmProduct[kinds.Length];
-        for (int i = 0; i < kinds.Length; i++)
-        {
-            items[i] = PoolSystem.InstantiniatePool(stage.Template(kinds[i]));
-            Assert.True(stage.Stack.AddToStack(items[i]));
-        }
-        return items;
-    }
-
     private static ProductType[] Kinds(IEnumerable<IStackableObject> items) => items.Select(i => i.ProductType).ToArray();
 
     private static string? Stored(ProductionStage stage, string key) => stage.Game.Store.HasKey(key) ? stage.Game.Store.GetString(key) : null;
@@ -63,7 +52,7 @@ public class UnitPointTests
         using (stage)
         {
             ProductionBreakPoint input = Input(unit);
-            FarmProduct[] items = Carry(stage, carried);
+            FarmProduct[] items = stage.Carry(carried);
             int breaks = 0;
             input.OnBreaked += () => breaks++;
 
@@ -91,7 +80,7 @@ public class UnitPointTests
             }
 
             // Staying on drops nothing more: a second drop needs a new entry.
-            Carry(stage, ProductType.Corn);
+            stage.Carry(ProductType.Corn);
             stage.Host.RunSeconds(2f);
             Assert.Equal(1, breaks);
         }
@@ -104,13 +93,13 @@ public class UnitPointTests
         using (stage)
         {
             ProductionBreakPoint input = Input(unit);
-            FarmProduct[] first = Carry(stage, ProductType.Corn, ProductType.Corn);
+            FarmProduct[] first = stage.Carry(ProductType.Corn, ProductType.Corn);
             stage.DriveTo(UnitScene.InputAt);
             stage.Host.RunSeconds(1f);
             stage.DriveTo(ProductionStage.Parking);
             stage.Host.RunSeconds(0.5f);
 
-            FarmProduct[] second = Carry(stage, ProductType.Wheat, ProductType.Corn);
+            FarmProduct[] second = stage.Carry(ProductType.Wheat, ProductType.Corn);
             stage.DriveTo(UnitScene.InputAt);
             stage.Host.RunSeconds(1f);
 
@@ -127,7 +116,7 @@ public class UnitPointTests
         using (stage)
         {
             ProductionBreakPoint input = Input(unit);
-            Carry(stage, ProductType.eggs, ProductType.Wheat);
+            stage.Carry(ProductType.eggs, ProductType.Wheat);
             int breaks = 0;
             input.OnBreaked += () => breaks++;
             int flushes = stage.Game.Store.FlushCount;
@@ -150,7 +139,7 @@ public class UnitPointTests
         using (stage)
         {
             ProductionBreakPoint input = Input(unit);
-            Carry(stage, ProductType.Corn);
+            stage.Carry(ProductType.Corn);
 
             stage.DriveTo(UnitScene.InputAt);
             stage.Host.RunSeconds(0.3f);
@@ -206,7 +195,7 @@ public class UnitPointTests
         using (stage)
         {
             ProductionCollectPoint output = Output(unit);
-            Carry(stage, ProductType.Wheat, ProductType.Wheat, ProductType.Wheat);
+            stage.Carry(ProductType.Wheat, ProductType.Wheat, ProductType.Wheat);
             int collections = 0;
             output.OnCollected += () => collections++;
             int flushes = stage.Game.Store.FlushCount;
@@ -390,7 +379,7 @@ public class UnitPointTests
             if (stored == null) Assert.True(stage.Game.Log.Contains(LogLevel.Warning, "Save data not found for key: " + UnitScene.BreakKey));
 
             // The points keep working: a drop fills from the first free slot.
-            Carry(stage, ProductType.Corn);
+            stage.Carry(ProductType.Corn);
             stage.DriveTo(UnitScene.InputAt);
             stage.Host.RunSeconds(FillSeconds + 2 * stage.Step);
             Assert.Equal(Math.Min(4, count + 1), Input(unit).PositionQueueComponent.Count);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Meadow.Engine.Physics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
-using Meadow.Game.Farm;
 using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;

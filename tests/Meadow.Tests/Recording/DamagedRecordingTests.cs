@@ -5,6 +5,7 @@ using Meadow.Engine.Input;
 using Meadow.Engine.Recording;
 using Meadow.Engine.Storage;
 using Meadow.Game;
+using Meadow.Tests.Support;
 
 namespace Meadow.Tests.Recording;
 
@@ -132,10 +133,7 @@ public sealed class DamagedRecordingTests : IDisposable
     {
         string path = _scratch.Root.File("damaged.rec");
         File.WriteAllBytes(path, Flipped(Sound(), 40));
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet && File.Exists(dotnet) ? dotnet : "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "meadow.dll"), "--headless", "--replay", path, "--save-dir", _scratch.Root.File("saves") })
-            start.ArgumentList.Add(arg);
+        ProcessStartInfo start = ProgramStart.Of(ProgramStart.GameDll, "--headless", "--replay", path, "--save-dir", _scratch.Root.File("saves"));
         start.Environment["HOME"] = _scratch.Root.File("home");
 
         using Process process = Process.Start(start)!;

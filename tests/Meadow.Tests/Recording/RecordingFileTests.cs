@@ -1,4 +1,3 @@
-using System.Numerics;
 using Meadow.Engine.Input;
 using Meadow.Engine.Recording;
 using Meadow.Engine.Services.RemoteConfig;

@@ -14,7 +14,7 @@ public class CurrencyTests
 
     private static string Record(int amount) => $$"""{"CurrencySets":[{"CurrencyType":0,"Amount":{{amount}}}]}""";
 
-    /// <summary>The money manager configured with <paramref name="starting"/> and one label, started for one frame.</summary>
+    /// <summary>The money manager configured with a starting amount and one label, started for one frame.</summary>
     private sealed class Bank
     {
         public CurrencyManager Money = null!;

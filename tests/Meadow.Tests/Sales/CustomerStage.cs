@@ -1,4 +1,3 @@
-using System.Numerics;
 using Meadow.Engine.Services.RemoteConfig;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
@@ -58,6 +57,15 @@ internal sealed class CustomerStage : IDisposable
 
     /// <summary>A customer spawned at the road's start as the 15-second chain does, without starting a chain.</summary>
     public Customer Spawn(bool tutorial = false) => Manager.SpawnCustomPoint(Manager.SpawnPoint, tutorial);
+
+    /// <summary>A customer spawned and run until its payment's timer runs at the pay point.</summary>
+    public Customer AtThePayPoint()
+    {
+        Customer customer = Spawn();
+        var pay = customer.GetComponent<CustomerPayAction>()!;
+        RunUntil(() => pay.IsRunningNow && pay.Timer.IsRunning, 60f, "arrived at the pay point");
+        return customer;
+    }
 
     public void RunUntil(Func<bool> condition, float seconds, string what) =>
         Game.Host.RunUntil(condition, (int)(seconds * 60f), what);

@@ -175,14 +175,6 @@ public sealed class CustomerTests
         Assert.Equal(CustomerStatus.GetOrder, customer.CustomerDecisionAction.LastEffectedStatus);
     }
 
-    private static Customer AtThePayPoint(CustomerStage stage)
-    {
-        Customer customer = stage.Spawn();
-        var pay = customer.GetComponent<CustomerPayAction>()!;
-        stage.RunUntil(() => pay.IsRunningNow && pay.Timer.IsRunning, 60f, "arrived at the pay point");
-        return customer;
-    }
-
     [Fact]
     public void With_the_player_at_the_table_a_customer_pays_at_once_and_is_credited_what_its_products_cost()
     {
@@ -190,7 +182,7 @@ public sealed class CustomerTests
         stage.StandAtCheckout();
         int before = stage.Money, finished = 0;
         stage.Table.OnGetPay += () => finished++;
-        Customer customer = AtThePayPoint(stage);
+        Customer customer = stage.AtThePayPoint();
         RecordingAudioOutput sounds = stage.Game.Host.Audio.Record();
 
         Assert.True(customer.GetComponent<CustomerPayAction>()!.HasPayed);
@@ -205,7 +197,7 @@ public sealed class CustomerTests
     public void A_customer_served_after_waiting_pays_once_however_often_the_player_comes_back()
     {
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
-        Customer customer = AtThePayPoint(stage);
+        Customer customer = stage.AtThePayPoint();
         int before = stage.Money;
         stage.StandAtCheckout();
         stage.RunUntil(() => customer.CustomerStatus == CustomerStatus.Leave, 2f, "paid");
@@ -236,7 +228,7 @@ public sealed class CustomerTests
         stage.StandAtCheckout();
         int before = stage.Money;
 
-        Customer customer = AtThePayPoint(stage);
+        Customer customer = stage.AtThePayPoint();
         stage.RunUntil(() => customer.CustomerStatus == CustomerStatus.Leave, 1f, "paid");
 
         Assert.Equal(before + 3 * (served ?? FarmTuning.SaleCost(kind)), stage.Money);
@@ -248,7 +240,7 @@ public sealed class CustomerTests
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn, Corn, Corn, Corn });
         int before = stage.Money, finished = 0;
         stage.Table.OnGetPay += () => finished++;
-        Customer patient = AtThePayPoint(stage);
+        Customer patient = stage.AtThePayPoint();
         stage.Game.Host.RunSeconds(7f);
         stage.StandAtCheckout();
         stage.Game.Host.RunFrames(3);
@@ -257,7 +249,7 @@ public sealed class CustomerTests
 
         stage.Park();
         stage.Game.Host.RunFrames(3);
-        Customer late = AtThePayPoint(stage);
+        Customer late = stage.AtThePayPoint();
         stage.RunUntil(() => late.CustomerStatus == CustomerStatus.Leave, 11f, "giving up at the pay point");
         Assert.Equal(late.AngryImage, late.ImageEmoji.Sprite);
         stage.StandAtCheckout();
@@ -270,7 +262,7 @@ public sealed class CustomerTests
     public void A_waiting_customer_pays_the_moment_the_player_reaches_the_table_and_not_when_a_player_leaves_it()
     {
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
-        Customer customer = AtThePayPoint(stage);
+        Customer customer = stage.AtThePayPoint();
         var pay = customer.GetComponent<CustomerPayAction>()!;
         using (stage.Game.Host.Enter())
         {
@@ -321,7 +313,7 @@ public sealed class CustomerTests
     {
         using var stage = new CustomerStage(new[] { Wheat, Wheat, Wheat });
         stage.StandAtCheckout();
-        Customer customer = AtThePayPoint(stage);
+        Customer customer = stage.AtThePayPoint();
         var feedback = stage.Game.Scene.FindFirstActive<MoneyFeedback>()!;
         Assert.Equal((3 * FarmTuning.SaleCost(Wheat)).ToString(), feedback.Text_Amount.Value);
         stage.Game.Host.RunSeconds(1.05f);
@@ -335,7 +327,7 @@ public sealed class CustomerTests
     {
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
         stage.StandAtCheckout();
-        AtThePayPoint(stage);
+        stage.AtThePayPoint();
         var coins = new List<FlyingCoin>();
         stage.Game.Scene.FindAll(coins);
         Assert.Empty(coins);
@@ -354,7 +346,7 @@ public sealed class CustomerTests
     {
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
         stage.StandAtCheckout();
-        Customer customer = AtThePayPoint(stage);
+        Customer customer = stage.AtThePayPoint();
         Meadow.Engine.Randomness.IRandomSource before = stage.Game.Host.Random;
         var fixedDraw = new Meadow.Tests.Support.FixedRandom(draw);
         stage.Game.Host.Random = fixedDraw;
@@ -378,7 +370,7 @@ public sealed class CustomerTests
     {
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
         stage.StandAtCheckout();
-        AtThePayPoint(stage);
+        stage.AtThePayPoint();
         var feedback = stage.Game.Scene.FindFirstActive<MoneyFeedback>()!;
         float start = feedback.Transform.Position.Y;
         stage.Game.Host.RunSeconds(MoneyFeedback.Delay + MoneyFeedback.Seconds - 0.02f);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Physics;
-using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Sales;
@@ -38,13 +37,6 @@ public class SaleContainerTests
         return (stage, shelf);
     }
 
-    private static FarmProduct[] Carry(ProductionStage stage, params ProductType[] kinds)
-    {
-        var items = kinds.Select(k => PoolSystem.InstantiniatePool(stage.Template(k))).ToArray();
-        foreach (FarmProduct item in items) Assert.True(stage.Stack.AddToStack(item));
-        return items;
-    }
-
     private static void Visit(ProductionStage stage)
     {
         stage.DriveTo(ShelfAt);
@@ -61,7 +53,7 @@ public class SaleContainerTests
         var (stage, shelf) = StartShelf();
         using (stage)
         {
-            FarmProduct[] items = Carry(stage, ProductType.Corn, ProductType.eggs, ProductType.Wheat);
+            FarmProduct[] items = stage.Carry(ProductType.Corn, ProductType.eggs, ProductType.Wheat);
             int updates = 0;
             shelf.OnUpdated += () => updates++;
 
@@ -90,7 +82,7 @@ public class SaleContainerTests
         var (stage, shelf) = StartShelf(size: 5, stored: "{\"ProductTypes\":[0,0,0]}");
         using (stage)
         {
-            FarmProduct[] items = Carry(stage, ProductType.Wheat, ProductType.eggs, ProductType.Corn, ProductType.milk, ProductType.Corn);
+            FarmProduct[] items = stage.Carry(ProductType.Wheat, ProductType.eggs, ProductType.Corn, ProductType.milk, ProductType.Corn);
 
             Visit(stage);
 
@@ -120,7 +112,7 @@ public class SaleContainerTests
         var (stage, shelf) = StartShelf(size: 1, stored: "{\"ProductTypes\":[0]}");
         using (stage)
         {
-            Carry(stage, ProductType.Corn);
+            stage.Carry(ProductType.Corn);
             Visit(stage);
             stage.Host.RunSeconds(0.5f);
             stage.DriveTo(ProductionStage.Parking);
@@ -141,7 +133,7 @@ public class SaleContainerTests
         var (stage, shelf) = StartShelf(authored: LockType.Lock);
         using (stage)
         {
-            Carry(stage, ProductType.Corn, ProductType.eggs);
+            stage.Carry(ProductType.Corn, ProductType.eggs);
             int updates = 0;
             shelf.OnUpdated += () => updates++;
             int flushes = stage.Game.Store.FlushCount;
@@ -210,7 +202,7 @@ public class SaleContainerTests
         {
             Assert.Equal(Empty, Stored(stage));
             Assert.DoesNotContain(stage.Game.Log.Entries, e => e.Level >= LogLevel.Warning);
-            Carry(stage, ProductType.milk, ProductType.Corn, ProductType.eggs, ProductType.Corn);
+            stage.Carry(ProductType.milk, ProductType.Corn, ProductType.eggs, ProductType.Corn);
             Visit(stage);
             shelf.GetOrder(new OrderInfo(ProductType.Corn, 1));
             Assert.Equal("{\"ProductTypes\":[7,1,0]}", Stored(stage));
@@ -250,7 +242,7 @@ public class SaleContainerTests
 
             // The shelf keeps working from its first free slot.
             int before = shelf.PositionQueueComponent.Count;
-            Carry(stage, ProductType.Corn);
+            stage.Carry(ProductType.Corn);
             Visit(stage);
             Assert.Equal(Math.Min(5, before + 1), shelf.PositionQueueComponent.Count);
         }

@@ -4,7 +4,6 @@ using Meadow.Engine.Navigation;
 using Meadow.Engine.Storage;
 using Meadow.Game;
 using Meadow.Game.Boosts;
-using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;

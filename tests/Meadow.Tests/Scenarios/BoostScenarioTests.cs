@@ -3,14 +3,14 @@ using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Services.Ads;
 using Meadow.Engine.Storage;
-using Meadow.Game.Farm.Models;
+using Meadow.Engine.Ui;
 using Meadow.Game;
 using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
+using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
-using Meadow.Engine.Ui;
 using Meadow.Game.Ui;
 using Meadow.Tests.Support;
 

@@ -10,7 +10,6 @@ using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
-using Meadow.Game.Unlocking;
 using Meadow.Tests.Support;
 
 namespace Meadow.Tests.Scenarios;

@@ -7,7 +7,6 @@ using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
-using Meadow.Game.Unlocking;
 
 using Meadow.Tests.Support;
 

@@ -3,7 +3,6 @@ using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
-using Meadow.Game.Farm;
 using Meadow.Game.Sales;
 using Meadow.Tests.Sales;
 using static Meadow.Game.Frame.ProductType;

@@ -2,7 +2,6 @@ using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Storage;
 using Meadow.Game;
-using Meadow.Game.Frame;
 using Meadow.Tests.Support;
 
 namespace Meadow.Tests.Scenarios;

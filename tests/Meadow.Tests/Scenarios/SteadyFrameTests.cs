@@ -1,4 +1,3 @@
-using Meadow.Game.Sales;
 using Meadow.Tests.Look;
 using Meadow.Tests.Support;
 

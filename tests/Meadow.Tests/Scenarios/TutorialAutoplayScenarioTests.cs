@@ -8,7 +8,6 @@ using Meadow.Game.Farm;
 using Meadow.Game.Farm.Builders;
 using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
-using Meadow.Game.Production;
 using Meadow.Game.Sales;
 using Meadow.Game.Tutorial;
 using Meadow.Tests.Support;

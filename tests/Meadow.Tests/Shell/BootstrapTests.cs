@@ -6,7 +6,6 @@ using Meadow.Engine.Scene;
 using Meadow.Engine.Storage;
 using Meadow.Engine.Ui;
 using Meadow.Game;
-using Meadow.Game.Farm;
 using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 

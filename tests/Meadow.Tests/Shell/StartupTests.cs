@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Storage;
 using Meadow.Tests.Engine.Storage;
+using Meadow.Tests.Support;
 
 namespace Meadow.Tests.Shell;
 
@@ -20,10 +21,7 @@ public class StartupTests : IDisposable
 
     private Run Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path && File.Exists(path) ? path : "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "meadow.dll"));
-        foreach (string arg in args) start.ArgumentList.Add(arg);
+        ProcessStartInfo start = ProgramStart.Of(ProgramStart.GameDll, args);
         // No display unless a case names one, and a home of this test's own, so nothing reaches the real save.
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");

@@ -1,10 +1,10 @@
-using Meadow.Tests.Carrying;
 using System.Numerics;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Trash;
+using Meadow.Tests.Carrying;
 
 namespace Meadow.Tests.Trash;
 

@@ -1,4 +1,3 @@
-using Meadow.Engine.Scene;
 using Meadow.Game.Frame;
 using Meadow.Game.Sales;
 using Meadow.Game.Tutorial;

@@ -1,5 +1,4 @@
 using Meadow.Engine.Audio;
-using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;

@@ -2,7 +2,6 @@ using Meadow.Game.Farm;
 using Meadow.Game.Frame;
 using Meadow.Game.Guidance;
 using Meadow.Game.Tutorial;
-using Meadow.Game.Unlocking;
 
 namespace Meadow.Tests.Tutorial;
 

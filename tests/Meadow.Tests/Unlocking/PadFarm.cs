@@ -1,9 +1,9 @@
-using Meadow.Engine.Services.Analytics;
 using System.Numerics;
 using Meadow.Engine.Audio;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Physics;
 using Meadow.Engine.Scene;
+using Meadow.Engine.Services.Analytics;
 using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;

@@ -1,4 +1,3 @@
-using Meadow.Engine.Storage;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
 using Meadow.Game.Farm.Builders;

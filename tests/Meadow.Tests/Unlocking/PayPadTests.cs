@@ -1,7 +1,6 @@
-using Meadow.Engine.Diagnostics;
 using System.Numerics;
+using Meadow.Engine.Diagnostics;
 using Meadow.Game.Frame;
-using Meadow.Game.Unlocking;
 using Meadow.Tests.Support;
 
 namespace Meadow.Tests.Unlocking;

@@ -3,7 +3,6 @@ using Meadow.Engine.Input;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
-using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;

@@ -5,7 +5,6 @@ using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
 using Meadow.Game.Carrying;
-using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
 using Meadow.Game.Queues;
 using Meadow.Game.Sales;

@@ -3,7 +3,6 @@ using Meadow.Engine.Mathematics;
 using Meadow.Engine.Physics;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
-using Meadow.Game.Boosts;
 using Meadow.Game.Frame;
 using Meadow.Game.Sales;
 

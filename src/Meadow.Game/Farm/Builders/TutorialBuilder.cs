@@ -4,7 +4,6 @@ using Meadow.Game.Carrying;
 using Meadow.Game.Farm.Models;
 using Meadow.Game.Guidance;
 using Meadow.Game.Production;
-using Meadow.Game.Sales;
 using Meadow.Game.Tutorial;
 using Meadow.Game.Unlocking;
 

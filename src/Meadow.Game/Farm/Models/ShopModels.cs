@@ -1,4 +1,3 @@
-using System.Numerics;
 using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using static Meadow.Game.Farm.Models.ModelKit;

@@ -4,7 +4,6 @@ using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
-using Meadow.Game.Unlocking;
 
 namespace Meadow.Game.Farm.Staging;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Meadow.Engine.Animation;
 using Meadow.Engine.Navigation;
 using Meadow.Engine.Planning;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Storage;
+using Meadow.Tests.Support;
 
 namespace Meadow.Tests.Engine.Storage;
 
@@ -101,21 +102,7 @@ public class StoreWriterKillTests : IDisposable
         Assert.True(AssertWholeState(store) <= n);
     }
 
-    private ProcessStartInfo WriterStart()
-    {
-        string dll = WriterDll();
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path && File.Exists(path) ? path : "dotnet";
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(_folder.Path);
-        start.ArgumentList.Add("100000");
-        return start;
-    }
+    private ProcessStartInfo WriterStart() => ProgramStart.Of(WriterDll(), _folder.Path, "100000");
 
     private static string WriterDll()
     {

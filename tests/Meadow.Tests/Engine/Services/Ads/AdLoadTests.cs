@@ -1,7 +1,7 @@
-using Meadow.Engine.Hosting;
-using Meadow.Engine.Randomness;
 using Meadow.Engine.Diagnostics;
+using Meadow.Engine.Hosting;
 using Meadow.Engine.Json;
+using Meadow.Engine.Randomness;
 using Meadow.Engine.Services.Ads;
 using Meadow.Engine.Services.Network;
 

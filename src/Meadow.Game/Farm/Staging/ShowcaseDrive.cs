@@ -1,7 +1,8 @@
 using System.Numerics;
 using Meadow.Engine.Scene;
+using Meadow.Game.Carrying;
 
-namespace Meadow.Game.Carrying;
+namespace Meadow.Game.Farm.Staging;
 
 /// <summary>Moves the pickup along a staged path for screenshots, without touching its controls.</summary>
 public sealed class ShowcaseDrive : Component
