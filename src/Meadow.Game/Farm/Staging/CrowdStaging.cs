@@ -1,6 +1,7 @@
 using Meadow.Engine.Json;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Storage;
+using Meadow.Game.Carrying;
 using Meadow.Game.Farm.Builders;
 using Meadow.Game.Frame;
 using Meadow.Game.Production;

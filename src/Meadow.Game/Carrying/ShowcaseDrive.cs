@@ -1,8 +1,7 @@
 using System.Numerics;
 using Meadow.Engine.Scene;
-using Meadow.Game.Carrying;
 
-namespace Meadow.Game.Farm.Staging;
+namespace Meadow.Game.Carrying;
 
 /// <summary>Moves the pickup along a staged path for screenshots, without touching its controls.</summary>
 public sealed class ShowcaseDrive : Component
