@@ -27,6 +27,7 @@ public sealed class WindowLoop : GameLoop
     private readonly RaylibAudioOutput? _audio;
     private readonly DeviceInput _devices = new(new RaylibDevices());
     private readonly FrameTimes _frames = new();
+    private readonly FrameTimes _steps = new();
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
     private readonly FramePacer? _pacer;
@@ -114,7 +115,9 @@ public sealed class WindowLoop : GameLoop
             for (int i = 0; i < steps && !Finished; i++)
             {
                 _devices.Feed(Host.Input);
+                long stepStart = Stopwatch.GetTimestamp();
                 Host.RunFrame();
+                _steps.Add(Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
             }
             long updated = Stopwatch.GetTimestamp();
             bool last = Finished;
@@ -134,6 +137,7 @@ public sealed class WindowLoop : GameLoop
                 Raylib.EndDrawing();
             }
             if (steps > 0) NotePlayable();
+            NoteEarlyMemory();
             double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _frames.Add(frameMs);
             _profile.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, frameMs, _renderer!.Stats);
@@ -148,6 +152,19 @@ public sealed class WindowLoop : GameLoop
         }
         Host.Log.Info("Window: " + _frames.Summary());
         Host.Log.Info("Window: " + _profile.Summary());
+        Host.Log.Info("Window: " + _steps.StepSummary());
+        Host.Log.Info("Window: " + ResidentMemory.Describe("at the end"));
+    }
+
+    // Resident memory soon after the farm opens, beside the figure at the end, to tell what a run grows.
+    private const double EarlyMemorySeconds = 5;
+    private bool _earlyMemoryNoted;
+
+    private void NoteEarlyMemory()
+    {
+        if (_earlyMemoryNoted || FarmSeconds < EarlyMemorySeconds) return;
+        _earlyMemoryNoted = true;
+        Host.Log.Info("Window: " + ResidentMemory.Describe($"after {EarlyMemorySeconds:0} s on the farm"));
     }
 
     private void MarkStartup(SceneInstance scene, int index, string step)
