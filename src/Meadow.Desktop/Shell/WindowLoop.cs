@@ -94,7 +94,7 @@ public sealed class WindowLoop : GameLoop
     /// <summary>
     /// Drawn frames after a scene change whose time is not caught up: the first builds the scene
     /// and bakes its scenery, the next starts every component. Caught up, their tenth of a second
-    /// or more would become five extra steps in each of the frames after them, each slow in turn.
+    /// or more would become catch-up steps in the frames after them, each slow in turn.
     /// </summary>
     private const int UncountedFramesAfterSceneChange = 2;
 
