@@ -20,7 +20,7 @@ internal sealed class ImageAtlas : IDisposable
     /// a screen full of new labels is still spread over a few frames.
     /// </summary>
     private const int MaxBakesPerFrame = 96;
-    private const int MaxFreeCells = 256;
+    private const int MaxFreeCells = 1024;
     /// <summary>Frames an image or a text must be drawn unchanged before it is baked: one changing every frame is not worth it.</summary>
     public const int SteadyDrawsBeforeBaking = 2;
 
@@ -40,6 +40,12 @@ internal sealed class ImageAtlas : IDisposable
     private int _bakedThisFrame;
 
     public void BeginFrame() => _bakedThisFrame = 0;
+
+    /// <summary>Counts wipes: a cell is valid only in the generation it was baked in.</summary>
+    public int Generation => _generation;
+
+    /// <summary>Cells given back and not yet used again.</summary>
+    public int FreeCellCount => _free.Count;
 
     public bool IsCurrent(in AtlasCell cell) => cell.Generation == _generation;
 
@@ -72,22 +78,24 @@ internal sealed class ImageAtlas : IDisposable
         if (_bakedThisFrame >= MaxBakesPerFrame || width <= 0 || height <= 0 || width > MaxCellSize || height > MaxCellSize) return false;
         EnsureSheet();
         OpenTarget();
-        if (_free.TryTake(width, height, out AtlasCell slot))
-        {
-            Fill(slot.X, slot.Y, slot.SlotWidth, slot.SlotHeight, new Color(0, 0, 0, 0));
-            cell = slot with { Width = width, Height = height, Origin = origin };
-        }
+        if (_free.TryTake(width, height, out AtlasCell slot)) cell = Reuse(slot, width, height, origin);
+        else if (_packer.TryPlace(width, height, out int x, out int y)) cell = new AtlasCell(x, y, width, height, origin, _generation, width, height);
+        // A full sheet first lends a roomier cell given back before it wipes everything.
+        else if (_free.TryTake(width, height, out slot, minShare: 0f)) cell = Reuse(slot, width, height, origin);
         else
         {
-            if (!_packer.TryPlace(width, height, out int x, out int y))
-            {
-                Wipe();
-                if (!_packer.TryPlace(width, height, out x, out y)) return false;
-            }
+            Wipe();
+            if (!_packer.TryPlace(width, height, out x, out y)) return false;
             cell = new AtlasCell(x, y, width, height, origin, _generation, width, height);
         }
         _bakedThisFrame++;
         return true;
+    }
+
+    private static AtlasCell Reuse(in AtlasCell slot, int width, int height, Vector2 origin)
+    {
+        Fill(slot.X, slot.Y, slot.SlotWidth, slot.SlotHeight, new Color(0, 0, 0, 0));
+        return slot with { Width = width, Height = height, Origin = origin };
     }
 
     /// <summary>Gives back a cell whose piece changed, for a later piece to use.</summary>
