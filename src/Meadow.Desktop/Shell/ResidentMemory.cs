@@ -26,7 +26,13 @@ public static class ResidentMemory
         return null;
     }
 
-    public static string Describe(string when) => Megabytes() is double mb
-        ? $"resident memory {when}: {mb:0} MB (VmRSS)"
-        : $"resident memory {when}: unknown";
+    /// <summary>The resident figure with the managed heap's share, which the rest is not.</summary>
+    public static string Describe(string when)
+    {
+        GCMemoryInfo heap = GC.GetGCMemoryInfo();
+        string managed = $"managed heap {heap.HeapSizeBytes / 1048576.0:0} MB, {heap.TotalCommittedBytes / 1048576.0:0} MB committed";
+        return Megabytes() is double mb
+            ? $"resident memory {when}: {mb:0} MB (VmRSS; {managed})"
+            : $"resident memory {when}: unknown ({managed})";
+    }
 }

@@ -10,7 +10,7 @@ namespace Meadow.Desktop.Rendering.Images;
 /// changed) is used again by the next piece that fits it; when the sheet is full it is wiped and a
 /// new generation begins, and pieces bake again as they are drawn.
 /// </summary>
-internal sealed class ImageAtlas : IDisposable
+internal sealed unsafe class ImageAtlas : IDisposable
 {
     private const int SheetSize = 2048;
     /// <summary>Larger images are few and mostly plain panels; they stay triangles.</summary>
@@ -183,10 +183,27 @@ internal sealed class ImageAtlas : IDisposable
     private void EnsureSheet()
     {
         if (_loaded) return;
-        _sheet = Raylib.LoadRenderTexture(SheetSize, SheetSize);
+        _sheet = ColourOnlyTarget(SheetSize);
         Raylib.SetTextureFilter(_sheet.Texture, TextureFilter.Bilinear);
         _loaded = true;
         Wipe();
+    }
+
+    /// <summary>
+    /// A drawing target with no depth buffer: the sheet is drawn flat, and under a software
+    /// renderer a depth buffer of this size is another 16 MB of the process's memory.
+    /// </summary>
+    private static RenderTexture2D ColourOnlyTarget(int size)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) Log.Warning("The image atlas's drawing target is incomplete.");
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     private void Wipe()
