@@ -31,8 +31,7 @@ internal sealed unsafe class ImageAtlas : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly ShelfPacker _packer = new(SheetSize, gap: 2);
-    private readonly FreeCells _free = new(MaxFreeCells);
+    private readonly AtlasRooms _rooms = new(SheetSize, MaxFreeCells);
     private RenderTexture2D _sheet;
     private bool _loaded;
     private bool _targetOpen;
@@ -45,7 +44,7 @@ internal sealed unsafe class ImageAtlas : IDisposable
     public int Generation => _generation;
 
     /// <summary>Cells given back and not yet used again.</summary>
-    public int FreeCellCount => _free.Count;
+    public int FreeCellCount => _rooms.FreeCount;
 
     public bool IsCurrent(in AtlasCell cell) => cell.Generation == _generation;
 
@@ -78,30 +77,20 @@ internal sealed unsafe class ImageAtlas : IDisposable
         if (_bakedThisFrame >= MaxBakesPerFrame || width <= 0 || height <= 0 || width > MaxCellSize || height > MaxCellSize) return false;
         EnsureSheet();
         OpenTarget();
-        if (_free.TryTake(width, height, out AtlasCell slot)) cell = Reuse(slot, width, height, origin);
-        else if (_packer.TryPlace(width, height, out int x, out int y)) cell = new AtlasCell(x, y, width, height, origin, _generation, width, height);
-        // A full sheet first lends a roomier cell given back before it wipes everything.
-        else if (_free.TryTake(width, height, out slot, minShare: 0f)) cell = Reuse(slot, width, height, origin);
-        else
+        if (!_rooms.TryTake(width, height, origin, _generation, out cell, out bool reused))
         {
             Wipe();
-            if (!_packer.TryPlace(width, height, out x, out y)) return false;
-            cell = new AtlasCell(x, y, width, height, origin, _generation, width, height);
+            if (!_rooms.TryTake(width, height, origin, _generation, out cell, out reused)) return false;
         }
+        if (reused) Fill(cell.X, cell.Y, cell.SlotWidth, cell.SlotHeight, new Color(0, 0, 0, 0));
         _bakedThisFrame++;
         return true;
-    }
-
-    private static AtlasCell Reuse(in AtlasCell slot, int width, int height, Vector2 origin)
-    {
-        Fill(slot.X, slot.Y, slot.SlotWidth, slot.SlotHeight, new Color(0, 0, 0, 0));
-        return slot with { Width = width, Height = height, Origin = origin };
     }
 
     /// <summary>Gives back a cell whose piece changed, for a later piece to use.</summary>
     public void Release(in AtlasCell cell)
     {
-        if (IsCurrent(cell)) _free.Add(cell);
+        if (IsCurrent(cell)) _rooms.GiveBack(cell);
     }
 
     private void OpenTarget()
@@ -220,8 +209,7 @@ internal sealed unsafe class ImageAtlas : IDisposable
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Raylib.EndTextureMode();
         }
-        _packer.Clear();
-        _free.Clear();
+        _rooms.Clear();
         _generation++;
         if (_generation > 2) Log.Info($"Image atlas full: wiped, every image and text is baked again (generation {_generation}).");
     }
