@@ -5,13 +5,14 @@ namespace Meadow.Desktop.Rendering.Images;
 /// <summary>
 /// Where the image atlas puts each piece: a room given back that the piece fills well, else fresh
 /// room on the sheet, else (the sheet full) a roomier one given back. When none is left the
-/// sheet must be wiped and <see cref="Clear"/>ed. Rooms are whole multiples of <see cref="Grain"/>
-/// texels: a label or bubble baked again a few texels larger or smaller then fits the room it
-/// gave back, instead of each bake leaving a room just too small for the next and taking fresh room.
+/// sheet must be wiped and <see cref="Clear"/>ed. A room's sides are rounded up to a grain of about
+/// an eighth of their length (at least <see cref="MinGrain"/> texels): a label or bubble baked again
+/// a few texels larger or smaller then fits the room it gave back, instead of each bake leaving a
+/// room just too small for the next and taking fresh room, and a small text wastes little.
 /// </summary>
 internal sealed class AtlasRooms
 {
-    public const int Grain = 16;
+    public const int MinGrain = 4;
 
     private readonly ShelfPacker _packer;
     private readonly FreeCells _free;
@@ -46,7 +47,11 @@ internal sealed class AtlasRooms
         return found;
     }
 
-    private static int RoundUp(int size) => (size + Grain - 1) / Grain * Grain;
+    private static int RoundUp(int size)
+    {
+        int grain = Math.Max(MinGrain, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, size / 8 + 1)) / 2);
+        return (size + grain - 1) / grain * grain;
+    }
 
     public void GiveBack(in AtlasCell cell) => _free.Add(cell);
 
