@@ -5,14 +5,13 @@ namespace Meadow.Desktop.Rendering.Images;
 /// <summary>
 /// Where the image atlas puts each piece: a room given back that the piece fills well, else fresh
 /// room on the sheet, else (the sheet full) a roomier one given back. When none is left the
-/// sheet must be wiped and <see cref="Clear"/>ed. A room's sides are rounded up to a grain of about
-/// an eighth of their length (at least <see cref="MinGrain"/> texels): a label or bubble baked again
-/// a few texels larger or smaller then fits the room it gave back, instead of each bake leaving a
-/// room just too small for the next and taking fresh room, and a small text wastes little.
+/// sheet must be wiped and <see cref="Clear"/>ed. Rooms are whole multiples of <see cref="Grain"/>
+/// texels: a label or bubble baked again a few texels larger or smaller then fits the room it
+/// gave back, instead of each bake leaving a room just too small for the next and taking fresh room.
 /// </summary>
 internal sealed class AtlasRooms
 {
-    public const int MinGrain = 4;
+    public const int Grain = 16;
 
     private readonly ShelfPacker _packer;
     private readonly FreeCells _free;
@@ -47,11 +46,7 @@ internal sealed class AtlasRooms
         return found;
     }
 
-    private static int RoundUp(int size)
-    {
-        int grain = Math.Max(MinGrain, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, size / 8 + 1)) / 2);
-        return (size + grain - 1) / grain * grain;
-    }
+    private static int RoundUp(int size) => (size + Grain - 1) / Grain * Grain;
 
     public void GiveBack(in AtlasCell cell) => _free.Add(cell);
 
