@@ -4,13 +4,14 @@ namespace Meadow.Desktop.Shell;
 /// Turns the window's real frame times into whole steps of game time, each <see cref="Step"/> long.
 /// A higher speed runs more steps, never longer ones, so a fast vehicle cannot pass through a fence
 /// or a trigger between two steps. A drawn frame runs at most what a 60 fps frame needs at this speed
-/// plus <see cref="CatchUpSteps"/>; time beyond that is dropped, so a stall or a slow machine slows
-/// the game down instead of making every later frame longer.
+/// plus <see cref="CatchUpSteps"/>; time beyond that is dropped, so a slow frame (the crowd in view,
+/// other work on the machine) is not followed by a pile of steps that makes the next one slow too:
+/// game time slips instead.
 /// </summary>
 public sealed class FixedStepper
 {
     public const float Step = 1f / 60f;
-    public const int CatchUpSteps = 5;
+    public const int CatchUpSteps = 1;
 
     // Frame times jitter around the display's rate; a frame this close to a whole number of steps
     // counts as exactly that, so a 60 Hz window runs one step a frame instead of alternating none and two.

@@ -21,9 +21,22 @@ public sealed class FrameTimes
     public string Summary()
     {
         if (_count == 0) return $"{_seen} frames drawn";
+        (double median, double p99) = MedianAndP99();
+        return $"{_seen} frames drawn; after the first {SkippedFrames}: median {median:0.0} ms, p99 {p99:0.0} ms per frame ({1000 / median:0} fps at the median)";
+    }
+
+    /// <summary>The game's steps run inside the window, timed one by one the same way.</summary>
+    public string StepSummary()
+    {
+        if (_count == 0) return "no game steps timed";
+        (double median, double p99) = MedianAndP99();
+        return $"game step: {_seen} run; after the first {SkippedFrames}: median {median:0.000} ms, p99 {p99:0.000} ms, mean {_millis.AsSpan(0, _count).ToArray().Average():0.000} ms";
+    }
+
+    private (double Median, double P99) MedianAndP99()
+    {
         var sorted = _millis.AsSpan(0, _count).ToArray();
         Array.Sort(sorted);
-        double median = sorted[_count / 2], p99 = sorted[Math.Min(_count - 1, _count * 99 / 100)];
-        return $"{_seen} frames drawn; after the first {SkippedFrames}: median {median:0.0} ms, p99 {p99:0.0} ms per frame ({1000 / median:0} fps at the median)";
+        return (sorted[_count / 2], sorted[Math.Min(_count - 1, _count * 99 / 100)]);
     }
 }

@@ -29,6 +29,7 @@ public sealed class WindowLoop : GameLoop
     private readonly RaylibAudioOutput? _audio;
     private readonly DeviceInput _devices = new(new RaylibDevices());
     private readonly FrameTimes _frames = new();
+    private readonly FrameTimes _steps = new();
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
     private readonly FramePacer? _pacer;
@@ -102,7 +103,7 @@ public sealed class WindowLoop : GameLoop
     /// <summary>
     /// Drawn frames after a scene change whose time is not caught up: the first builds the scene
     /// and bakes its scenery, the next starts every component. Caught up, their tenth of a second
-    /// or more would become five extra steps in each of the frames after them, each slow in turn.
+    /// or more would become catch-up steps in the frames after them, each slow in turn.
     /// </summary>
     private const int UncountedFramesAfterSceneChange = 2;
 
@@ -127,7 +128,9 @@ public sealed class WindowLoop : GameLoop
             {
                 // A replay is the game's only input; the devices still answer the window's own keys.
                 if (Replay == null) _devices.Feed(Host.Input);
+                long stepStart = Stopwatch.GetTimestamp();
                 Host.RunFrame();
+                _steps.Add(Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
             }
             long updated = Stopwatch.GetTimestamp();
             bool last = Finished;
@@ -147,6 +150,7 @@ public sealed class WindowLoop : GameLoop
                 Raylib.EndDrawing();
             }
             if (steps > 0) NotePlayable();
+            NoteEarlyMemory();
             double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _frames.Add(frameMs);
             _profile.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, frameMs, _renderer!.Stats);
@@ -161,6 +165,19 @@ public sealed class WindowLoop : GameLoop
         }
         Host.Log.Info("Window: " + _frames.Summary());
         Host.Log.Info("Window: " + _profile.Summary());
+        Host.Log.Info("Window: " + _steps.StepSummary());
+        Host.Log.Info("Window: " + ResidentMemory.Describe("at the end"));
+    }
+
+    // Resident memory soon after the farm opens, beside the figure at the end, to tell what a run grows.
+    private const double EarlyMemorySeconds = 5;
+    private bool _earlyMemoryNoted;
+
+    private void NoteEarlyMemory()
+    {
+        if (_earlyMemoryNoted || FarmSeconds < EarlyMemorySeconds) return;
+        _earlyMemoryNoted = true;
+        Host.Log.Info("Window: " + ResidentMemory.Describe($"after {EarlyMemorySeconds:0} s on the farm"));
     }
 
     private void FollowFocus()

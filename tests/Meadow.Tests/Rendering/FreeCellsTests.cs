@@ -33,6 +33,18 @@ public class FreeCellsTests
     }
 
     [Fact]
+    public void A_full_sheet_lends_the_smallest_roomy_cell_rather_than_none()
+    {
+        var free = new FreeCells(8);
+        free.Add(Slot(0, 64, 64));
+        free.Add(Slot(100, 32, 32));
+
+        Assert.False(free.TryTake(10, 10, out _));
+        Assert.True(free.TryTake(10, 10, out AtlasCell slot, minShare: 0f));
+        Assert.Equal(100, slot.X);
+    }
+
+    [Fact]
     public void A_reused_cell_keeps_its_room_so_it_can_be_given_back_whole()
     {
         var free = new FreeCells(8);

@@ -64,9 +64,9 @@ public class FixedStepperTests
     }
 
     [Theory]
-    [InlineData(1f, 10.0, 6)]
-    [InlineData(100f, 0.1, 105)]
-    [InlineData(0.05f, 60.0, 6)]
+    [InlineData(1f, 10.0, 2)]
+    [InlineData(100f, 0.1, 101)]
+    [InlineData(0.05f, 60.0, 2)]
     public void A_stall_or_a_slow_machine_runs_at_most_the_cap_and_drops_the_rest(float speed, double frameSeconds, int cap)
     {
         var stepper = new FixedStepper(speed);
@@ -76,6 +76,24 @@ public class FixedStepperTests
         Assert.Equal(cap, stepper.Advance(frameSeconds));
         // The backlog is gone: the next ordinary frame runs what its own time asks.
         Assert.InRange(stepper.Advance(Frame60), 0, (int)Math.Ceiling(speed));
+    }
+
+    // A drawn frame over the 60 Hz budget (the crowd in view, other work on the machine) is
+    // followed by at most one step beyond what 60 fps asks; the rest of its time is let slip.
+    [Theory]
+    [InlineData(1f, new[] { 0.060, Frame60, Frame60 }, new[] { 2, 1, 1 })]
+    [InlineData(1f, new[] { 0.100, 0.100, Frame60 }, new[] { 2, 2, 1 })]
+    [InlineData(1f, new[] { 0.030, 0.030, 0.030 }, new[] { 1, 2, 2 })]
+    [InlineData(3f, new[] { 0.050, Frame60 }, new[] { 4, 3 })]
+    [InlineData(0.5f, new[] { 0.200, 0.050 }, new[] { 2, 1 })]
+    public void A_slow_frame_is_followed_by_at_most_one_step_beyond_what_60_fps_asks(float speed, double[] frameSeconds, int[] expectedSteps)
+    {
+        var stepper = new FixedStepper(speed);
+        stepper.Advance(0);
+
+        int[] steps = frameSeconds.Select(stepper.Advance).ToArray();
+
+        Assert.Equal(expectedSteps, steps);
     }
 
     [Fact]

@@ -26,15 +26,18 @@ internal sealed class FreeCells
         if (_cells.Count < _capacity) _cells.Add(cell);
     }
 
-    /// <summary>Takes the best kept cell for a piece of <paramref name="width"/> by <paramref name="height"/>; its room stays in the slot size.</summary>
-    public bool TryTake(int width, int height, out AtlasCell slot)
+    /// <summary>
+    /// Takes the best kept cell for a piece of <paramref name="width"/> by <paramref name="height"/>
+    /// covering at least <paramref name="minShare"/> of its room; its room stays in the slot size.
+    /// </summary>
+    public bool TryTake(int width, int height, out AtlasCell slot, float minShare = MinShare)
     {
         int best = -1;
         for (int i = 0; i < _cells.Count; i++)
         {
             AtlasCell c = _cells[i];
             int room = c.SlotWidth * c.SlotHeight;
-            if (c.SlotWidth < width || c.SlotHeight < height || width * height < room * MinShare) continue;
+            if (c.SlotWidth < width || c.SlotHeight < height || width * height < room * minShare) continue;
             if (best < 0 || room < _cells[best].SlotWidth * _cells[best].SlotHeight) best = i;
         }
         slot = best >= 0 ? _cells[best] : default;

@@ -10,7 +10,7 @@ namespace Meadow.Desktop.Rendering.Images;
 /// changed) is used again by the next piece that fits it; when the sheet is full it is wiped and a
 /// new generation begins, and pieces bake again as they are drawn.
 /// </summary>
-internal sealed class ImageAtlas : IDisposable
+internal sealed unsafe class ImageAtlas : IDisposable
 {
     private const int SheetSize = 2048;
     /// <summary>Larger images are few and mostly plain panels; they stay triangles.</summary>
@@ -20,7 +20,7 @@ internal sealed class ImageAtlas : IDisposable
     /// a screen full of new labels is still spread over a few frames.
     /// </summary>
     private const int MaxBakesPerFrame = 96;
-    private const int MaxFreeCells = 256;
+    private const int MaxFreeCells = 1024;
     /// <summary>Frames an image or a text must be drawn unchanged before it is baked: one changing every frame is not worth it.</summary>
     public const int SteadyDrawsBeforeBaking = 2;
 
@@ -31,8 +31,7 @@ internal sealed class ImageAtlas : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly ShelfPacker _packer = new(SheetSize, gap: 2);
-    private readonly FreeCells _free = new(MaxFreeCells);
+    private readonly AtlasRooms _rooms = new(SheetSize, MaxFreeCells);
     private RenderTexture2D _sheet;
     private bool _loaded;
     private bool _targetOpen;
@@ -40,6 +39,12 @@ internal sealed class ImageAtlas : IDisposable
     private int _bakedThisFrame;
 
     public void BeginFrame() => _bakedThisFrame = 0;
+
+    /// <summary>Counts wipes: a cell is valid only in the generation it was baked in.</summary>
+    public int Generation => _generation;
+
+    /// <summary>Cells given back and not yet used again.</summary>
+    public int FreeCellCount => _rooms.FreeCount;
 
     public bool IsCurrent(in AtlasCell cell) => cell.Generation == _generation;
 
@@ -72,20 +77,12 @@ internal sealed class ImageAtlas : IDisposable
         if (_bakedThisFrame >= MaxBakesPerFrame || width <= 0 || height <= 0 || width > MaxCellSize || height > MaxCellSize) return false;
         EnsureSheet();
         OpenTarget();
-        if (_free.TryTake(width, height, out AtlasCell slot))
+        if (!_rooms.TryTake(width, height, origin, _generation, out cell, out bool reused))
         {
-            Fill(slot.X, slot.Y, slot.SlotWidth, slot.SlotHeight, new Color(0, 0, 0, 0));
-            cell = slot with { Width = width, Height = height, Origin = origin };
+            Wipe();
+            if (!_rooms.TryTake(width, height, origin, _generation, out cell, out reused)) return false;
         }
-        else
-        {
-            if (!_packer.TryPlace(width, height, out int x, out int y))
-            {
-                Wipe();
-                if (!_packer.TryPlace(width, height, out x, out y)) return false;
-            }
-            cell = new AtlasCell(x, y, width, height, origin, _generation, width, height);
-        }
+        if (reused) Fill(cell.X, cell.Y, cell.SlotWidth, cell.SlotHeight, new Color(0, 0, 0, 0));
         _bakedThisFrame++;
         return true;
     }
@@ -93,7 +90,7 @@ internal sealed class ImageAtlas : IDisposable
     /// <summary>Gives back a cell whose piece changed, for a later piece to use.</summary>
     public void Release(in AtlasCell cell)
     {
-        if (IsCurrent(cell)) _free.Add(cell);
+        if (IsCurrent(cell)) _rooms.GiveBack(cell);
     }
 
     private void OpenTarget()
@@ -175,10 +172,27 @@ internal sealed class ImageAtlas : IDisposable
     private void EnsureSheet()
     {
         if (_loaded) return;
-        _sheet = Raylib.LoadRenderTexture(SheetSize, SheetSize);
+        _sheet = ColourOnlyTarget(SheetSize);
         Raylib.SetTextureFilter(_sheet.Texture, TextureFilter.Bilinear);
         _loaded = true;
         Wipe();
+    }
+
+    /// <summary>
+    /// A drawing target with no depth buffer: the sheet is drawn flat, and under a software
+    /// renderer a depth buffer of this size is another 16 MB of the process's memory.
+    /// </summary>
+    private static RenderTexture2D ColourOnlyTarget(int size)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) Log.Warning("The image atlas's drawing target is incomplete.");
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     private void Wipe()
@@ -195,8 +209,7 @@ internal sealed class ImageAtlas : IDisposable
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Raylib.EndTextureMode();
         }
-        _packer.Clear();
-        _free.Clear();
+        _rooms.Clear();
         _generation++;
         if (_generation > 2) Log.Info($"Image atlas full: wiped, every image and text is baked again (generation {_generation}).");
     }

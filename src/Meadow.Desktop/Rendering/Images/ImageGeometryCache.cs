@@ -2,13 +2,19 @@ using Meadow.Engine.Ui;
 
 namespace Meadow.Desktop.Rendering.Images;
 
-/// <summary>The cut triangles of every image drawn lately; those of images gone or unseen for a while are dropped.</summary>
+/// <summary>
+/// The cut triangles of every image drawn lately; those of images gone or unseen for a while are
+/// dropped, and their baked cells given back to the atlas.
+/// </summary>
 internal sealed class ImageGeometryCache
 {
     private const int PruneEveryFrames = 600;
 
     private readonly Dictionary<Image, ImageGeometry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Image> _stale = new();
+    private readonly ImageAtlas _atlas;
+
+    public ImageGeometryCache(ImageAtlas atlas) => _atlas = atlas;
 
     public int Count => _entries.Count;
 
@@ -40,9 +46,23 @@ internal sealed class ImageGeometryCache
             bool gone = pair.Key.GameObject == null || pair.Key.GameObject.IsDestroyed;
             if (gone || frame - pair.Value.LastUsedFrame > PruneEveryFrames) _stale.Add(pair.Key);
         }
-        foreach (Image image in _stale) _entries.Remove(image);
+        foreach (Image image in _stale)
+        {
+            GiveBack(_entries[image]);
+            _entries.Remove(image);
+        }
         _stale.Clear();
     }
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        foreach (ImageGeometry entry in _entries.Values) GiveBack(entry);
+        _entries.Clear();
+    }
+
+    private void GiveBack(ImageGeometry entry)
+    {
+        if (entry.Baked is { } cell) _atlas.Release(cell);
+        entry.Baked = null;
+    }
 }

@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Meadow.Desktop.Rendering.Meshes;
 
-/// <summary>A mesh uploaded to the GPU. Its CPU arrays are raylib's own, freed with it.</summary>
+/// <summary>
+/// A mesh uploaded to the GPU. Its vertex arrays are freed once uploaded: drawing reads the GPU's
+/// buffers, and under a software renderer those are already a copy in this process's memory. The
+/// indices stay, small, because raylib draws a mesh indexed only while it has them.
+/// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private Mesh _mesh;
@@ -39,7 +43,19 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         for (int i = 0; i < data.Indices.Count; i++) mesh.Indices[i] = data.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
+        FreeVertexArrays(ref mesh);
         return new GpuMesh(mesh);
+    }
+
+    // Unloading frees the arrays again; a null one is skipped.
+    private static void FreeVertexArrays(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 
     public void Dispose()

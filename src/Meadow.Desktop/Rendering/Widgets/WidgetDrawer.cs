@@ -32,7 +32,7 @@ internal sealed class WidgetDrawer : IWidgetVisitor
     /// <summary>Images cut into fewer vertices than this stay triangles: a plain panel is cheaper than a texture switch.</summary>
     private const int MinBakedVertices = 24;
 
-    private readonly ImageGeometryCache _geometry = new();
+    private readonly ImageGeometryCache _geometry;
     private readonly ImageAtlas _atlas;
     private readonly List<ImageGeometry> _toBake = new(64);
     private long _frame;
@@ -43,6 +43,7 @@ internal sealed class WidgetDrawer : IWidgetVisitor
     public WidgetDrawer(ShapePainter painter, SpriteLibrary sprites, TextRenderer texts, ImageAtlas atlas)
     {
         _atlas = atlas;
+        _geometry = new ImageGeometryCache(atlas);
         _painter = painter;
         _sprites = sprites;
         _texts = texts;
