@@ -1,5 +1,6 @@
 using System.Numerics;
 using Meadow.Engine.Navigation;
+using Meadow.Engine.Rendering;
 using Meadow.Game.Carrying;
 using Meadow.Game.Guidance;
 using Meadow.Game.Sales;
@@ -39,5 +40,20 @@ public sealed class PickupBeaconTests
 
         Assert.True(beacon.PickupHidden);
         Assert.True(beacon.Pointer.ActiveSelf);
+    }
+    [Fact]
+    public void The_pointer_over_a_hidden_pickup_cannot_be_taken_for_the_goal_marker()
+    {
+        using var game = new TestGame();
+        LookStage.StartFarm(game);
+        PickupBeacon beacon = game.Scene.FindFirstActive<PickupBeacon>()!;
+        GoalPointer goal = game.Scene.FindFirstActive<GoalPointer>()!;
+        Model beaconLook = beacon.Pointer.GetComponent<MeshRenderer>()!.Model!;
+        Model goalLook = goal.Marker.Transform.Children[0].GameObject.GetComponent<MeshRenderer>()!.Model!;
+
+        // Both hang over something on the farm: in the same gold, the pickup's pointer reads as a
+        // second place to drive to.
+        var goalColors = goalLook.Parts.Select(p => p.Color).ToHashSet();
+        Assert.DoesNotContain(beaconLook.Parts, p => goalColors.Contains(p.Color));
     }
 }

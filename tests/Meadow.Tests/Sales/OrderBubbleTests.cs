@@ -118,4 +118,18 @@ public sealed class OrderBubbleTests
         Assert.Equal(TillSignals.SpotCalm, signals.Spot.Color);
         Assert.False(signals.Marker.ActiveSelf);
     }
+    [Fact]
+    public void The_edge_marker_for_a_car_at_the_till_does_not_wear_a_boost_pad_s_icon()
+    {
+        using var game = new TestGame();
+        Meadow.Tests.Look.LookStage.StartFarm(game);
+        TillSignals signals = game.Scene.FindFirstActive<TillSignals>()!;
+        var icons = signals.Marker.Transform.Children
+            .Select(c => c.GameObject.GetComponent<Meadow.Engine.Ui.Image>()?.Sprite).ToList();
+
+        // The cashier offer's picture, alone at the screen's edge, reads as a button to press, not
+        // as a car waiting to pay.
+        foreach (BoostType boost in Enum.GetValues<BoostType>())
+            Assert.DoesNotContain(Meadow.Game.Farm.Builders.BoostPadBuilder.IconSprite(boost), icons);
+    }
 }

@@ -48,7 +48,7 @@ public static class TillSignalsBuilder
         return area;
     }
 
-    /// <summary>The marker: the cashier's picture in a disc, the car's patience as a ring round it.</summary>
+    /// <summary>The marker: a coin in a disc, the car's patience as a ring round it.</summary>
     private static (ScreenCanvas Canvas, GameObject Marker, WidgetRect Rect, Image Patience) Marker(SceneInstance scene)
     {
         GameObject root = scene.Create("TillCall");
@@ -64,7 +64,8 @@ public static class TillSignalsBuilder
         patience.Fill = FillMethod.Radial;
         patience.Color = CustomerOrderUI.PatienceFull;
         Image icon = scene.Create<Image>("Img_Till", marker.Transform);
-        icon.Sprite = BoostPadBuilder.IconSprite(BoostType.CashierBoost);
+        // The coin, as on the service spot: the cashier offer's picture here read as a button.
+        icon.Sprite = "coin";
         WidgetRect.On(icon.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkerSize * 0.6f, MarkerSize * 0.6f));
         marker.SetActive(false);
         return (canvas, marker, rect, patience);

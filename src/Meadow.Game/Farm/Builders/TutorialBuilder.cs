@@ -147,7 +147,7 @@ public static class TutorialBuilder
         GameObject pointer = scene.Create("Pointer", player.Transform);
         pointer.Transform.LocalPosition = PickupBeacon.PointerPlace;
         pointer.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
-        MeshRenderer.On(pointer, TutorialModels.MarkerPointer);
+        MeshRenderer.On(pointer, TutorialModels.PickupPointer);
         pointer.SetActive(false);
         beacon.Pointer = pointer;
     }

@@ -20,6 +20,15 @@ public static class TutorialModels
         Cylinder(new(0f, 1.15f, 0f), 0.55f, 0.6f, Gold),
         Cylinder(new(0f, 1.47f, 0f), 0.6f, 0.06f, Amber));
 
+    /// <summary>
+    /// The pointer over the pickup while something hides it: the marker's shape in the blue of the
+    /// frame round the pickup, so it says "you are here" and never reads as a second place to go.
+    /// </summary>
+    public static readonly Model PickupPointer = Make("Guidance.PickupPointer",
+        Cone(new(0f, 0.45f, 0f), 1.1f, 0.9f, Sky, Rotations.Euler(180f, 0f, 0f)),
+        Cylinder(new(0f, 1.15f, 0f), 0.55f, 0.6f, Sky),
+        Cylinder(new(0f, 1.47f, 0f), 0.6f, 0.06f, Cream));
+
     /// <summary>The ring on the ground under the pointer.</summary>
     // Raised a little, so it still shows over a field's soil.
     public static readonly Model MarkerRing = Make("Tutorial.Ring",
