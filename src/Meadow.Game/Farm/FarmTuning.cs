@@ -16,6 +16,11 @@ public static class FarmTuning
     public const float JoystickReachX = 6f;
     public const float JoystickReachZ = 6f;
 
+    // How long an item rides on the pickup before it goes to the bin: a new player takes longer
+    // than half a minute from field to shelf (harvest, drive, a car in the way), so a whole load
+    // used to fly into the bin before it was sold.
+    public const float CarrySeconds = 60f;
+
     // The camera closes this share of the gap each frame.
     public const float CameraSmoothing = 0.12f;
 

@@ -45,6 +45,7 @@ public static class VehicleBuilder
         stack.SaveKey = FarmPlan.StackSaveKey;
         stack.CanSaveLoad = true;
         var trash = vehicle.AddComponent<TrashController>();
+        trash.WaitTime = FarmTuning.CarrySeconds;
         trash.StackController = stack;
         stack.TrashController = trash;
 
