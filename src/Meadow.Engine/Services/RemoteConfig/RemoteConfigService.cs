@@ -121,6 +121,8 @@ public sealed class RemoteConfigService : IDisposable
         }
         operation.Finish(() =>
         {
+            if (outcome.KeysLeftOut > 0)
+                Log.Warning($"Remote configuration from {source.Text}: {outcome.KeysLeftOut} key(s) that are not text were left out; the other values are applied.");
             bool changed = !SameValues(values, _active);
             _active = values;
             return (changed, RemoteConfigError.None);
