@@ -9,7 +9,8 @@ namespace Meadow.Bench;
 /// Kills autopilot runs of the real game at random moments, one after the other on one save
 /// folder, and checks after each kill that nothing was set aside, that the run's log reports no
 /// damaged save, and that the farm's progress on disk (the balance plus the prices of the pads
-/// bought) is not behind what the file held just before the kill. Only run by name: it takes
+/// bought) is not behind what the file held just before the kill; every 25 runs and at the end a
+/// short start that ends cleanly shows the save loading with its log whole. Only run by name: it takes
 /// about a second of wall time a run. <c>MEADOW_KILL_RUNS</c> sets the number of runs (1,000),
 /// <c>MEADOW_KILL_DIR</c> the folder, <c>MEADOW_BIN</c> the game's build folder.
 /// </summary>
@@ -17,6 +18,7 @@ public sealed class KillTestBenchmark : IBenchmark
 {
     private const double ShortestLifeSeconds = 0.2;
     private const double LongestLifeSeconds = 2.0;
+    private const int CheckEvery = 25;
     private static readonly string[] DamageWords = ["could not be read", "damaged", "unreadable", "[error]"];
 
     public string Name => "killtest";
@@ -51,6 +53,8 @@ public sealed class KillTestBenchmark : IBenchmark
                 faults.Add($"run {run}: progress went back from {b} to {(after is long x ? x.ToString() : "nothing")} after a kill at {life:0.00} s");
             foreach (string aside in SetAside(folder)) faults.Add($"run {run}: a file was set aside: {aside}");
             foreach (string line in DamageLines(folder)) faults.Add($"run {run}: the log says: {line}");
+            // A killed run rarely lives to write its log: a short start that ends cleanly says how the save loads.
+            if (run % CheckEvery == CheckEvery - 1) faults.AddRange(FinalStart(game, folder).Select(f => $"run {run}: {f}"));
             if (after is long p)
             {
                 if (firstProgress < 0) firstProgress = p;
@@ -64,13 +68,13 @@ public sealed class KillTestBenchmark : IBenchmark
         {
             $"{runs} runs killed at 0.2 to 2 s each in {clock.Elapsed.TotalMinutes:0.0} min of wall time ({clock.Elapsed.TotalSeconds / runs:0.00} s a run), folder {folder}",
             $"progress (balance plus the prices of the pads bought) from {firstProgress} after the first run to {lastProgress}; {advanced} runs moved it on",
-            faults.Count == 0 ? "ok: every kill left a save that loads as it was, nothing set aside, no damage logged" : $"FAIL: {faults.Count} faults (stopped at 20)",
+            faults.Count == 0 ? $"ok: every kill left a save that loads as it was, nothing set aside, no damage logged (a check start every {CheckEvery} runs and at the end)" : $"FAIL: {faults.Count} faults (stopped at 20)",
         };
         lines.AddRange(faults);
         return lines;
     }
 
-    /// <summary>A last short start on the folder the kills left: it must load, play and end cleanly.</summary>
+    /// <summary>A short start on the folder the kills left: it must load, play and end cleanly, setting nothing aside.</summary>
     private static IEnumerable<string> FinalStart(string game, string folder)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
