@@ -45,7 +45,7 @@ fi
 
 # The farm keeps growing while pads are bought; growth is judged from minute 5 or from the minute
 # after the last purchase, whichever is later.
-last_purchase=$(grep -o '"t":[0-9.]*,"name"' "$dir/report.json" | tail -1 | grep -o '[0-9.]*' || echo 0)
+last_purchase=$(grep -o '"t":[0-9.]*,"name"' "$dir/report.json" | tail -1 | grep -o '[0-9.]*' || true)
 baseline=$(awk -v t="${last_purchase:-0}" 'BEGIN { m = int(t / 60) + 1; print (m > 5 ? m : 5) }')
 
 # minute, managed KB, working set KB, objects, idle pooled: one line per sample
@@ -57,7 +57,7 @@ if (( samples < baseline + 1 )); then
     echo "FAIL: $samples memory samples, too few to judge growth after minute $baseline"; exit 1
 fi
 [[ $mode == headless ]] && judged="2 3 4" || judged="3 4"
-awk -v base="$baseline" -v judged="$judged" -v from5=1 '
+awk -v base="$baseline" -v judged="$judged" -v bought="${last_purchase:-none}" '
     BEGIN { names[2] = "managed memory"; names[3] = "working set"; names[4] = "scene objects"; split(judged, check, " ") }
     $1 == 5 { for (c = 2; c <= 5; c++) five[c] = $c }
     $1 == base { for (c = 2; c <= 5; c++) at[c] = $c }
@@ -65,7 +65,7 @@ awk -v base="$baseline" -v judged="$judged" -v from5=1 '
     $1 >= 5 { for (c = 2; c <= 5; c++) if ($c > top5[c]) top5[c] = $c }
     END {
         bad = 0
-        printf "growth judged from minute %d (last purchase in minute %d)\n", base, base - 1
+        printf "growth judged from minute %d (the run\x27s last purchase at %s s of play)\n", base, (bought == "" ? "none" : bought)
         for (c = 2; c <= 4; c++) {
             judge = 0; for (k in check) if (check[k] == c) judge = 1
             growth = 100 * (top[c] - at[c]) / at[c]
