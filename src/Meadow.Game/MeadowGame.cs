@@ -51,6 +51,7 @@ public sealed class MeadowGame
         NetworkReachability.Of(host).IsOffline = options.Offline;
         StuckAgentWatchdog.Install(host);
         RunRecord.Install(host);
+        MemorySampler.Install(host, collectFirst: options.Headless);
         if (options.Autoplay) Autopilot.Autopilot.Install(host, options.Seed ?? 0);
 
         // Synthesised once per run (the effects while the loading bar fills); both scenes play from the same clips.

@@ -19,6 +19,9 @@ public sealed class GameState
 
     public IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
 
+    /// <summary>How many <see cref="DataManager.Together"/> scopes are open: saves wait for the outermost to end.</summary>
+    internal int SavesHeldTogether { get; set; }
+
     /// <summary>The host's one random stream.</summary>
     public IRandomSource Random
     {

@@ -103,8 +103,12 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
             GameState.Of(Host).HudLabel?.PlayAnimation();
             return;
         }
-        IUnlockableObject!.Unlocked();
-        CurrencyManager.Instance!.UseCurrency(CurrencyType.Money, _entryCost);
+        // The pad and the money it took are saved together: a kill between them must not keep one alone.
+        using (DataManager.Together())
+        {
+            IUnlockableObject!.Unlocked();
+            CurrencyManager.Instance!.UseCurrency(CurrencyType.Money, _entryCost);
+        }
         PlayEvents.Of(Host).RaisePadBought(this, _entryCost);
         OnUnlocked?.Invoke();
     }

@@ -115,7 +115,8 @@ internal sealed class RemoteConfigFetcher : IDisposable
     {
         try
         {
-            return FetchOutcome.Fetched(RemoteConfigMap.Parse(bytes));
+            Dictionary<string, string> values = RemoteConfigMap.Parse(bytes, out int keysNotText);
+            return FetchOutcome.Fetched(values, keysNotText);
         }
         catch (JsonException e)
         {

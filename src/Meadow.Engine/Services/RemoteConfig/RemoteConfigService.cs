@@ -148,6 +148,8 @@ public sealed class RemoteConfigService : IDisposable
             Log.Write(level, $"Remote configuration{(source.Length > 0 ? " from " + source : "")} not applied: {outcome.Reason}. Every value stays as it was.");
             return (false, outcome.Error);
         }
+        if (outcome.KeysLeftOut > 0)
+            Log.Warning($"Remote configuration from {source}: {outcome.KeysLeftOut} key(s) that are not text were left out; the other values are applied.");
         bool changed = !SameValues(values, _active);
         _active = values;
         return (changed, RemoteConfigError.None);

@@ -30,13 +30,42 @@ public static class DataManager
     public static void SaveData<T>(T data, string saveKey)
     {
         Store.SetString(saveKey, JsonRecords.Serialize(data));
-        Store.Flush();
+        FlushUnlessHeld();
     }
 
     public static void SaveParameter<T>(T data, string saveKey)
     {
         Store.SetString(saveKey, ParameterText(data));
-        Store.Flush();
+        FlushUnlessHeld();
+    }
+
+    /// <summary>
+    /// Saves made until the scope ends reach the file in one flush: a kill then finds all of them
+    /// or none, never a pad bought with its price still in the balance.
+    /// </summary>
+    public static SavedTogether Together()
+    {
+        GameState state = GameState.Running;
+        state.SavesHeldTogether++;
+        return new SavedTogether(state);
+    }
+
+    public readonly struct SavedTogether : IDisposable
+    {
+        private readonly GameState _state;
+
+        internal SavedTogether(GameState state) => _state = state;
+
+        public void Dispose()
+        {
+            if (--_state.SavesHeldTogether == 0) _state.Store.Flush();
+        }
+    }
+
+    private static void FlushUnlessHeld()
+    {
+        GameState state = GameState.Running;
+        if (state.SavesHeldTogether == 0) state.Store.Flush();
     }
 
     public static bool HasSave(string saveKey) => Store.HasKey(saveKey);

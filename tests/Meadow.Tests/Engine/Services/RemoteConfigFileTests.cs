@@ -65,6 +65,35 @@ public class RemoteConfigFileTests : IDisposable
         Assert.Empty(_log.Entries);
     }
 
+    // Values that are JSON strings but not text: each is handed on as its JSON, so the reader of
+    // that one key refuses it by name and every other value still arrives.
+    [Theory]
+    [InlineData("\"\\ud800\"")]
+    [InlineData("\"x\\udc00y\"")]
+    [InlineData("\"\\ud800\\ud800\"")]
+    public void A_value_that_is_not_text_is_handed_on_as_its_json_and_the_others_arrive(string notText)
+    {
+        RemoteConfigService config = Install(WriteSource("{\"Plain\":" + notText + ",\"Other\":\"fine\"}"));
+
+        var fetch = Fetch(config);
+
+        Assert.Equal(RemoteConfigError.None, fetch.Error);
+        Assert.Equal("fine", config.GetString("Other"));
+        Assert.Equal(notText, config.GetString("Plain"));
+    }
+
+    [Fact]
+    public void A_key_that_is_not_text_is_left_out_and_the_others_arrive()
+    {
+        RemoteConfigService config = Install(WriteSource("{\"\\ud800\":\"lost\",\"Other\":\"fine\"}"));
+
+        var fetch = Fetch(config);
+
+        Assert.Equal(RemoteConfigError.None, fetch.Error);
+        Assert.Equal("fine", config.GetString("Other"));
+        Assert.True(_log.Contains(LogLevel.Warning, "1 key(s) that are not text were left out"), "the key left out is not logged");
+    }
+
     [Fact]
     public void Fetching_the_same_values_again_activates_nothing_new()
     {
