@@ -92,11 +92,20 @@ public static class FarmPlan
         Shelf("Animal Shelf", ProductType.chicken, 5, 55, LockType.Hidden, "Egg Shelf", "a8988ab3-9b9f-4da9-abd1-a3027cc44af6", "e4652542-5f93-467b-bd87-3d353c6d6c28"),
     };
 
+    /// <summary>
+    /// A cashier hired for good, who stands at the till from then on. Offered with the first wheat
+    /// field, in the first minutes: the till lies seconds of driving from the shelves, and a new
+    /// player who is not standing there loses most customers unpaid.
+    /// </summary>
+    public static readonly PlannedUnlock Cashier =
+        new("Cashier", ProductType.Any, FarmLayout.HiredCashierPad, 30, LockType.Hidden, "Wheat Field 1", "444cc4a2-1adb-46bf-ae03-d8a0771505f3");
+
     /// <summary>Everything that can be bought, with its own record.</summary>
     public static IEnumerable<PlannedUnlock> Purchasables =>
         Fields.Concat(Orchards)
             .Concat(Units.SelectMany(u => new[] { u.Unit, u.Animals, u.MoreAnimals }))
-            .Concat(Shelves.Select(s => s.Shelf));
+            .Concat(Shelves.Select(s => s.Shelf))
+            .Append(Cashier);
 
     /// <summary>
     /// Ground that units, shelves (with their customers' places) and the checkout's spot take, on the
