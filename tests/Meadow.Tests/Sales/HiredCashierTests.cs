@@ -81,7 +81,7 @@ public class HiredCashierTests
     }
 
     [Fact]
-    public void The_cashiers_pad_is_hidden_in_a_new_game_and_offered_once_wheat_field_1_is_bought()
+    public void The_cashiers_pad_is_hidden_in_a_new_game_and_offered_once_the_chicken_coop_is_bought()
     {
         using var game = new TestGame();
         LookStage.StartFarm(game);
@@ -90,7 +90,7 @@ public class HiredCashierTests
         Assert.Equal(LockType.Hidden, hire.LockType);
         Assert.False(hire.FarmLock.GameObject.ActiveInHierarchy);
 
-        LookStage.Find(game, "Wheat Field 1").GetComponent<FarmArea>()!.Unlocked();
+        LookStage.Find(game, "Chicken Coop").GetComponent<SellPurchasable>()!.Unlocked();
         game.Host.RunSeconds(1f / 60f);
 
         Assert.Equal(LockType.Lock, hire.LockType);
