@@ -40,6 +40,9 @@ public static class FarmLayout
     public static readonly Vector3 PayPointSpot = new(22.2f, 0f, -16f);
     public const float CheckoutClearance = 4f;
 
+    /// <summary>The pad that hires the cashier: north of the till, off the drive between the shelves and the till.</summary>
+    public static readonly Vector3 HiredCashierPad = new(16.5f, 0f, -10f);
+
     /// <summary>The camera's place relative to the vehicle: behind and above, looking along +z.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 12.5f, -15.5f);
 

@@ -23,7 +23,7 @@ public sealed record PlannedShelf(PlannedUnlock Shelf, string ContentsSaveKey);
 
 /// <summary>
 /// The order in which the farm opens up. Each purchase reveals one or two next goals, prices
-/// rising from 10 to 210, so the player always sees something affordable ahead and never more
+/// rising from 10 to 310, so the player always sees something affordable ahead and never more
 /// than a few pads at once. The prices are paced so that the autopilot offline opens everything in
 /// about half an hour of game time, and with sponsor cards not before a quarter of an hour (the
 /// bench's "pacing" entry measures it). The units' and orchards' prices and growth times ship once more in their
@@ -44,17 +44,17 @@ public static class FarmPlan
         new PlannedUnlock("Corn Field 4", ProductType.Corn, new(9f, 0f, Row0), 25, LockType.Hidden, "Corn Field 3", "7b78f72c-0324-4fc4-a863-6d69b418cea2"),
         new PlannedUnlock("Herb Field 1", ProductType.ferbs, new(-12f, 0f, Row2), 30, LockType.Hidden, "Wheat Field 1", "00cf2560-24bf-49a1-bd7f-4aef0534845a"),
         new PlannedUnlock("Wheat Field 2", ProductType.Wheat, new(-5f, 0f, Row1), 45, LockType.Hidden, "Herb Field 1", "a1eca4b1-e43b-45fe-ab9b-bc69578df217"),
-        new PlannedUnlock("Herb Field 2", ProductType.ferbs, new(-5f, 0f, Row2), 90, LockType.Hidden, "Wheat Field 3", "ec6e87db-cfa1-403a-9420-01031621d2fd"),
+        new PlannedUnlock("Herb Field 2", ProductType.ferbs, new(-5f, 0f, Row2), 125, LockType.Hidden, "Wheat Field 3", "ec6e87db-cfa1-403a-9420-01031621d2fd"),
         new PlannedUnlock("Corn Field 5", ProductType.Corn, new(16f, 0f, Row0), 70, LockType.Hidden, "Fruit Shelf", "23c727c8-fa6b-4f63-b6bb-d1938ca4ba20"),
         new PlannedUnlock("Wheat Field 3", ProductType.Wheat, new(2f, 0f, Row1), 85, LockType.Hidden, "Milk Shelf", "5e117906-2770-45eb-aa7c-3c4495c8ea55"),
-        new PlannedUnlock("Herb Field 3", ProductType.ferbs, new(2f, 0f, Row2), 105, LockType.Hidden, "Herb Field 2", "b89271c1-07c3-49ff-9ba6-6829be43bc95"),
+        new PlannedUnlock("Herb Field 3", ProductType.ferbs, new(2f, 0f, Row2), 145, LockType.Hidden, "Herb Field 2", "b89271c1-07c3-49ff-9ba6-6829be43bc95"),
     };
 
     public static readonly IReadOnlyList<PlannedUnlock> Orchards = new[]
     {
         new PlannedUnlock("Apple Orchard", ProductType.apple, new(27f, 0f, -1f), 40, LockType.Hidden, "Corn Field 4", "cbdfba54-d9b0-430b-b26a-843cd774f328"),
-        new PlannedUnlock("Orange Orchard", ProductType.orange, new(27f, 0f, 9f), 125, LockType.Hidden, "More Cows", "c2715531-8de0-4362-82b9-0b44a32033d3"),
-        new PlannedUnlock("Plum Orchard", ProductType.plum, new(27f, 0f, 19f), 185, LockType.Hidden, "Orange Orchard", "452d8ae0-03bf-49f1-86ab-6c0b7acf0443"),
+        new PlannedUnlock("Orange Orchard", ProductType.orange, new(27f, 0f, 9f), 170, LockType.Hidden, "More Cows", "c2715531-8de0-4362-82b9-0b44a32033d3"),
+        new PlannedUnlock("Plum Orchard", ProductType.plum, new(27f, 0f, 19f), 230, LockType.Hidden, "Orange Orchard", "452d8ae0-03bf-49f1-86ab-6c0b7acf0443"),
     };
 
     public const int TreesPerOrchard = 4;
@@ -75,10 +75,10 @@ public static class FarmPlan
             ("More Chickens", 55, "c72e577c-5d76-4dda-a9e1-d91dbb8bcfeb"), "c92d0de4-9528-4319-b3a5-6a66eef1823f", "fcda65e5-be2d-4d98-9a9f-fc34130b1cb5"),
         Unit("Cow Barn", ProductType.Wheat, ProductType.milk, ProductType.cow, FarmLayout.CowBarn, "CowFarmData",
             (75, "Wheat Field 2", "d09cff6f-5964-48cd-8526-1d36a280571a"), ("Cows", 85, "872552a6-a1fe-4f94-9a0d-c1f57ebf775c"),
-            ("More Cows", 115, "55043fc9-0251-4461-9cdd-939fa64be110"), "76d81494-cbb6-4c60-a533-00f7cd0bcf2d", "66cefb3b-5246-42d2-a5f8-ef5a964ea98b"),
+            ("More Cows", 130, "55043fc9-0251-4461-9cdd-939fa64be110"), "76d81494-cbb6-4c60-a533-00f7cd0bcf2d", "66cefb3b-5246-42d2-a5f8-ef5a964ea98b"),
         Unit("Sheep Pen", ProductType.ferbs, ProductType.chees, ProductType.sheep, FarmLayout.SheepPen, "SheepFarmData",
-            (130, "Herb Field 2", "82ae92b3-5f13-4e62-b198-7b26fdf2f488"), ("Sheep", 150, "98cedea1-f565-436d-afda-455a04a4533f"),
-            ("More Sheep", 240, "1eec11b5-0fa6-44b9-ae01-713c23b8ef17"), "ffec2ad4-ff85-4ef8-b090-445e9ba50a31", "756dadae-5dce-4c43-abc2-77529cad9145"),
+            (170, "Herb Field 2", "82ae92b3-5f13-4e62-b198-7b26fdf2f488"), ("Sheep", 200, "98cedea1-f565-436d-afda-455a04a4533f"),
+            ("More Sheep", 310, "1eec11b5-0fa6-44b9-ae01-713c23b8ef17"), "ffec2ad4-ff85-4ef8-b090-445e9ba50a31", "756dadae-5dce-4c43-abc2-77529cad9145"),
     };
 
     /// <summary>The shop's shelves in registry order, the starter crop shelf first and open from the start.</summary>
@@ -86,17 +86,26 @@ public static class FarmPlan
     {
         Shelf("Crop Shelf", ProductType.Corn, 0, 0, LockType.Unlock, null, "9c245c3e-6bfb-4586-bbf7-0b0bfc53fcb8", "46a992cd-cd79-441c-a654-19de85b928ec"),
         Shelf("Egg Shelf", ProductType.eggs, 1, 40, LockType.Hidden, "Chickens", "6284b7a1-f2ca-4b3e-baa1-8b0dee10da50", "31c26f96-1507-4d8a-a05a-4aa04a6a9165"),
-        Shelf("Milk Shelf", ProductType.milk, 2, 85, LockType.Hidden, "Cows", "8e0aed28-24d2-4a85-8af7-9f3ef9951fd2", "4053ae53-b5cb-47e3-9fc2-5c907a46fb6d"),
-        Shelf("Cheese Shelf", ProductType.chees, 3, 160, LockType.Hidden, "Sheep", "5068705c-650b-44ff-8122-d43d68934ef2", "9ba0a35d-ead5-464f-90d1-2fbd894108ab"),
+        Shelf("Milk Shelf", ProductType.milk, 2, 100, LockType.Hidden, "Cows", "8e0aed28-24d2-4a85-8af7-9f3ef9951fd2", "4053ae53-b5cb-47e3-9fc2-5c907a46fb6d"),
+        Shelf("Cheese Shelf", ProductType.chees, 3, 230, LockType.Hidden, "Sheep", "5068705c-650b-44ff-8122-d43d68934ef2", "9ba0a35d-ead5-464f-90d1-2fbd894108ab"),
         Shelf("Fruit Shelf", ProductType.apple, 4, 45, LockType.Hidden, "Apple Orchard", "64a9a683-11e3-4b53-a75d-4399b2ee0d40", "918c550a-9c62-40b0-ae00-dfb83b7ac093"),
         Shelf("Animal Shelf", ProductType.chicken, 5, 55, LockType.Hidden, "Egg Shelf", "a8988ab3-9b9f-4da9-abd1-a3027cc44af6", "e4652542-5f93-467b-bd87-3d353c6d6c28"),
     };
+
+    /// <summary>
+    /// A cashier hired for good, who stands at the till from then on. Offered with the chicken coop,
+    /// in the first minutes: the till lies seconds of driving from the shelves, and a new
+    /// player who is not standing there loses most customers unpaid.
+    /// </summary>
+    public static readonly PlannedUnlock Cashier =
+        new("Cashier", ProductType.Any, FarmLayout.HiredCashierPad, 25, LockType.Hidden, "Chicken Coop", "444cc4a2-1adb-46bf-ae03-d8a0771505f3");
 
     /// <summary>Everything that can be bought, with its own record.</summary>
     public static IEnumerable<PlannedUnlock> Purchasables =>
         Fields.Concat(Orchards)
             .Concat(Units.SelectMany(u => new[] { u.Unit, u.Animals, u.MoreAnimals }))
-            .Concat(Shelves.Select(s => s.Shelf));
+            .Concat(Shelves.Select(s => s.Shelf))
+            .Append(Cashier);
 
     /// <summary>
     /// Ground that units, shelves (with their customers' places) and the checkout's spot take, on the

@@ -8,6 +8,7 @@ public static class PadTexts
 {
     public static string Makes(PlannedUnlock plan)
     {
+        if (plan == FarmPlan.Cashier) return "Serves the till for you";
         foreach (PlannedUnit unit in FarmPlan.Units)
         {
             if (plan == unit.Unit) return $"Makes {ProductNames.Of(unit.Made)} from {ProductNames.Of(unit.Needed)}";

@@ -5,6 +5,7 @@ using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Sales;
+using Meadow.Game.Unlocking;
 using static Meadow.Game.Farm.FarmLayout;
 using static Meadow.Game.Farm.Models.ModelKit;
 
@@ -37,7 +38,13 @@ public static class CheckoutBuilder
         Ball(new(0f, 1.45f, 0f), 0.5f, Meadow.Engine.Mathematics.Color.FromBytes(250, 210, 170)),
         Cylinder(new(0f, 1.72f, 0f), 0.52f, 0.12f, Meadow.Engine.Mathematics.Color.FromBytes(230, 60, 50)));
 
-    public static CheckOutTable Build(SceneInstance scene, CustomerManager customers)
+    /// <summary>The pay pad that hires the cashier for good; bought, it leaves nothing but the cashier at the till.</summary>
+    public static SellPurchasable CashierForHire(SceneInstance scene) =>
+        PlotBuilder.Purchasable(scene, FarmPlan.Cashier, null, PurchasableTypes.None, root => scene.Create("Hired", root.Transform),
+            BoostPadBuilder.IconSprite(BoostType.CashierBoost));
+
+    /// <param name="hire">The pad of <see cref="CashierForHire"/>, which keeps the cashier at the till once bought.</param>
+    public static CheckOutTable Build(SceneInstance scene, CustomerManager customers, SellPurchasable hire)
     {
         GameObject root = scene.Create("CheckOutTable");
         root.Transform.Position = CheckoutSpot;
@@ -52,6 +59,7 @@ public static class CheckoutBuilder
         MeshRenderer.On(table.RentWorkerObject, Cashier).CastsBlobShadow = true;
         table.RentWorkerObject.SetActive(false);
         table.GetWorkerBoost = BoostPadBuilder.Build(scene, root.Transform, BoostPadBuilder.CashierPadPlace, BoostType.CashierBoost);
+        table.HiredCashier = hire;
 
         customers.SpawnPoint = Place(scene, null, "SpawnPoint", SpawnSpot).Transform;
         customers.SpawnPoint.LocalEulerAngles = new Vector3(0f, 90f, 0f);

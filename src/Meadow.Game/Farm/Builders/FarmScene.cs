@@ -68,6 +68,8 @@ public static class FarmScene
             registry.SaleContainers.Add(shelf);
             Add(plan.Shelf, shelf.SellPurchasable);
         }
+        SellPurchasable cashier = CheckoutBuilder.CashierForHire(scene);
+        Add(FarmPlan.Cashier, cashier);
 
         foreach (var (plan, target) in revealed)
         {
@@ -85,7 +87,7 @@ public static class FarmScene
         var bubbles = customers.GameObject.AddComponent<OrderBubbles>();
         bubbles.Manager = customers;
         customers.CustomerList = templates.Cars;
-        registry.CheckOutTable = CheckoutBuilder.Build(scene, customers);
+        registry.CheckOutTable = CheckoutBuilder.Build(scene, customers, cashier);
         TillSignalsBuilder.Build(scene, registry.CheckOutTable, bubbles);
         TutorialBuilder.Build(scene, player, registry, unlockables);
         scene.Create<Tutorial.GameManager>("GameManager");

@@ -11,14 +11,15 @@ namespace Meadow.Game.Farm.Builders;
 internal static class PlotBuilder
 {
     /// <summary>A plot's root at its planned place, with its hidden object and its locked object carrying the pad.</summary>
-    public static (GameObject Root, GameObject Hidden, GameObject Locked, FarmLock Pad) ForSale(SceneInstance scene, PlannedUnlock plan, Model? outline)
+    /// <param name="icon">The ring's picture for a purchase that makes no product; otherwise the product's.</param>
+    public static (GameObject Root, GameObject Hidden, GameObject Locked, FarmLock Pad) ForSale(SceneInstance scene, PlannedUnlock plan, Model? outline, string? icon = null)
     {
         GameObject root = scene.Create(plan.Name);
         root.Transform.LocalPosition = plan.Position;
         GameObject hidden = scene.Create("Hidden", root.Transform);
         GameObject locked = scene.Create("Locked", root.Transform);
         if (outline != null) MeshRenderer.On(locked, outline);
-        FarmLock pad = PadBuilder.Build(scene, locked.Transform, Vector3.Zero, plan.Price, plan.Product);
+        FarmLock pad = PadBuilder.Build(scene, locked.Transform, Vector3.Zero, plan.Price, icon == null ? plan.Product : null, icon);
         PadBuilder.Label(scene, pad, plan.Name, PadTexts.Makes(plan));
         return (root, hidden, locked, pad);
     }
@@ -27,9 +28,9 @@ internal static class PlotBuilder
     /// A purchasable at its planned place: hidden, locked with its pad, or showing <paramref name="unlocked"/>
     /// (made by the caller under the root). Its purchase opens the dialog for <paramref name="menu"/>.
     /// </summary>
-    public static SellPurchasable Purchasable(SceneInstance scene, PlannedUnlock plan, Model? outline, PurchasableTypes menu, Func<GameObject, GameObject> unlocked)
+    public static SellPurchasable Purchasable(SceneInstance scene, PlannedUnlock plan, Model? outline, PurchasableTypes menu, Func<GameObject, GameObject> unlocked, string? icon = null)
     {
-        var (root, hidden, locked, pad) = ForSale(scene, plan, outline);
+        var (root, hidden, locked, pad) = ForSale(scene, plan, outline, icon);
         var purchasable = root.AddComponent<SellPurchasable>();
         purchasable.LockObjects = new List<GameObject> { hidden, locked, unlocked(root) };
         purchasable.FarmLock = pad;

@@ -1,13 +1,15 @@
 using Meadow.Engine.Scene;
 using Meadow.Game.Boosts;
 using Meadow.Game.Carrying;
+using Meadow.Game.Frame;
 using Meadow.Game.Unlocking;
 
 namespace Meadow.Game.Sales;
 
 /// <summary>
 /// Where customers pay, while a cashier is there: the player standing at the table, or the hired
-/// cashier of the cashier boost. Waiting customers listen for a change of cashier.
+/// cashier of the cashier boost or of the cashier's pad, who stays for good. Waiting customers
+/// listen for a change of cashier.
 /// </summary>
 public sealed class CheckOutTable : Component, IInteractEnterable<Player>, IInteractExitable<Player>
 {
@@ -27,7 +29,13 @@ public sealed class CheckOutTable : Component, IInteractEnterable<Player>, IInte
     /// <summary>The hired cashier, shown while the cashier boost runs.</summary>
     public GameObject RentWorkerObject = null!;
 
+    /// <summary>The pad that hires the cashier for good.</summary>
+    public SellPurchasable? HiredCashier;
+
     public IWorker? PlayerWorker { get; private set; }
+
+    /// <summary>The cashier's pad is bought: the cashier stays, and the boost has nothing left to offer.</summary>
+    public bool IsCashierHiredForGood => HiredCashier is { LockType: LockType.Unlock };
 
     public bool HasRentWorker => RentWorkerObject.ActiveSelf;
 
@@ -59,8 +67,32 @@ public sealed class CheckOutTable : Component, IInteractEnterable<Player>, IInte
         OnWorkerChanged?.Invoke();
     }
 
-    /// <summary>The boost's end: customers already paying finish; later ones wait for the player.</summary>
-    public void BoostEnd() => RentWorkerObject.SetActive(false);
+    /// <summary>
+    /// The boost's end: customers already paying finish; later ones wait for the player, unless the
+    /// cashier was hired for good meanwhile (then the boost's pad, back now, goes away).
+    /// </summary>
+    public void BoostEnd()
+    {
+        if (!IsCashierHiredForGood) RentWorkerObject.SetActive(false);
+        else HideBoostPad();
+    }
 
-    protected override void OnStart() => GetWorkerBoost?.Initialize(BoostInteract);
+    protected override void OnStart()
+    {
+        GetWorkerBoost?.Initialize(BoostInteract);
+        if (HiredCashier == null) return;
+        HiredCashier.OnUnlocked += HireForGood;
+        // A save that bought the cashier has it at the till from the first frame.
+        if (IsCashierHiredForGood) HireForGood();
+    }
+
+    private void HireForGood()
+    {
+        RentWorkerObject.SetActive(true);
+        // A running boost keeps its pad's timer until its end; otherwise the pad goes at once.
+        if (GetWorkerBoost is { IsBoostRunning: false }) HideBoostPad();
+        OnWorkerChanged?.Invoke();
+    }
+
+    private void HideBoostPad() => GetWorkerBoost!.GameObject.SetActive(false);
 }
