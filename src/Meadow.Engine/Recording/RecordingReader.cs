@@ -53,16 +53,9 @@ public static class RecordingReader
                 problem = $"it is {length} bytes, more than any recording ({MaxFileBytes} at most)";
                 return null;
             }
-            var bytes = new byte[length];
-            int read = 0;
-            while (read < bytes.Length)
-            {
-                int n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
-                if (n == 0) break;
-                read += n;
-            }
+            byte[] bytes = NativeFiles.ReadWhole(handle, length);
             problem = "";
-            return read == bytes.Length ? bytes : bytes[..read];
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -338,15 +338,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             if (handle == null) return PreferenceFileReading.Unreadable(refusal + " and was not read");
             long length = RandomAccess.GetLength(handle);
             if (length > MaxFileBytes) return PreferenceFileReading.Unreadable($"it is {length} bytes, too large to be a save");
-            bytes = new byte[length];
-            int read = 0;
-            while (read < bytes.Length)
-            {
-                int n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
-                if (n == 0) break;
-                read += n;
-            }
-            if (read < bytes.Length) Array.Resize(ref bytes, read);
+            bytes = ReadWhole(handle, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

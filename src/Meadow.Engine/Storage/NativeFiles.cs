@@ -9,6 +9,20 @@ namespace Meadow.Engine.Storage;
 /// </summary>
 internal static class NativeFiles
 {
+    /// <summary>The file's bytes from its start: <paramref name="length"/> of them, fewer when it ends sooner (it shrank while read).</summary>
+    public static byte[] ReadWhole(SafeFileHandle handle, long length)
+    {
+        var bytes = new byte[length];
+        int read = 0;
+        while (read < bytes.Length)
+        {
+            int n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+            if (n == 0) break;
+            read += n;
+        }
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+
     private const int EPERM = 1;
     private const int ENOENT = 2;
     private const int ENXIO = 6;

@@ -74,15 +74,8 @@ public sealed class SettingsFile
             problem = $"it is over {MaxBytes / 1024} KB";
             return null;
         }
-        var bytes = new byte[length];
-        int read = 0;
-        while (read < bytes.Length)
-        {
-            int n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
-            if (n == 0) break;
-            read += n;
-        }
-        return bytes.AsSpan(0, read).ToArray();
+        byte[] bytes = ReadWhole(handle, length);
+        return bytes;
     }
 
     private static JsonElement? Parse(byte[] bytes, out string problem)

@@ -95,15 +95,8 @@ internal sealed class RemoteConfigFetcher : IDisposable
             if (handle == null) return FetchOutcome.Failed(RemoteConfigError.Unreadable, refusal);
             long length = RandomAccess.GetLength(handle);
             if (length > maxBytes) return TooLarge(maxBytes);
-            var bytes = new byte[length];
-            int total = 0;
-            while (total < bytes.Length)
-            {
-                int read = RandomAccess.Read(handle, bytes.AsSpan(total), total);
-                if (read == 0) break;
-                total += read;
-            }
-            return Parse(bytes.AsMemory(0, total));
+            byte[] bytes = NativeFiles.ReadWhole(handle, length);
+            return Parse(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
