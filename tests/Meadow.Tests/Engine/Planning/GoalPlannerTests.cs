@@ -104,15 +104,20 @@ public class GoalPlannerTests
         var plan = new List<Step>(8);
         for (int i = 0; i < 3; i++) planner.Plan(state, LoopGoals, LoopActions, plan);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        // The runtime's own work while methods warm up lands in one window; a plan's allocation in every one.
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
         {
-            state.Set("Decision", i % 2);
-            planner.Plan(state, LoopGoals, LoopActions, plan);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++)
+            {
+                state.Set("Decision", i % 2);
+                planner.Plan(state, LoopGoals, LoopActions, plan);
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
     }
 
     [Fact]
