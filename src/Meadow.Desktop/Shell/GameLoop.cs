@@ -1,9 +1,8 @@
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Recording;
-using Meadow.Engine.Scene;
 using Meadow.Engine.Storage;
-using Meadow.Game;
+using Meadow.Game.Frame;
 using Meadow.Game.Ui;
 
 namespace Meadow.Desktop.Shell;
@@ -21,22 +20,22 @@ public abstract class GameLoop
     public const double LoadingAllowanceSeconds = 60;
 
     private EndPanel? _showAtEnd;
-    private double? _farmOpenedAt;
+    private readonly FarmClock _farmClock;
     private double? _panelOpenedAt;
 
     protected GameLoop(GameHost host, EndPanel? showAtEnd = null)
     {
         Host = host;
         _showAtEnd = showAtEnd;
-        host.Scenes.SceneLoaded += NoteFarmOpened;
+        _farmClock = FarmClock.Of(host);
     }
 
     public GameHost Host { get; }
 
     /// <summary>Game time since the farm first opened; 0 while the loading screen is up.</summary>
-    public double FarmSeconds => _farmOpenedAt is double opened ? Host.Time.UnscaledTimeAsDouble - opened : 0;
+    public double FarmSeconds => _farmClock.FarmSeconds;
 
-    public bool FarmOpened => _farmOpenedAt.HasValue;
+    public bool FarmOpened => _farmClock.FarmOpened;
 
     /// <summary>
     /// A timed run's span is played: its seconds count on the farm, so however long the loading
@@ -63,11 +62,6 @@ public abstract class GameLoop
         }
         _panelOpenedAt = Host.Time.UnscaledTimeAsDouble;
         return false;
-    }
-
-    private void NoteFarmOpened(SceneInstance scene)
-    {
-        if (scene.Index == MeadowGame.GameSceneIndex) _farmOpenedAt ??= Host.Time.UnscaledTimeAsDouble;
     }
 
     /// <summary>The recording played back instead of the devices, if any: the run lasts as long as it does.</summary>

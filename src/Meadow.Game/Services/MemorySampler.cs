@@ -22,6 +22,7 @@ public sealed class MemorySampler : IFrameSystem
 
     private readonly GameHost _host;
     private readonly bool _collectFirst;
+    private readonly FarmClock _clock;
     private readonly StringBuilder _line = new(512);
     private int _nextMinute = 1;
 
@@ -29,6 +30,7 @@ public sealed class MemorySampler : IFrameSystem
     {
         _host = host;
         _collectFirst = collectFirst;
+        _clock = FarmClock.Of(host);
     }
 
     /// <summary>Starts sampling the host's memory, once per host.</summary>
@@ -43,8 +45,9 @@ public sealed class MemorySampler : IFrameSystem
 
     public void Step(GameTime time)
     {
-        // Half a step of slack, as the money samples use, so float sums neither skip nor double one.
-        if (time.UnscaledTimeAsDouble < _nextMinute * IntervalSeconds - time.UnscaledDeltaTime * 0.5) return;
+        // On the run report's clock, so a sample's minute and a purchase's time compare; half a step
+        // of slack, as the money samples use, so float sums neither skip nor double one.
+        if (!_clock.FarmOpened || _clock.FarmSeconds < _nextMinute * IntervalSeconds - time.UnscaledDeltaTime * 0.5) return;
         Log.Info(Describe(_nextMinute));
         _nextMinute++;
     }

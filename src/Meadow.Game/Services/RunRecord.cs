@@ -25,10 +25,14 @@ public sealed class RunRecord : IFrameSystem
     private readonly List<RunReport.Purchase> _purchases = new(64);
     private readonly List<RunReport.StepDone> _stepsDone = new(Farm.Builders.TutorialBuilder.SaveKeys.Count);
     private readonly List<RunReport.MoneySample> _money = new(720);
-    private double _farmStart = -1.0;
+    private readonly FarmClock _clock;
     private int _nextSample;
 
-    private RunRecord(GameHost host) => _host = host;
+    private RunRecord(GameHost host)
+    {
+        _host = host;
+        _clock = FarmClock.Of(host);
+    }
 
     /// <summary>Starts keeping the host's figures, once per host.</summary>
     public static RunRecord Install(GameHost host)
@@ -38,7 +42,6 @@ public sealed class RunRecord : IFrameSystem
         host.Services.Set(record);
         // The balance is read once the frame is over: a payment made late in the frame counts in its sample.
         host.AddEndOfFrameSystem(record);
-        host.Scenes.SceneLoaded += record.SceneLoaded;
         PlayEvents events = PlayEvents.Of(host);
         events.PadBought += record.PadBought;
         events.TutorialStepDone += record.StepDone;
@@ -55,10 +58,10 @@ public sealed class RunRecord : IFrameSystem
     public static RunRecord? Find(GameHost host) => host.Services.Find<RunRecord>();
 
     /// <summary>Whether the farm has been loaded in this run.</summary>
-    public bool FarmStarted => _farmStart >= 0.0;
+    public bool FarmStarted => _clock.FarmOpened;
 
     /// <summary>Played seconds since the farm's first load in this run; 0 before it.</summary>
-    public double PlayedSeconds => FarmStarted ? _host.Time.UnscaledTimeAsDouble - _farmStart : 0.0;
+    public double PlayedSeconds => _clock.FarmSeconds;
 
     public IReadOnlyList<RunReport.Purchase> Purchases => _purchases;
     public IReadOnlyList<RunReport.StepDone> StepsDone => _stepsDone;
@@ -121,11 +124,6 @@ public sealed class RunRecord : IFrameSystem
             ProductsDropped = ProductsDropped,
             Recoveries = GameState.Of(_host).StuckAgentRecoveries,
         };
-    }
-
-    private void SceneLoaded(SceneInstance scene)
-    {
-        if (scene.Index == MeadowGame.GameSceneIndex && !FarmStarted) _farmStart = _host.Time.UnscaledTimeAsDouble;
     }
 
     private void PadBought(FarmLock pad, int price)
