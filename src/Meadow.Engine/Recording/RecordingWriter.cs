@@ -1,5 +1,6 @@
 using Meadow.Engine.Input;
 using Meadow.Engine.Services.RemoteConfig;
+using Meadow.Engine.Storage;
 
 namespace Meadow.Engine.Recording;
 
@@ -62,16 +63,7 @@ public sealed class RecordingWriter
         _endOutput.Flush();
         end = _end.GetBuffer().AsSpan(0, (int)_end.Length);
 
-        string temporary = Path + ".tmp";
-        // Whatever stands at the temporary name (a link included) goes; the new file is made fresh.
-        File.Delete(temporary);
-        using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-        {
-            file.Write(body);
-            file.Write(end);
-            // Saves on the way only need to outlive the program; the last one is worth the wait for the disk.
-            file.Flush(flushToDisk: finished);
-        }
-        File.Move(temporary, Path, overwrite: true);
+        // Saves on the way only need to outlive the program; the last one is worth the wait for the disk.
+        ReplacedFile.Write(Path, body, end, syncToDisk: finished);
     }
 }
