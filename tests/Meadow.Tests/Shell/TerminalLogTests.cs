@@ -75,6 +75,24 @@ public class TerminalLogTests
         Assert.Equal(onTerminal, sinks.Terminal.Contains(level, "Save data not found"));
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void An_error_retried_every_few_seconds_reaches_a_quiet_terminal_once_and_the_file_every_time(bool verbose, int onTerminal)
+    {
+        using var sinks = new Sinks(verbose);
+        const string offline = "Rewarded ad failed to load an ad with error : Network error: the device is offline.";
+
+        sinks.Write(new LogEntry(LogLevel.Error, offline));
+        sinks.Write(new LogEntry(LogLevel.Error, offline));
+        sinks.Write(new LogEntry(LogLevel.Error, "Save failed: the disk is full"));
+        sinks.Write(new LogEntry(LogLevel.Error, offline));
+
+        Assert.Equal(onTerminal, sinks.Terminal.Entries.Count(e => e.Message == offline));
+        Assert.True(sinks.Terminal.Contains(LogLevel.Error, "Save failed"));
+        Assert.Equal(3, sinks.FileText().Split(offline).Length - 1);
+    }
+
     [Fact]
     public void Once_the_file_stops_taking_lines_the_terminal_shows_every_line()
     {
