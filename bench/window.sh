@@ -38,17 +38,19 @@ grab() { sed -nE "s/.*$2.*/\1/p" "$1" | head -1; }
 frame_median='median ([0-9.]+) ms, p99 [0-9.]+ ms per frame'
 frame_p99='p99 ([0-9.]+) ms per frame'
 step_p99='game step: .*p99 ([0-9.]+) ms'
+# The same steps on the main thread's own CPU clock: what a step did, without the waits for a core.
+step_cpu_p99="the thread's own CPU time: .*p99 ([0-9.]+) ms"
 rss_early='after [0-9]+ s[a-z ]*: ([0-9.]+) MB'
 rss_end='at the end: ([0-9.]+) MB'
 bare_median=$(grab "$work/bare.txt" "$frame_median")
 bare_rss=$(grab "$work/bare.txt" "$rss_end")
-row() { printf '%-10s %8s %8s %8s %10s %10s %10s\n' "$@"; }
-row run median p99 x_bare step_p99 rss_5s_MB rss_end_MB
-row bare "$bare_median" "$(grab "$work/bare.txt" "$frame_p99")" 1.00 - "$(grab "$work/bare.txt" "$rss_early")" "$bare_rss"
+row() { printf '%-10s %8s %8s %8s %10s %10s %10s %10s\n' "$@"; }
+row run median p99 x_bare step_p99 step_cpu rss_5s_MB rss_end_MB
+row bare "$bare_median" "$(grab "$work/bare.txt" "$frame_p99")" 1.00 - - "$(grab "$work/bare.txt" "$rss_early")" "$bare_rss"
 for name in crowd60 crowd200 newgame; do
   f="$work/$name.txt"
   row $name "$(grab "$f" "$frame_median")" "$(grab "$f" "$frame_p99")" "$(ratio "$(grab "$f" "$frame_median")" "$bare_median")" \
-    "$(grab "$f" "$step_p99")" "$(grab "$f" "$rss_early")" "$(grab "$f" "$rss_end")"
+    "$(grab "$f" "$step_p99")" "$(grab "$f" "$step_cpu_p99")" "$(grab "$f" "$rss_early")" "$(grab "$f" "$rss_end")"
 done
 echo "bare loop: $vertices vertices a frame (the 60-customer frame's ${mesh}k mesh + ${widget}k widget vertices)"
 echo "slow frames, crowd 60: $(grep -Eo 'over 16.7 ms .*' "$work/crowd60.txt" | head -1)"

@@ -6,6 +6,7 @@ namespace Meadow.Desktop.Rendering;
 /// <param name="Culled">Dynamic renderers left out because the camera cannot see them.</param>
 /// <param name="Triangles">Triangles sent in mesh draws.</param>
 /// <param name="Vertices">Vertices sent in mesh draws: what the software renderer pays for most.</param>
+/// <param name="SceneryVertices">Of <paramref name="Vertices"/>, those of the merged static scenery; the rest are moving models and shadows.</param>
 /// <param name="SceneryChunks">Merged static meshes (patches of the map), drawn or not.</param>
 /// <param name="Shadows">Shadow blobs drawn.</param>
 /// <param name="Images">Image widgets drawn (screen, world and ground).</param>
@@ -23,6 +24,7 @@ public readonly record struct RenderStats(
     int Culled,
     int Triangles,
     int Vertices,
+    int SceneryVertices,
     int SceneryChunks,
     int Shadows,
     int Images,

@@ -68,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
 
     private struct FrameCounts
     {
-        public int MeshDraws, Instances, Culled, Triangles, Vertices;
+        public int MeshDraws, Instances, Culled, Triangles, Vertices, SceneryVertices;
     }
 
     /// <param name="fonts">Made before the window opened, so their baking overlaps its opening.</param>
@@ -114,7 +114,7 @@ public sealed class SceneRenderer : IDisposable
 
         ReleaseMeshesOfOldScenes(host.Scenes.Active);
         Stats = new RenderStats(
-            _counts.MeshDraws, _counts.Instances, _counts.Culled, _counts.Triangles, _counts.Vertices,
+            _counts.MeshDraws, _counts.Instances, _counts.Culled, _counts.Triangles, _counts.Vertices, _counts.SceneryVertices,
             _scenery.ChunkCount, world ? _shadows.Count : 0, _drawer.ImagesDrawn, _drawer.ImageVertices, _drawer.ImagesCut, _texts.Drawn,
             MeshesMs: Milliseconds(start, ends.Meshes),
             GroundMs: Milliseconds(ends.Meshes, ends.Ground),
@@ -143,6 +143,7 @@ public sealed class SceneRenderer : IDisposable
         _counts.MeshDraws += _scenery.Draw(_shader.PrelitMaterial, view);
         _counts.Triangles += _scenery.DrawnTriangles;
         _counts.Vertices += _scenery.DrawnVertices;
+        _counts.SceneryVertices = _scenery.DrawnVertices;
         _unflushedVertices = 0;
         FlushAfter(_scenery.DrawnVertices);
         DrawModels(view);

@@ -28,7 +28,7 @@ public sealed class DrawProfile
     private struct Tally
     {
         private double _update, _meshes, _ground, _worldWidgets, _screenWidgets, _frame;
-        private long _meshVertices, _imageVertices, _instances, _culled, _texts, _images;
+        private long _meshVertices, _sceneryVertices, _meshDraws, _imageVertices, _instances, _culled, _texts, _images;
         public int Frames;
 
         public void Add(double updateMs, double frameMs, in RenderStats stats)
@@ -41,6 +41,8 @@ public sealed class DrawProfile
             _worldWidgets += stats.WorldWidgetsMs;
             _screenWidgets += stats.ScreenWidgetsMs;
             _meshVertices += stats.Vertices;
+            _sceneryVertices += stats.SceneryVertices;
+            _meshDraws += stats.MeshDraws;
             _imageVertices += stats.ImageVertices;
             _instances += stats.Instances;
             _culled += stats.Culled;
@@ -54,7 +56,8 @@ public sealed class DrawProfile
             double rest = (_frame - _update - _meshes - _ground - _worldWidgets - _screenWidgets) / n;
             return $"frame {_frame / n:0.00} ms: update {_update / n:0.00} ms, meshes {_meshes / n:0.00} ms, ground {_ground / n:0.00} ms, " +
                 $"world widgets {_worldWidgets / n:0.00} ms, screen widgets {_screenWidgets / n:0.00} ms, finishing {rest:0.00} ms; " +
-                $"{_meshVertices / n / 1000:0.0}k mesh vertices in {_instances / n:0} instances ({_culled / n:0} culled), " +
+                $"{_meshVertices / n / 1000:0.0}k mesh vertices ({_sceneryVertices / n / 1000:0.0}k of the scenery) in {_meshDraws / n:0} draws, " +
+                $"{_instances / n:0} instances ({_culled / n:0} culled), " +
                 $"{_imageVertices / n / 1000:0.0}k widget vertices in {_images / n:0} images, {_texts / n:0} texts";
         }
     }

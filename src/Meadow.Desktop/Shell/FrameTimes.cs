@@ -26,11 +26,11 @@ public sealed class FrameTimes
     }
 
     /// <summary>The game's steps run inside the window, timed one by one the same way.</summary>
-    public string StepSummary()
+    public string StepSummary(string what = "game step")
     {
-        if (_count == 0) return "no game steps timed";
+        if (_count == 0) return $"{what}: none timed";
         (double median, double p99) = MedianAndP99();
-        return $"game step: {_seen} run; after the first {SkippedFrames}: median {median:0.000} ms, p99 {p99:0.000} ms, mean {_millis.AsSpan(0, _count).ToArray().Average():0.000} ms";
+        return $"{what}: {_seen} run; after the first {SkippedFrames}: median {median:0.000} ms, p99 {p99:0.000} ms, mean {_millis.AsSpan(0, _count).ToArray().Average():0.000} ms";
     }
 
     private (double Median, double P99) MedianAndP99()

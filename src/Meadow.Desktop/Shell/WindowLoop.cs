@@ -30,6 +30,7 @@ public sealed class WindowLoop : GameLoop
     private readonly DeviceInput _devices = new(new RaylibDevices());
     private readonly FrameTimes _frames = new();
     private readonly FrameTimes _steps = new();
+    private readonly FrameTimes _stepsOnThread = new();
     private readonly DrawProfile _profile = new();
     private readonly FixedStepper _stepper;
     private readonly FramePacer? _pacer;
@@ -128,9 +129,11 @@ public sealed class WindowLoop : GameLoop
             {
                 // A replay is the game's only input; the devices still answer the window's own keys.
                 if (Replay == null) _devices.Feed(Host.Input);
+                double? threadStart = ThreadClock.Milliseconds();
                 long stepStart = Stopwatch.GetTimestamp();
                 Host.RunFrame();
                 _steps.Add(Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+                if (threadStart is double from && ThreadClock.Milliseconds() is double to) _stepsOnThread.Add(to - from);
             }
             long updated = Stopwatch.GetTimestamp();
             bool last = Finished;
@@ -166,6 +169,7 @@ public sealed class WindowLoop : GameLoop
         Host.Log.Info("Window: " + _frames.Summary());
         Host.Log.Info("Window: " + _profile.Summary());
         Host.Log.Info("Window: " + _steps.StepSummary());
+        Host.Log.Info("Window: " + _stepsOnThread.StepSummary("the same steps in the thread's own CPU time"));
         Host.Log.Info("Window: " + ResidentMemory.Describe("at the end"));
     }
 
