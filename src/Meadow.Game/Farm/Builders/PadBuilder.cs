@@ -23,8 +23,18 @@ public static class PadBuilder
     /// <summary>Side of the pad's trigger box.</summary>
     public const float Size = 2.6f;
 
-    /// <summary>The ring is wider than the trigger and than the pickup, so its fill shows around a vehicle standing on it.</summary>
+    /// <summary>The ring is wider than the pickup, so its fill shows around a vehicle standing on it.</summary>
     public const float RingDiameter = 4.0f;
+
+    /// <summary>
+    /// Side of the square the pickup's probe must touch to stand on the pad: the ring's width. The
+    /// probe is a ball shorter than the pickup, so a narrower square let the nose cross the whole
+    /// ring before the fill began.
+    /// </summary>
+    public const float TriggerSide = RingDiameter;
+
+    /// <summary>The pad's trigger box: the ring's square, high enough for the pickup's probe.</summary>
+    public static readonly Vector3 TriggerSize = new(TriggerSide, 2f, TriggerSide);
 
     /// <summary>
     /// Where the price label's centre hangs: high, and a little beyond the pad's centre (away from
@@ -41,7 +51,7 @@ public static class PadBuilder
         GameObject pad = scene.Create("Pad", parent);
         pad.Transform.LocalPosition = localPosition;
         MeshRenderer.On(pad, EffectModels.PadDisc);
-        TriggerVolume.Box(pad, new Vector3(Size - 0.4f, 2f, Size - 0.4f), new Vector3(0f, 1f, 0f));
+        TriggerVolume.Box(pad, TriggerSize, new Vector3(0f, 1f, 0f));
 
         var farmLock = pad.AddComponent<FarmLock>();
         farmLock.ProgressFill = Ring(scene, pad.Transform, RingFill, sells is { } kind ? ProductModels.IconSprite(kind) : icon);
