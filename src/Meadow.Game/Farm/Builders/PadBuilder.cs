@@ -84,7 +84,25 @@ public static class PadBuilder
         label.Missing = Line(scene, panel.Transform, "Text_Missing", "", 40f, 126f, RingFill);
         label.Panel = panel;
         panel.SetActive(false);
+        NameTag(scene, label, name);
         return label;
+    }
+
+    /// <summary>Where the name tag's canvas hangs: its backing's lower edge just over the coin.</summary>
+    public static readonly Vector3 NameTagPlace = PricePlace + new Vector3(0f, 1.2f, 0f);
+
+    /// <summary>The small, quieter tag over a pad seen from further away: the name, and under it the money missing.</summary>
+    private static void NameTag(SceneInstance scene, PadLabel label, string name)
+    {
+        GameObject tag = LabelBuilder.Canvas(scene, label.Pad.Transform, "PadNameTag", NameTagPlace, new Vector2(460f, 130f));
+        Image back = scene.Create<Image>("Img_Panel", tag.Transform);
+        back.Sprite = "rounded";
+        back.Color = LabelBuilder.PanelColor with { A = 0.45f };
+        label.NameTagBack = WidgetRect.On(back.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(460f, PadLabel.NameTagHeight));
+        label.NameTagName = Line(scene, tag.Transform, "Text_Name", name, 46f, 6f, Color.White);
+        label.NameTagMissing = Line(scene, tag.Transform, "Text_Missing", "", 46f, 62f, RingFill);
+        label.NameTag = tag;
+        tag.SetActive(false);
     }
 
     private static Text Line(SceneInstance scene, Transform panel, string name, string value, float fontSize, float top, Color color)
