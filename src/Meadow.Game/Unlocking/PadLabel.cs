@@ -78,7 +78,10 @@ public sealed class PadLabel : Component
         string missing = MissingText(Pad.Cost, balance);
         Missing.Value = missing;
         NameTagMissing.Value = missing;
-        NameTagBack.Size = NameTagBack.Size with { Y = missing.Length == 0 ? NameTagHeight : 2f * NameTagHeight - 4f };
+        // The name sits on the lower line alone, on the upper one over the missing money.
+        bool moneyShort = missing.Length > 0;
+        NameTagBack.Size = NameTagBack.Size with { Y = moneyShort ? 2f * NameTagHeight : NameTagHeight };
+        if (NameTagName.GameObject.GetComponent<WidgetRect>() is { } line) line.Offset = line.Offset with { Y = moneyShort ? 4f : NameTagHeight + 2f };
     }
 
     /// <summary>The arrow at the pickup leads here (the tutorial's step or the goal pointer).</summary>

@@ -89,7 +89,7 @@ public static class PadBuilder
     }
 
     /// <summary>Where the name tag's canvas hangs: its backing's lower edge just over the coin.</summary>
-    public static readonly Vector3 NameTagPlace = PricePlace + new Vector3(0f, 1.2f, 0f);
+    public static readonly Vector3 NameTagPlace = PricePlace + new Vector3(0f, 2.1f, 0f);
 
     /// <summary>The small, quieter tag over a pad seen from further away: the name, and under it the money missing.</summary>
     private static void NameTag(SceneInstance scene, PadLabel label, string name)
@@ -98,9 +98,10 @@ public static class PadBuilder
         Image back = scene.Create<Image>("Img_Panel", tag.Transform);
         back.Sprite = "rounded";
         back.Color = LabelBuilder.PanelColor with { A = 0.45f };
-        label.NameTagBack = WidgetRect.On(back.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(460f, PadLabel.NameTagHeight));
-        label.NameTagName = Line(scene, tag.Transform, "Text_Name", name, 46f, 6f, Color.White);
-        label.NameTagMissing = Line(scene, tag.Transform, "Text_Missing", "", 46f, 62f, RingFill);
+        // Grows upwards from over the coin: one line for the name, a second under it for the money missing.
+        label.NameTagBack = WidgetRect.On(back.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(460f, PadLabel.NameTagHeight));
+        label.NameTagName = Line(scene, tag.Transform, "Text_Name", name, 46f, PadLabel.NameTagHeight + 2f, Color.White);
+        label.NameTagMissing = Line(scene, tag.Transform, "Text_Missing", "", 46f, PadLabel.NameTagHeight + 2f, RingFill);
         label.NameTag = tag;
         tag.SetActive(false);
     }
