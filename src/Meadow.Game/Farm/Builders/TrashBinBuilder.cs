@@ -15,7 +15,7 @@ namespace Meadow.Game.Farm.Builders;
 /// </summary>
 public static class TrashBinBuilder
 {
-    public static readonly Color GaugeBack = new(0.1f, 0.18f, 0.1f, 0.55f);
+    public static readonly Color GaugeBack = HudBuilder.PanelColor;
     public static readonly Color GaugeFill = Color.FromBytes(235, 90, 60);
 
     /// <summary>Where the bin shows, in reference pixels from the top left.</summary>
