@@ -33,3 +33,30 @@ public sealed class HudOpacityTests
             foreach (Transform t in Below(top.GetChild(i))) yield return t;
     }
 }
+
+/// <summary>The bin is a model drawn before the world's labels: a label over it is left out instead of covering it.</summary>
+public sealed class LabelCoverTests
+{
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(800f, 800f)]
+    public void A_world_label_over_the_huds_bin_is_left_out_and_one_beside_it_is_drawn(float width, float height)
+    {
+        using var game = new TestGame();
+        LookStage.StartFarm(game);
+        var covers = new List<WorldLabelCover>();
+        game.Scene.FindAll(covers);
+        var rects = new UiRect[1];
+        int count = WorldLabelCover.Collect(covers, width, height, ref rects);
+        Assert.True(CanvasLayout.TryGetScreenRect(LookStage.Find(game, "TrashSlot"), width, height, out UiRect bin));
+        ReadOnlySpan<UiRect> found = rects.AsSpan(0, count);
+
+        var overBin = new UiRect(bin.X + bin.Width * 0.5f - 60f, bin.Y + bin.Height * 0.5f - 20f, 120f, 40f);
+        var beside = new UiRect(bin.Right + 300f, bin.Y, 120f, 40f);
+        var middle = new UiRect(width * 0.5f - 60f, height * 0.5f - 20f, 120f, 40f);
+
+        Assert.True(WorldLabelCover.Hides(overBin, found), "a label over the bin would be drawn over it");
+        Assert.False(WorldLabelCover.Hides(beside, found));
+        Assert.False(WorldLabelCover.Hides(middle, found));
+    }
+}
