@@ -8,12 +8,18 @@ namespace Meadow.Game.Guidance;
 /// all while the money is kept for a tutorial purchase: then the jobs that earn are shown instead.
 /// A goal once shown is kept while it is still there to do, so the marker does not flip while the
 /// player drives to it: only a customer to serve or a pad to buy takes over at once, and a job
-/// takes over from waiting once the goal has stood for <see cref="HoldSeconds"/>.
+/// takes over from a wait once the pickup has got there, or the wait has stood <see cref="WaitHoldSeconds"/>.
 /// </summary>
 public static class GoalChoice
 {
-    /// <summary>The shortest time a goal still there to do stands before a job replaces a wait.</summary>
+    /// <summary>No goal still there to do gives way sooner than this, but to a customer or a pad.</summary>
     public const float HoldSeconds = 4f;
+
+    /// <summary>A wait the pickup has not reached gives way to a job after this long.</summary>
+    public const float WaitHoldSeconds = 10f;
+
+    /// <summary>The pickup this near a wait's place (on the ground) has got there.</summary>
+    public const float ArrivedDistance = 4f;
 
     /// <summary>A spot this near the held one is the same place.</summary>
     private const float SamePlace = 0.05f;
@@ -28,7 +34,7 @@ public static class GoalChoice
             GoalSpot spot = spots[i];
             if (!Counts(spot, money, savingUp)) continue;
             if (best >= 0 && spot.Kind > spots[best].Kind) continue;
-            float distance = Vector2.Distance(new Vector2(spot.Place.X, spot.Place.Z), new Vector2(at.X, at.Z));
+            float distance = Flat(spot.Place, at);
             if (best >= 0 && spot.Kind == spots[best].Kind && distance >= bestDistance) continue;
             best = i;
             bestDistance = distance;
@@ -52,9 +58,13 @@ public static class GoalChoice
             return same >= 0 ? same : best;
         }
         GoalKind better = spots[best].Kind;
-        if (Rank(better) < Rank(current.Kind) && (Rank(better) <= Rank(GoalKind.Pad) || heldFor >= HoldSeconds)) return best;
-        return kept;
+        if (Rank(better) >= Rank(current.Kind)) return kept;
+        if (Rank(better) <= Rank(GoalKind.Pad)) return best;
+        bool arrived = Flat(current.Place, at) <= ArrivedDistance;
+        return heldFor >= HoldSeconds && (arrived || heldFor >= WaitHoldSeconds) ? best : kept;
     }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     private static bool Counts(GoalSpot spot, int money, bool savingUp) =>
         spot.Kind != GoalKind.Pad || (!savingUp && spot.Cost <= money);

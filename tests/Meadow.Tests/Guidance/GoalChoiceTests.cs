@@ -57,9 +57,12 @@ public sealed class GoalChoiceTests
         { "Shoppers@9 Customer@9", "Shoppers@9", 0.5f, 0, "Customer@9" },
         { "Shelf@3 Customer@9", "Shelf@3", 0.5f, 0, "Customer@9" },
         { "Pad@5$50 Customer@9", "Pad@5$50", 0.5f, 50, "Customer@9" },
-        // A job replaces waiting, but only once the wait has stood a while.
+        // A job replaces a wait once the pickup got there, or the wait has stood long; not on the way to it.
         { "Shoppers@9 Field@1", "Shoppers@9", 0.5f, 0, "Shoppers@9" },
-        { "Shoppers@9 Field@1", "Shoppers@9", GoalChoice.HoldSeconds, 0, "Field@1" },
+        { "Shoppers@9 Field@1", "Shoppers@9", GoalChoice.HoldSeconds + 4f, 0, "Shoppers@9" },
+        { "Shoppers@9 Field@1", "Shoppers@9", GoalChoice.WaitHoldSeconds, 0, "Field@1" },
+        { "Shoppers@2 Field@9", "Shoppers@2", GoalChoice.HoldSeconds, 0, "Field@9" },
+        { "Shoppers@2 Field@9", "Shoppers@2", 0.5f, 0, "Shoppers@2" },
         // Done or gone: the best left, going on at the same place when it has the best kind again.
         { "Growing@9 Shelf@4", "Field@9", 0.5f, 0, "Shelf@4" },
         { "Field@2 Field@9", "Growing@9", 0.5f, 0, "Field@9" },
