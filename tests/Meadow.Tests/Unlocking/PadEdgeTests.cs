@@ -18,9 +18,9 @@ public sealed class PadEdgeTests
     public static TheoryData<float, bool, float, bool> Cases => new()
     {
         // Nose over the dashed ring, and a little further in.
-        { 0f, false, 1.3f, true },
+        { 0f, false, 1.2f, true },
         { 0f, false, 0.9f, true },
-        { 90f, false, 1.3f, true },
+        { 90f, false, 1.2f, true },
         { 45f, false, 1.3f, true },
         // Alongside, its side on the ring.
         { 0f, true, 1.5f, true },

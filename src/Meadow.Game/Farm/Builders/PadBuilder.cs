@@ -27,11 +27,11 @@ public static class PadBuilder
     public const float RingDiameter = 4.0f;
 
     /// <summary>
-    /// Side of the square the pickup's probe must touch to stand on the pad: the ring's width. The
-    /// probe is a ball shorter than the pickup, so a narrower square let the nose cross the whole
-    /// ring before the fill began.
+    /// Side of the square the pickup's probe must touch to stand on the pad: nearly the ring's width.
+    /// The probe is a ball shorter than the pickup, so a narrower square let the nose cross the whole
+    /// ring before the fill began; a wider one would reach a pickup standing beside the disc.
     /// </summary>
-    public const float TriggerSide = RingDiameter;
+    public const float TriggerSide = RingDiameter - 0.4f;
 
     /// <summary>The pad's trigger box: the ring's square, high enough for the pickup's probe.</summary>
     public static readonly Vector3 TriggerSize = new(TriggerSide, 2f, TriggerSide);
