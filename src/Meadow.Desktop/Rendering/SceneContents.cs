@@ -20,6 +20,7 @@ internal sealed class SceneContents
     public readonly List<Animator?> DynamicAnimators = new();
     public readonly List<ScreenCanvas> ScreenCanvases = new();
     public readonly List<WorldCanvas> WorldCanvases = new();
+    public readonly List<WorldLabelCover> LabelCovers = new();
 
     public void Gather(GameHost host)
     {
@@ -28,6 +29,7 @@ internal sealed class SceneContents
         DynamicAnimators.Clear();
         ScreenCanvases.Clear();
         WorldCanvases.Clear();
+        LabelCovers.Clear();
         if (host.Scenes.Active is { } active) GatherScene(active);
         GatherScene(host.Scenes.Persistent);
     }
@@ -60,6 +62,9 @@ internal sealed class SceneContents
                     break;
                 case WorldCanvas { Enabled: true } c:
                     WorldCanvases.Add(c);
+                    break;
+                case WorldLabelCover { Enabled: true } c:
+                    LabelCovers.Add(c);
                     break;
             }
         }

@@ -162,7 +162,7 @@ public sealed class SceneRenderer : IDisposable
         // The labels facing the camera are many small blended quads: let the 3D scene rasterise while they are sent.
         _queue.Flush();
         BeginFlat();
-        _worldWidgets.DrawBillboards(_contents.WorldCanvases, view);
+        _worldWidgets.DrawBillboards(_contents.WorldCanvases, _contents.LabelCovers, view);
         EndFlat();
         return new WorldPassEnds(meshes, ground, Stopwatch.GetTimestamp());
     }

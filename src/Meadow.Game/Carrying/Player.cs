@@ -12,6 +12,9 @@ public sealed class Player : Singleton<Player>, IWorker, ITriggerHandler
     public StackController StackController = null!;
     public PlayerMovement PlayerMovement = null!;
 
+    /// <summary>The pay pad whose ring fills under the pickup now; a pickup across two pads fills one.</summary>
+    public Unlocking.FarmLock? FillingPad { get; set; }
+
     public void OnTriggerEnter(TriggerVolume other) =>
         other.GameObject.GetComponent<IInteractEnterable<Player>>()?.Interact(this);
 

@@ -22,6 +22,8 @@ public sealed class GoalPointer : Component
 
     private GoalSurvey? _survey;
     private float _untilLook;
+    private GoalSpot? _held;
+    private float _heldFor;
 
     /// <summary>What the pointer leads to now, or null while it shows nothing.</summary>
     public GoalKind? Kind { get; private set; }
@@ -35,9 +37,11 @@ public sealed class GoalPointer : Component
         if (!PlayerSettings.Of(Host).GoalPointer || TutorialManager.Instance?.ArrowTarget != null)
         {
             Show(null);
+            _held = null;
             _untilLook = 0f;
             return;
         }
+        _heldFor += Time.DeltaTime;
         _untilLook -= Time.DeltaTime;
         if (_untilLook > 0f) return;
         _untilLook = LookSeconds;
@@ -60,9 +64,15 @@ public sealed class GoalPointer : Component
         }
         _survey.Look(Host.Navigation.Agents);
         int money = Sales.CurrencyManager.Instance?.GetCurrencyAmount(CurrencyType.Money) ?? 0;
-        int chosen = GoalChoice.Choose(_survey.Spots, _survey.PlayerAt, money, _survey.SavingUp);
-        if (chosen < 0) return null;
+        int chosen = GoalChoice.Choose(_survey.Spots, _survey.PlayerAt, money, _survey.SavingUp, _held, _heldFor);
+        if (chosen < 0)
+        {
+            _held = null;
+            return null;
+        }
         GoalSpot spot = _survey.Spots[chosen];
+        if (_held is not { } held || held.Kind != spot.Kind || held.Place != spot.Place) _heldFor = 0f;
+        _held = spot;
         Marker.Transform.Position = spot.Place with { Y = 0f };
         return spot.Kind;
     }

@@ -17,9 +17,24 @@ public sealed class BreakForProduceTutorial : TutorialState
     public override void EnterState()
     {
         base.EnterState();
-        farmProducer = ReadyProducer();
-        farmProducer.OnCollected += _collected ??= Collected;
-        PointAt(farmProducer.Transform);
+        Listen(ReadyProducer());
+    }
+
+    protected override void OnUpdate()
+    {
+        // The marked field regrowing while another of the unit's fields is ripe: lead to the ripe one.
+        if (!IsActive || farmProducer is not { HasProducedAnyFarm: false } marked) return;
+        FarmProducer ready = ReadyProducer();
+        if (ready == marked || !ready.HasProducedAnyFarm) return;
+        StopListeningToProducer();
+        Listen(ready);
+    }
+
+    private void Listen(FarmProducer field)
+    {
+        farmProducer = field;
+        field.OnCollected += _collected ??= Collected;
+        PointAt(field.Transform);
     }
 
     public override void ExitState()

@@ -43,6 +43,19 @@ public sealed class CollectPickableObjectTutorial : TutorialState
         base.ExitState();
     }
 
+    protected override void OnUpdate()
+    {
+        // The marked field regrowing while another of the step's fields is ripe: lead to the ripe one.
+        if (!IsActive || _listening is not { HasProducedAnyFarm: false } marked) return;
+        foreach (FarmProducer field in TargetFarmProducers)
+        {
+            if (field == marked || !field.HasProducedAnyFarm) continue;
+            StopListeningToProducer();
+            Listen(field);
+            return;
+        }
+    }
+
     private void NextProducer()
     {
         if (Index >= TargetFarmProducers.Count)
@@ -50,10 +63,15 @@ public sealed class CollectPickableObjectTutorial : TutorialState
             GoToShelf();
             return;
         }
-        _listening = TargetFarmProducers[Index];
-        _listening.OnCollected += _producerCollected ??= ProducerCollected;
+        Listen(TargetFarmProducers[Index]);
+    }
+
+    private void Listen(FarmProducer field)
+    {
+        _listening = field;
+        field.OnCollected += _producerCollected ??= ProducerCollected;
         MarkerPop();
-        PointAt(_listening.Transform);
+        PointAt(field.Transform);
     }
 
     private void ProducerCollected()

@@ -8,5 +8,8 @@ public enum EndPanel
 
     /// <summary>The settings panel over the pause menu.</summary>
     Settings,
+
+    /// <summary>The boost offer, as the cashier's boost pad opens it.</summary>
+    Offer,
     // Another menu joins here, with its case in EndPanels.Find.
 }

@@ -28,6 +28,11 @@ public static class EndPanels
     {
         using HostScope scope = host.Enter();
         if (Find(panel) is not { } menu) return false;
+        if (panel == EndPanel.Offer)
+        {
+            Boosts.BoostMenus.Of(host).OpenOffer(Frame.BoostType.CashierBoost, static () => { });
+            return true;
+        }
         // The settings panel belongs over the pause menu, as the player reaches it.
         if (panel == EndPanel.Settings && Find(EndPanel.Pause) is { IsShown: false } pause) pause.Show();
         if (!menu.IsShown) menu.Show();
@@ -38,6 +43,7 @@ public static class EndPanels
     {
         EndPanel.Pause => UIManager.Instance?.GetPanel<PauseMenu>(),
         EndPanel.Settings => UIManager.Instance?.GetPanel<SettingsMenu>(),
+        EndPanel.Offer => UIManager.Instance?.GetPanel<PowerUpMenu>(),
         _ => null,
     };
 }

@@ -11,6 +11,9 @@ public interface IAdRequests
 {
     void Show_Intersitial(bool opendirectly);
 
+    /// <summary>A rewarded ad would play now if asked for: one is loaded and may be shown.</summary>
+    bool CanShowRewarded { get; }
+
     /// <summary><paramref name="successAction"/> runs once the reward is delivered, never if it is not.</summary>
     void ShowRewardedIntersitial(Action successAction);
 }

@@ -8,7 +8,8 @@ namespace Meadow.Game.Ui;
 
 /// <summary>
 /// The boost offer: a pad's owner shows it and says what accepting does; accepting plays a
-/// rewarded ad, and only its reward grants the boost. Closing it drops the offer.
+/// rewarded ad, and only its reward grants the boost. Closing it drops the offer. While no ad can
+/// play (offline, or none loaded yet) the accept button is greyed and a note says why.
 /// </summary>
 public sealed class PowerUpMenu : UIMenu, IPowerUpOffer
 {
@@ -17,9 +18,15 @@ public sealed class PowerUpMenu : UIMenu, IPowerUpOffer
     internal Image Img_Icon = null!;
     internal Text Text_Title = null!;
     internal Text Text_Description = null!;
+    internal Button Btn_Accept = null!;
+    internal Text Text_NoAds = null!;
+
+    /// <summary>Shown under the description while no ad can play.</summary>
+    public const string NoAdsNote = "No ads available right now";
 
     private Action? OnAccepted;
     private Action _rewarded = null!;
+    private IAdRequests? _ads;
 
     protected override void OnCreate() => _rewarded = Rewarded;
 
@@ -45,7 +52,19 @@ public sealed class PowerUpMenu : UIMenu, IPowerUpOffer
     public override void Show()
     {
         SoundManager.Instance?.PlayFX(SoundType.PowerUpPopUp);
+        _ads = AdRequests.Of(Host);
+        ShowWhetherAnAdCanPlay();
         base.Show();
+    }
+
+    // An ad may finish loading, or the one loaded expire, while the offer is open.
+    protected override void OnUpdate() => ShowWhetherAnAdCanPlay();
+
+    private void ShowWhetherAnAdCanPlay()
+    {
+        bool can = _ads?.CanShowRewarded == true;
+        Btn_Accept.Interactable = can;
+        if (Text_NoAds.GameObject.ActiveSelf == can) Text_NoAds.GameObject.SetActive(!can);
     }
 
     public override void Hide()
@@ -55,7 +74,7 @@ public sealed class PowerUpMenu : UIMenu, IPowerUpOffer
     }
 
     /// <summary>The accept button: the boost comes with the ad's reward; without an ad nothing happens and the offer stays.</summary>
-    public void Accept() => AdRequests.Of(Host)?.ShowRewardedIntersitial(_rewarded);
+    public void Accept() => (_ads ?? AdRequests.Of(Host))?.ShowRewardedIntersitial(_rewarded);
 
     /// <summary>The close button.</summary>
     public void Exit()

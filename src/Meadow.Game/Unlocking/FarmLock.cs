@@ -24,6 +24,7 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
     private Tween? _fillTween;
     private bool _entryCoveredCost;
     private int _entryCost;
+    private Player? _fillingFor;
 
     /// <summary>Raised after a completed purchase.</summary>
     public event Action? OnUnlocked;
@@ -59,6 +60,10 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
     public void Interact(Player player)
     {
         if (IUnlockableObject == null) throw new InvalidOperationException($"The pay pad '{Name}' was never bound to what it sells.");
+        // Pads on sale side by side: the pickup standing across both fills only the one it reached first.
+        if (player.FillingPad is { IsRunning: true } other && other != this) return;
+        player.FillingPad = this;
+        _fillingFor = player;
         int balance = CurrencyManager.Instance!.GetCurrencyAmount(CurrencyType.Money);
         _entryCost = Price();
         // Whole money decides, not the fill: a float ratio rounds a price just above a large balance to 1.
@@ -75,12 +80,19 @@ public sealed class FarmLock : Component, IInteractEnterable<Player>, IInteractE
 
     public void InteractExited(Player player)
     {
+        if (player.FillingPad == this) player.FillingPad = null;
+        _fillingFor = null;
         _fillTween?.Kill(complete: false);
         _fillTween = ProgressFill.FillTo(0f, EmptySeconds);
     }
 
     // A hidden pad sells nothing: a fill under way when it goes away must not complete later.
-    protected override void OnDisable() => _fillTween?.Kill(complete: false);
+    protected override void OnDisable()
+    {
+        _fillTween?.Kill(complete: false);
+        if (_fillingFor?.FillingPad == this) _fillingFor.FillingPad = null;
+        _fillingFor = null;
+    }
 
     /// <summary>
     /// The price asked: a negative one is a configuration fault that would pay money out, so it is

@@ -14,7 +14,9 @@ public sealed class GoalChoiceTests
         { "Pad@5$50", 40, false, null },
         { "Pad@5$50 Field@9", 40, false, "Field@9" },
         { "Pad@9$50 Field@1", 50, false, "Pad@9$50" },
-        { "Pad@2$80 Pad@9$30 Customer@1", 60, false, "Pad@9$30" },
+        { "Pad@2$80 Pad@9$30 Field@1", 60, false, "Pad@9$30" },
+        // A customer's patience runs out while the player drives: paying comes before buying.
+        { "Pad@2$80 Pad@9$30 Customer@1", 60, false, "Customer@1" },
         { "Pad@9$30 Pad@4$30", 30, false, "Pad@4$30" },
         // Money kept for a tutorial purchase: the pads wait, the jobs that earn show.
         { "Pad@1$10 Crate@8", 500, true, "Crate@8" },
@@ -38,6 +40,46 @@ public sealed class GoalChoiceTests
         GoalSpot[] parsed = names.Select(Parse).ToArray();
 
         int index = GoalChoice.Choose(parsed, Here, money, savingUp);
+
+        Assert.Equal(chosen, index < 0 ? null : names[index]);
+    }
+
+    // The held spot in the same "Kind@x" writing, and how long it has stood.
+    public static TheoryData<string, string, float, int, string?> HeldCases => new()
+    {
+        // Still to do: kept against a nearer spot of its kind and against another job.
+        { "Field@9 Field@1", "Field@9", 0.5f, 0, "Field@9" },
+        { "Field@9 Shelf@2 Feed@1", "Field@9", 0.5f, 0, "Field@9" },
+        { "Field@9 Shelf@2", "Field@9", 60f, 0, "Field@9" },
+        { "Growing@9 Growing@1", "Growing@9", 60f, 0, "Growing@9" },
+        // A pad the balance now covers, and a customer at the till, take over at once.
+        { "Field@9 Pad@5$50", "Field@9", 0.5f, 50, "Pad@5$50" },
+        { "Shoppers@9 Customer@9", "Shoppers@9", 0.5f, 0, "Customer@9" },
+        { "Shelf@3 Customer@9", "Shelf@3", 0.5f, 0, "Customer@9" },
+        { "Pad@5$50 Customer@9", "Pad@5$50", 0.5f, 50, "Customer@9" },
+        // A job replaces a wait once the pickup got there, or the wait has stood long; not on the way to it.
+        { "Shoppers@9 Field@1", "Shoppers@9", 0.5f, 0, "Shoppers@9" },
+        { "Shoppers@9 Field@1", "Shoppers@9", GoalChoice.HoldSeconds + 4f, 0, "Shoppers@9" },
+        { "Shoppers@9 Field@1", "Shoppers@9", GoalChoice.WaitHoldSeconds, 0, "Field@1" },
+        { "Shoppers@2 Field@9", "Shoppers@2", GoalChoice.HoldSeconds, 0, "Field@9" },
+        { "Shoppers@2 Field@9", "Shoppers@2", 0.5f, 0, "Shoppers@2" },
+        // Done or gone: the best left, going on at the same place when it has the best kind again.
+        { "Growing@9 Shelf@4", "Field@9", 0.5f, 0, "Shelf@4" },
+        { "Field@2 Field@9", "Growing@9", 0.5f, 0, "Field@9" },
+        { "Field@2 Field@9", "Shelf@9", 0.5f, 0, "Field@9" },
+        // A pad no longer covered is no goal.
+        { "Pad@5$50 Field@9", "Pad@5$50", 0.5f, 40, "Field@9" },
+        { "", "Field@9", 0.5f, 0, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldCases))]
+    public void A_goal_still_to_do_is_kept_until_a_pad_or_a_customer_comes_or_a_wait_has_stood(string spots, string held, float heldFor, int money, string? chosen)
+    {
+        string[] names = spots.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        GoalSpot[] parsed = names.Select(Parse).ToArray();
+
+        int index = GoalChoice.Choose(parsed, Here, money, false, Parse(held), heldFor);
 
         Assert.Equal(chosen, index < 0 ? null : names[index]);
     }

@@ -98,14 +98,16 @@ public sealed class BoostScenarioTests : IDisposable
     }
 
     [Fact]
-    public void Offline_with_no_ad_loaded_accepting_does_nothing_and_the_offer_stays_open()
+    public void Offline_with_no_ad_loaded_the_offer_says_so_its_button_is_greyed_and_pressing_it_does_nothing()
     {
         var (host, dialog, pilot) = Start(offline: true);
         using HostScope entered = host.Enter();
         UIBoostInteraction pad = Controller.uIBoostInteraction!;
 
         DriveOnto(pilot, pad);
-        pilot.WaitUntil(() => dialog.IsShown && AcceptButton.IsInteractable, 120, "the offer");
+        pilot.WaitUntil(() => dialog.IsShown && dialog.CanvasGroup.Alpha >= 1f, 120, "the offer");
+        Assert.False(AcceptButton.IsInteractable, "the Watch ad button looks pressable with no ad to show");
+        Assert.True(dialog.Text_NoAds.GameObject.ActiveInHierarchy);
         pilot.Tap(AcceptButton);
         host.RunSeconds(8f);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Meadow.Tests.Engine.Storage;
 using Meadow.Game.Options;
 using Meadow.Engine.Diagnostics;
@@ -5,7 +6,12 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Storage;
 using Meadow.Game;
 using Meadow.Game.Farm.Builders;
+using Meadow.Engine.Scene;
+using Meadow.Game.Carrying;
+using Meadow.Game.Frame;
 using Meadow.Game.Guidance;
+using Meadow.Game.Production;
+using Meadow.Game.Sales;
 using Meadow.Game.Tutorial;
 using Meadow.Game.Ui;
 using Meadow.Tests.Support;
@@ -63,6 +69,46 @@ public sealed class GoalPointerScenarioTests : IDisposable
         Assert.True(everPointed);
         Assert.True(longest <= LongestWithoutTarget, $"the arrow showed nothing for {longest:0.0} s");
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Past_the_tutorial_a_goal_still_to_do_is_kept_unless_a_pad_or_a_customer_takes_over()
+    {
+        HeadlessHost host = new HeadlessHost().StartFarm(new GameOptions { NewGame = true, Seed = 7, Autoplay = true }, new MemoryPreferenceStore());
+        using HostScope entered = host.Enter();
+        SceneInstance scene = host.Scenes.Active!;
+        GoalPointer pointer = scene.FindFirstActive<GoalPointer>()!;
+        // A second reading of the farm, to tell whether the goal left was still there to do.
+        var survey = new GoalSurvey(scene, Player.Instance!, UnitManager.Instance!, TutorialManager.Instance);
+        float doneAt = float.PositiveInfinity, shownAt = 0f;
+        GoalSpot? shown = null;
+        int switches = 0;
+        var early = new List<string>();
+
+        host.RunUntil(() =>
+        {
+            float now = host.Time.Time;
+            if (float.IsPositiveInfinity(doneAt) && TutorialManager.Instance!.AllCompleted) doneAt = now;
+            if (now < doneAt || pointer.Kind is not { } kind) return false;
+            var spot = new GoalSpot(kind, pointer.Marker.Transform.Position);
+            if (shown is { } was && (was.Kind != spot.Kind || was.Place != spot.Place))
+            {
+                switches++;
+                survey.Look(host.Navigation.Agents);
+                int money = CurrencyManager.Instance!.GetCurrencyAmount(CurrencyType.Money);
+                bool stillToDo = survey.Spots.Any(s => s.Kind == was.Kind && Vector3.Distance(s.Place, was.Place) < 0.05f
+                    && (s.Kind != GoalKind.Pad || (!survey.SavingUp && s.Cost <= money)));
+                bool takenOver = spot.Kind is GoalKind.Pad or GoalKind.Customer;
+                if (stillToDo && !takenOver && now - shownAt < GoalChoice.HoldSeconds)
+                    early.Add($"{was.Kind} at {was.Place} left for {spot.Kind} at {spot.Place} after {now - shownAt:0.0} s");
+            }
+            if (shown is not { } before || before.Kind != spot.Kind || before.Place != spot.Place) shownAt = now;
+            shown = spot;
+            return now > doneAt + 180f;
+        }, 60 * 60 * 40, "the tutorial done and three minutes more");
+
+        Assert.True(switches > 3, $"the pointer switched only {switches} times");
+        Assert.True(early.Count == 0, $"{early.Count} of {switches} switches left a goal still to do: " + string.Join("; ", early.Take(5)));
     }
 
     [Fact]

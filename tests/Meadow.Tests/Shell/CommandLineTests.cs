@@ -139,9 +139,9 @@ public class CommandLineTests
     [InlineData("--report needs a file name, not an empty value", "--report", " ")]
     [InlineData("needs a value", "--headless", "--report")]
     [InlineData("needs a value (FILE)", "--icon")]
-    [InlineData("--show needs a panel (pause, settings), not 'shop'", "--show", "shop", "--seconds", "4")]
-    [InlineData("--show needs a panel (pause, settings), not '0'", "--show", "0", "--seconds", "4")]
-    [InlineData("--show needs a panel (pause, settings), not ''", "--show=", "--seconds", "4")]
+    [InlineData("--show needs a panel (pause, settings, offer), not 'shop'", "--show", "shop", "--seconds", "4")]
+    [InlineData("--show needs a panel (pause, settings, offer), not '0'", "--show", "0", "--seconds", "4")]
+    [InlineData("--show needs a panel (pause, settings, offer), not ''", "--show=", "--seconds", "4")]
     // A window without --seconds never reaches the end the panel waits for.
     [InlineData("--show opens its panel when the run's time is up; give the window --seconds", "--show", "pause")]
     [InlineData("--icon needs a .png file name, not an empty value", "--icon", " ")]

@@ -38,6 +38,36 @@ public sealed class PowerUpMenuTests
         Assert.True(stage.Offer.IsShown);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_no_ad_can_play_the_accept_button_is_greyed_with_a_note_and_it_wakes_when_one_can(bool atFirst)
+    {
+        using var stage = new MenuStage();
+        stage.Ads!.CanShowRewarded = atFirst;
+        int granted = 0;
+        Offer(stage, BoostType.CashierBoost, () => granted++);
+        AssertOffers(stage, atFirst);
+
+        stage.Ads.CanShowRewarded = !atFirst;
+        stage.Frames(1);
+        AssertOffers(stage, !atFirst);
+        if (atFirst)
+        {
+            stage.Tap(Accept(stage));
+            Assert.Empty(stage.Ads.Requests);
+            Assert.True(stage.Offer.IsShown);
+        }
+    }
+
+    private static void AssertOffers(MenuStage stage, bool adCanPlay)
+    {
+        Assert.Equal(adCanPlay, Accept(stage).IsInteractable);
+        Assert.Equal(adCanPlay ? ButtonLook.Normal : ButtonLook.Disabled, Accept(stage).Look);
+        Assert.Equal(!adCanPlay, stage.Offer.Text_NoAds.GameObject.ActiveInHierarchy);
+        Assert.Equal(PowerUpMenu.NoAdsNote, stage.Offer.Text_NoAds.Value);
+    }
+
     [Fact]
     public void Closing_the_offer_drops_it_so_a_late_reward_grants_nothing()
     {

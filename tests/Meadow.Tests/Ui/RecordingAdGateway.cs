@@ -13,6 +13,8 @@ internal sealed class RecordingAdGateway : Component, IAdRequests
 
     public Action? PendingReward { get; private set; }
 
+    public bool CanShowRewarded { get; set; } = true;
+
     public void Show_Intersitial(bool opendirectly)
     {
         Requests.Add($"interstitial({opendirectly})");

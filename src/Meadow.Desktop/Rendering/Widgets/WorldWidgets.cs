@@ -25,6 +25,7 @@ internal sealed class WorldWidgets
     private readonly WidgetDrawer _drawer;
     private Placed[] _placed = new Placed[64];
     private int _count;
+    private UiRect[] _covers = new UiRect[4];
 
     public WorldWidgets(ShapePainter painter, WidgetDrawer drawer)
     {
@@ -61,17 +62,20 @@ internal sealed class WorldWidgets
         return (new Vector3(f.Z, 0f, -f.X), f);
     }
 
-    /// <summary>The camera-facing widgets of every world canvas on the screen.</summary>
-    public void DrawBillboards(List<WorldCanvas> canvases, in ScreenProjection view)
+    /// <summary>The camera-facing widgets of every world canvas on the screen, but those touching a HUD cover.</summary>
+    public void DrawBillboards(List<WorldCanvas> canvases, List<WorldLabelCover> covers, in ScreenProjection view)
     {
         _count = 0;
         var screen = new UiRect(0f, 0f, view.ScreenWidth, view.ScreenHeight);
+        int coverCount = WorldLabelCover.Collect(covers, view.ScreenWidth, view.ScreenHeight, ref _covers);
+        ReadOnlySpan<UiRect> hudCovers = _covers.AsSpan(0, coverCount);
         foreach (WorldCanvas canvas in canvases)
         {
             if (!view.TryProject(canvas.Transform.Position, out Vector2 point, out float depth)) continue;
             float scale = canvas.UnitsPerPixel * view.PixelsPerUnit(depth);
             UiRect onScreen = canvas.RootRect.Map(point, scale);
             if (!onScreen.Overlaps(screen) || (onScreen.Width < 2f && onScreen.Height < 2f)) continue;
+            if (WorldLabelCover.Hides(onScreen, hudCovers)) continue;
             if (_count == _placed.Length) Array.Resize(ref _placed, _count * 2);
             _placed[_count++] = new Placed { Canvas = canvas, Depth = depth, Screen = point, Scale = scale };
         }

@@ -115,6 +115,8 @@ public sealed class AdmobAds : MobilAds
 
     public override bool Has_Reward() => rewardedAd != null && rewardedAd.CanShowAd();
 
+    public bool Has_RewardedInterstitial() => rewardedInterstitialAd != null && rewardedInterstitialAd.CanShowAd();
+
     public void LoadRewardedInterstitialAd()
     {
         if (isRequestingRewardedInterstial) return;

@@ -110,6 +110,8 @@ public sealed class MoAdsManager : Component
 
     public bool HasRewardedAd() => admobAds.Has_Reward();
 
+    public bool HasRewardedIntersitialAd() => admobAds.Has_RewardedInterstitial();
+
     private MoAdsSetting.AdsIDSettings Choices => moAdsSetting.CurrentPlatformSettings;
 
     private void RequestBanner() => Request(Choices.banner_id, static n => n.Request_Banner());

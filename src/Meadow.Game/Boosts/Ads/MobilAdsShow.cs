@@ -57,8 +57,12 @@ public sealed class MobilAdsShow : Component, IAdRequests
     public void ShowRewardedIntersitial(Action successAction)
     {
         if (moAds == null) return;
-        if (moAds.HasRewardedAd() || NetworkReachability.Of(Host).IsReachable) moAds.Show_RewardedIntersitial(successAction);
+        if (MayAsk(moAds)) moAds.Show_RewardedIntersitial(successAction);
     }
+
+    public bool CanShowRewarded => moAds != null && MayAsk(moAds) && moAds.HasRewardedIntersitialAd();
+
+    private bool MayAsk(MoAdsManager ads) => ads.HasRewardedAd() || NetworkReachability.Of(Host).IsReachable;
 
     public void Show_Rewarded(Action successAction) => moAds?.Show_Rewarded(successAction);
 

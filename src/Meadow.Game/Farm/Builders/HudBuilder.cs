@@ -16,7 +16,8 @@ namespace Meadow.Game.Farm.Builders;
 /// </summary>
 public static class HudBuilder
 {
-    public static readonly Color PanelColor = new(0.1f, 0.18f, 0.1f, 0.55f);
+    /// <summary>Near opaque: the HUD is drawn over the world's labels and markers, which must not show through it.</summary>
+    public static readonly Color PanelColor = new(0.1f, 0.18f, 0.1f, 0.9f);
 
     /// <summary>Where the money label's pulse ends.</summary>
     public const float LabelRestScale = 1.5f;

@@ -45,7 +45,7 @@ public static class MenuBuilder
 
     private static PowerUpMenu PowerUpDialog(SceneInstance scene)
     {
-        var (canvas, group, panel) = Dialog(scene, "PowerUpMenu", DialogOrder, new Vector2(600f, 440f));
+        var (canvas, group, panel) = Dialog(scene, "PowerUpMenu", DialogOrder, new Vector2(600f, 476f));
         var menu = canvas.GameObject.AddComponent<PowerUpMenu>();
         menu.CanvasGroup = group;
         menu.PowerUpInfos.AddRange(MenuTexts.PowerUps);
@@ -54,7 +54,10 @@ public static class MenuBuilder
         menu.Img_Icon = Picture(scene, panel, "Img_Icon", "", Color.White, Top, new Vector2(0f, 92f), new Vector2(136f));
         menu.Text_Description = Label(scene, panel, "Text_Description", "", 28f, Top, new Vector2(0f, 240f), new Vector2(540f, 80f), onDark: false);
 
+        menu.Text_NoAds = Label(scene, panel, "Text_NoAds", PowerUpMenu.NoAdsNote, 26f, Top, new Vector2(0f, 326f), new Vector2(540f, 34f), onDark: false);
+        menu.Text_NoAds.Color = Color.FromBytes(190, 60, 40);
         Button accept = TextButton(scene, panel, "Btn_Accept", "Watch ad", Green, Bottom, new Vector2(0f, -26f), new Vector2(300f, 76f), 34f);
+        menu.Btn_Accept = accept;
         Picture(scene, accept.Transform, "Img_Ad", UiSprites.Ad, Color.White, Left, new Vector2(22f, 0f), new Vector2(46f, 28f));
         accept.OnClick.AddListener(menu.Accept);
         var (close, _, _) = IconButton(scene, panel, "Btn_Close", UiSprites.ButtonOff, UiSprites.Close, TopRight, new Vector2(-16f, 16f), 56f);

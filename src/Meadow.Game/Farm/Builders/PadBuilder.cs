@@ -23,8 +23,18 @@ public static class PadBuilder
     /// <summary>Side of the pad's trigger box.</summary>
     public const float Size = 2.6f;
 
-    /// <summary>The ring is wider than the trigger and than the pickup, so its fill shows around a vehicle standing on it.</summary>
+    /// <summary>The ring is wider than the pickup, so its fill shows around a vehicle standing on it.</summary>
     public const float RingDiameter = 4.0f;
+
+    /// <summary>
+    /// Side of the square the pickup's probe must touch to stand on the pad: nearly the ring's width.
+    /// The probe is a ball shorter than the pickup, so a narrower square let the nose cross the whole
+    /// ring before the fill began; a wider one would reach a pickup standing beside the disc.
+    /// </summary>
+    public const float TriggerSide = RingDiameter - 0.4f;
+
+    /// <summary>The pad's trigger box: the ring's square, high enough for the pickup's probe.</summary>
+    public static readonly Vector3 TriggerSize = new(TriggerSide, 2f, TriggerSide);
 
     /// <summary>
     /// Where the price label's centre hangs: high, and a little beyond the pad's centre (away from
@@ -41,7 +51,7 @@ public static class PadBuilder
         GameObject pad = scene.Create("Pad", parent);
         pad.Transform.LocalPosition = localPosition;
         MeshRenderer.On(pad, EffectModels.PadDisc);
-        TriggerVolume.Box(pad, new Vector3(Size - 0.4f, 2f, Size - 0.4f), new Vector3(0f, 1f, 0f));
+        TriggerVolume.Box(pad, TriggerSize, new Vector3(0f, 1f, 0f));
 
         var farmLock = pad.AddComponent<FarmLock>();
         farmLock.ProgressFill = Ring(scene, pad.Transform, RingFill, sells is { } kind ? ProductModels.IconSprite(kind) : icon);
@@ -74,7 +84,26 @@ public static class PadBuilder
         label.Missing = Line(scene, panel.Transform, "Text_Missing", "", 40f, 126f, RingFill);
         label.Panel = panel;
         panel.SetActive(false);
+        NameTag(scene, label, name);
         return label;
+    }
+
+    /// <summary>Where the name tag's canvas hangs: its backing's lower edge just over the coin.</summary>
+    public static readonly Vector3 NameTagPlace = PricePlace + new Vector3(0f, 2.1f, 0f);
+
+    /// <summary>The small, quieter tag over a pad seen from further away: the name, and under it the money missing.</summary>
+    private static void NameTag(SceneInstance scene, PadLabel label, string name)
+    {
+        GameObject tag = LabelBuilder.Canvas(scene, label.Pad.Transform, "PadNameTag", NameTagPlace, new Vector2(460f, 130f));
+        Image back = scene.Create<Image>("Img_Panel", tag.Transform);
+        back.Sprite = "rounded";
+        back.Color = LabelBuilder.PanelColor with { A = 0.45f };
+        // Grows upwards from over the coin: one line for the name, a second under it for the money missing.
+        label.NameTagBack = WidgetRect.On(back.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(460f, PadLabel.NameTagHeight));
+        label.NameTagName = Line(scene, tag.Transform, "Text_Name", name, 46f, PadLabel.NameTagHeight + 2f, Color.White);
+        label.NameTagMissing = Line(scene, tag.Transform, "Text_Missing", "", 46f, PadLabel.NameTagHeight + 2f, RingFill);
+        label.NameTag = tag;
+        tag.SetActive(false);
     }
 
     private static Text Line(SceneInstance scene, Transform panel, string name, string value, float fontSize, float top, Color color)

@@ -15,7 +15,7 @@ namespace Meadow.Game.Farm.Builders;
 /// </summary>
 public static class TrashBinBuilder
 {
-    public static readonly Color GaugeBack = new(0.1f, 0.18f, 0.1f, 0.55f);
+    public static readonly Color GaugeBack = HudBuilder.PanelColor;
     public static readonly Color GaugeFill = Color.FromBytes(235, 90, 60);
 
     /// <summary>Where the bin shows, in reference pixels from the top left.</summary>
@@ -42,6 +42,8 @@ public static class TrashBinBuilder
         GameObject slot = scene.Create("TrashSlot", hud.Transform);
         WidgetRect.On(slot, Vector2.Zero, Vector2.Zero, BinOffset, BinSize);
         var ui = slot.AddComponent<TrashInfoUI>();
+        // The bin is a model, drawn before the world's labels: none may cover it.
+        slot.AddComponent<WorldLabelCover>();
 
         GameObject back = scene.Create("Img_TrashGaugeBack", hud.Transform);
         WidgetRect.On(back, Vector2.Zero, Vector2.Zero, new Vector2(BinOffset.X + BinSize.X + 6f, BinOffset.Y + 18f), new Vector2(150f, 20f));
