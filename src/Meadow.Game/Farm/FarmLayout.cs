@@ -54,6 +54,9 @@ public static class FarmLayout
     /// <summary>The camera's place relative to the vehicle: behind and above, looking along +z.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 12.5f, -15.5f);
 
-    /// <summary>The point ahead of the vehicle the camera looks at.</summary>
-    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 6f);
+    /// <summary>
+    /// The point ahead of the vehicle the camera looks at: close to it, so the pickup stands near the
+    /// middle of the view with as much of the farm behind it (the shop, the road) as ahead.
+    /// </summary>
+    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 1.5f);
 }

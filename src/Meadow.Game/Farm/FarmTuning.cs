@@ -24,6 +24,11 @@ public static class FarmTuning
     // The camera closes this share of the gap each frame.
     public const float CameraSmoothing = 0.12f;
 
+    // The camera runs ahead of the driving pickup (up to a pickup's few lengths), so the shelves and
+    // the till come into view while driving down to them rather than at the screen's bottom edge.
+    public const float CameraLeadSeconds = 0.7f;
+    public const float CameraLeadMax = 5f;
+
     /// <summary>How long one product takes to grow on a field or tree.</summary>
     public static float GrowthSeconds(ProductType kind) => kind switch
     {
