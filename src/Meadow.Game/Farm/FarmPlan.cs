@@ -98,11 +98,11 @@ public static class FarmPlan
 
     /// <summary>
     /// A cashier hired for good, who stands at the till from then on. Offered with the chicken coop,
-    /// in the first minutes: the till lies seconds of driving from the shelves, and a new
-    /// player who is not standing there loses most customers unpaid.
+    /// the second purchase the tutorial leads to, and cheap: a new player busy stocking the shelves,
+    /// not standing at the till, loses most customers unpaid until it is hired.
     /// </summary>
     public static readonly PlannedUnlock Cashier =
-        new("Cashier", ProductType.Any, FarmLayout.HiredCashierPad, 25, LockType.Hidden, "Chicken Coop", "444cc4a2-1adb-46bf-ae03-d8a0771505f3");
+        new("Cashier", ProductType.Any, FarmLayout.HiredCashierPad, 20, LockType.Hidden, "Chicken Coop", "444cc4a2-1adb-46bf-ae03-d8a0771505f3");
 
     /// <summary>Everything that can be bought, with its own record.</summary>
     public static IEnumerable<PlannedUnlock> Purchasables =>
