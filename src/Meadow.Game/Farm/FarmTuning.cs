@@ -21,6 +21,10 @@ public static class FarmTuning
     // used to fly into the bin before it was sold.
     public const float CarrySeconds = 60f;
 
+    // However short a tap of a key, the pickup drives on to this far (world units): about half its
+    // length, a way a player sees. A key held longer stops where it is let go.
+    public const float KeyTapTravel = 1.6f;
+
     // The camera closes this share of the gap each frame.
     public const float CameraSmoothing = 0.12f;
 

@@ -64,6 +64,7 @@ public static class VehicleBuilder
         movement.maxX = FarmTuning.JoystickReachX;
         movement.maxZ = FarmTuning.JoystickReachZ;
         movement.moveDelta = FarmTuning.VehicleSpeed;
+        movement.minTapTravel = FarmTuning.KeyTapTravel;
 
         var boundary = vehicle.AddComponent<FarmBoundary>();
         boundary.AreaMin = new Vector2(-Width / 2f + 1f, -Depth / 2f + 1f);
