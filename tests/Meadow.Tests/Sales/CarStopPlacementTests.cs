@@ -3,6 +3,7 @@ using Meadow.Engine.Mathematics;
 using Meadow.Engine.Physics;
 using Meadow.Engine.Scene;
 using Meadow.Game.Carrying;
+using Meadow.Game.Queues;
 using Meadow.Game.Production;
 using Meadow.Game.Sales;
 using Meadow.Tests.Support;
@@ -43,6 +44,39 @@ public sealed class CarStopPlacementTests
             {
                 float distance = FarmLoop.DistanceToSegment(stop, a, b);
                 if (distance < car + probe) faults.Add($"stop {stop} is {distance:0.0} from the way {from} {a} to {to} {b}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// Cars visit the shelves from the last to the first, so every car drives to pay from the first
+    /// shelf's places: the way the cars' ground gives it keeps a car's half width off the pickup's zones.
+    /// </summary>
+    [Fact]
+    public void The_cars_way_from_the_first_shelf_to_the_pay_point_keeps_clear_of_the_pickup_s_zones()
+    {
+        using TestGame game = FarmLoop.BuiltFarm();
+        using var scope = game.Host.Enter();
+
+        float halfWidth = FarmLoop.CarHalfWidth();
+        Vector3 pay = CustomerManager.Instance!.PayPoint.Position;
+        var way = new List<Vector3>();
+        var faults = new List<string>();
+        foreach (SlotObject place in Meadow.Game.Production.UnitManager.Instance!.SaleContainers[0].CustomerPoints.Positions)
+        {
+            way.Clear();
+            game.Host.Navigation.Grid!.FindPath(place.Transform.Position, pay, way);
+            Assert.True(way.Count >= 2, $"no way from {place.Transform.Position} to the pay point");
+            for (int i = 1; i < way.Count; i++)
+            {
+                Vector2 a = FarmLoop.Ground(way[i - 1]), b = FarmLoop.Ground(way[i]);
+                foreach (TriggerVolume zone in PickupZones(game))
+                {
+                    Bounds box = zone.WorldBounds;
+                    float distance = FarmLoop.DistanceFromSegmentToBox(a, b, FarmLoop.Ground(box.Min), FarmLoop.Ground(box.Max));
+                    if (distance < halfWidth) faults.Add($"the way {a} to {b} passes {distance:0.0} from the zone of {zone.GameObject.Name} at {FarmLoop.Ground(box.Center)}");
+                }
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -71,6 +71,15 @@ internal static class FarmLoop
         return longest;
     }
 
+    /// <summary>The widest car's half width.</summary>
+    public static float CarHalfWidth()
+    {
+        float widest = 0f;
+        for (int kind = 0; kind < AgentModels.CarKinds; kind++)
+            widest = MathF.Max(widest, AgentModels.CarBody(kind).LocalBounds.Extents.X);
+        return widest;
+    }
+
     public static List<T> All<T>(TestGame game) where T : Component
     {
         var found = new List<T>();
@@ -85,6 +94,14 @@ internal static class FarmLoop
         Vector2 ab = b - a;
         float t = ab.LengthSquared() == 0f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>How near a straight drive comes to a box on the ground, to a hundredth of its length (0 through it).</summary>
+    public static float DistanceFromSegmentToBox(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
+    {
+        float nearest = float.MaxValue;
+        for (int i = 0; i <= 100; i++) nearest = MathF.Min(nearest, DistanceToBox(Vector2.Lerp(a, b, i / 100f), min, max));
+        return nearest;
     }
 
     /// <summary>How far a point lies from a box on the ground (0 inside it).</summary>
