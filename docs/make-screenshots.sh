@@ -31,8 +31,9 @@ shot() {
 
 # A new game: the starter corn fields ripe, the first pay pad with its price, the tutorial's marker.
 shot new-game --new-game --seed 7 --seconds 4
-# The tutorial leading the way: the autopilot has stocked the corn shelf; the arrow at the pickup points to the checkout.
-shot tutorial --new-game --autoplay --seed 7 --seconds 20
+# The tutorial leading the way: the autopilot (offline, so it takes no boost on the way) serves at the
+# till beside the crop shelf, the first car waiting in front of the shelf.
+shot tutorial --new-game --offline --autoplay --seed 7 --seconds 16
 # The busy farm: everything bought and working, the shelves stocked, sixty customer cars queueing.
 shot busy-farm --crowd 60 --seed 7 --seconds 8
 # The pause menu over the standing farm, opened when the run's time is up.

@@ -25,6 +25,7 @@ public sealed class Joystick : Component
     private long _readFrame = -1;
     private bool _pointerWasDown;
     private bool _fromPointer;
+    private bool _fromKeys;
     private Vector2 _direction;
     private bool _held;
     private bool _visible;
@@ -43,6 +44,9 @@ public sealed class Joystick : Component
 
     /// <summary>The pointer drives this frame (rather than keys or the stick).</summary>
     public bool FromPointer => Read()._fromPointer;
+
+    /// <summary>The keys drive this frame (rather than the pointer or the stick).</summary>
+    public bool FromKeys => Read()._fromKeys;
 
     /// <summary>Shown while the pointer is down.</summary>
     public bool Visible => Read()._visible;
@@ -92,6 +96,7 @@ public sealed class Joystick : Component
         if (pushed == Vector2.Zero) return;
         _direction = pushed;
         _held = true;
+        _fromKeys = input.KeyboardAxis != Vector2.Zero;
     }
 
     private void ApplyPointer(Vector2 position)
@@ -128,5 +133,6 @@ public sealed class Joystick : Component
         _held = false;
         _visible = false;
         _fromPointer = false;
+        _fromKeys = false;
     }
 }

@@ -39,6 +39,25 @@ public sealed class CameraFollow : Component
 
     public Sequence? sequence;
 
+    /// <summary>
+    /// The camera runs this many seconds of the target's travel ahead of it, so what it drives
+    /// towards comes into view; 0 keeps it on the target.
+    /// </summary>
+    public float leadSeconds;
+
+    /// <summary>The most the camera runs ahead, in world units on the ground.</summary>
+    public float leadMax;
+
+    /// <summary>How fast the lead follows a change of heading, per second: slow enough never to swing.</summary>
+    public float leadRate = 1.5f;
+
+    /// <summary>The ground offset the camera runs ahead of its target now.</summary>
+    public Vector3 Lead => _lead;
+
+    private Vector3 _lead;
+    private Vector3 _lastTargetPosition;
+    private bool _tracking;
+
     /// <summary>The camera's own local rotation at start.</summary>
     public Vector3 localEulerAngles;
 
@@ -53,11 +72,33 @@ public sealed class CameraFollow : Component
     protected override void OnUpdate()
     {
         if (isWorkingWithSections || target == null) return;
-        Vector3 desired = target.Position + constOffset;
+        UpdateLead(target.Position);
+        Vector3 desired = target.Position + constOffset + _lead;
         // NaN counts as 0: the camera stays rather than vanish.
         float t = lerpValue > 0f ? MathF.Min(lerpValue, 1f) : 0f;
         Vector3 current = Transform.Position;
         Transform.Position = current + (desired - current) * t;
+    }
+
+    /// <summary>
+    /// Eases the lead towards the target's ground velocity times <see cref="leadSeconds"/>, capped at
+    /// <see cref="leadMax"/>; a jump (a load, a warp) counts as standing still, not as a dash.
+    /// </summary>
+    private void UpdateLead(Vector3 at)
+    {
+        float dt = Time.DeltaTime;
+        Vector3 moved = at - _lastTargetPosition;
+        moved.Y = 0f;
+        bool jumped = !_tracking || moved.Length() > MathF.Max(leadMax, 1f);
+        _lastTargetPosition = at;
+        _tracking = true;
+        if (leadSeconds <= 0f || leadMax <= 0f || dt <= 0f) return;
+        Vector3 wanted = jumped ? Vector3.Zero : moved / dt * leadSeconds;
+        float length = wanted.Length();
+        if (!float.IsFinite(length)) wanted = Vector3.Zero;
+        else if (length > leadMax) wanted *= leadMax / length;
+        float share = 1f - MathF.Exp(-leadRate * dt);
+        _lead += (wanted - _lead) * share;
     }
 
     protected override void OnDestroy()

@@ -44,13 +44,58 @@ public sealed class PlayerMovement : Component
     /// </summary>
     public const float KeySidewaysNudge = 1e-4f;
 
+    /// <summary>
+    /// However short a press of the keys, the vehicle drives on until it has come this far (world
+    /// units), so a tap moves it a way the player sees; 0 stops it at once. The pointer and the
+    /// stick always stop at once.
+    /// </summary>
+    public float minTapTravel;
+
     private float _lastSidewaysSign = 1f;
+    private bool _pressed;
+    private bool _pressFromKeys;
+    private float _pressTravel;
+    private Vector3 _lastStep;
+    private float _tapLeft;
 
     public void UpdateSpeed(float speedMultiplier) => this.speedMultiplier = speedMultiplier;
 
     protected override void OnUpdate()
     {
-        if (dynamicJoystick.IsHeld) JoyStickSwerveMovement();
+        if (dynamicJoystick.IsHeld)
+        {
+            if (!_pressed) _pressTravel = 0f;
+            _pressed = true;
+            _tapLeft = 0f;
+            _pressFromKeys = dynamicJoystick.FromKeys;
+            Vector3 before = Transform.Position;
+            JoyStickSwerveMovement();
+            Vector3 step = Transform.Position - before;
+            step.Y = 0f;
+            float length = step.Length();
+            _pressTravel += length;
+            if (length > 0f) _lastStep = step / length;
+            return;
+        }
+        if (_pressed)
+        {
+            _pressed = false;
+            _tapLeft = _pressFromKeys && _lastStep != Vector3.Zero ? MathF.Max(0f, minTapTravel - _pressTravel) : 0f;
+        }
+        if (_tapLeft > 0f) DriveOnAfterTap();
+    }
+
+    /// <summary>The rest of a short tap's way, at full speed along its last step's direction.</summary>
+    private void DriveOnAfterTap()
+    {
+        float step = MathF.Min(_tapLeft, moveDelta * speedMultiplier * Time.DeltaTime);
+        if (!(step > 0f))
+        {
+            _tapLeft = 0f;
+            return;
+        }
+        Transform.Position += _lastStep * step;
+        _tapLeft -= step;
     }
 
     public void JoyStickSwerveMovement()

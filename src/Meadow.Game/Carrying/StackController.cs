@@ -39,6 +39,12 @@ public class StackController : Component
     /// <summary>Loaded at start and saved after each change only when set.</summary>
     public bool CanSaveLoad;
 
+    /// <summary>
+    /// Carried items are drawn this much larger than their transport size, their columns as much
+    /// further apart: the pickup's load reads at a glance from the camera behind it.
+    /// </summary>
+    public float ItemScale = 1f;
+
     /// <summary>Distance between two columns along the start point's forward axis.</summary>
     public const float ColumnStep = 0.35f;
 
@@ -71,7 +77,7 @@ public class StackController : Component
         Transform item = stackableObject.Transform;
         item.SetParent(stackStartPoint, keepWorldPose: true);
         item.LocalRotation = Quaternion.Identity;
-        stackableObject.ScaleObject.LocalScale = new Vector3(stackableObject.ScaleOnTransport);
+        stackableObject.ScaleObject.LocalScale = new Vector3(stackableObject.ScaleOnTransport * ItemScale);
         Vector3 target = ColumnBase(n);
         item.LocalPosition = target;
         if (n % ColumnHeight > 0)
@@ -171,7 +177,7 @@ public class StackController : Component
         Save();
     }
 
-    private Vector3 ColumnBase(int index) => new(0f, 0f, ColumnStep * (index / ColumnHeight));
+    private Vector3 ColumnBase(int index) => new(0f, 0f, ColumnStep * ItemScale * (index / ColumnHeight));
 
     /// <summary>The place right on top of <paramref name="below"/>, from both items' rendered heights.</summary>
     private Vector3 OnTopOf(IStackableObject below, IStackableObject item)

@@ -24,28 +24,39 @@ public static class FarmLayout
     public static readonly Vector3 UnitPad = new(0f, 0f, -1f);
     public static readonly Vector3 UnitAnimalPad = new(0f, 0f, -7.2f);
 
-    /// <summary>The shop: a row of shelves facing the road, customers standing on the road side.</summary>
+    /// <summary>
+    /// The shop: a row of shelves facing the road, customers standing on the road side. The first
+    /// shelf stands at the east end, beside the till, and the others follow westwards: cars come in
+    /// from the west, visit the shelves from the last to the first and so drive one way, east, to
+    /// pay, and a player stocking the first shelf is a second's drive from serving.
+    /// </summary>
     public const float ShelfRowZ = -16f;
     public const float ShelfSpacing = 5f;
-    public const float FirstShelfX = -13f;
+    public const float FirstShelfX = 6f;
 
-    public static Vector3 ShelfAt(int index) => new(FirstShelfX + ShelfSpacing * index, 0f, ShelfRowZ);
+    public static Vector3 ShelfAt(int index) => new(FirstShelfX - ShelfSpacing * index, 0f, ShelfRowZ);
 
     /// <summary>
-    /// Kept clear for the checkout table and its pay point, which come with the customers: east of the
-    /// shelves, between the shop and the road.
+    /// Kept clear for the checkout table and its pay point, which come with the customers: just east
+    /// of the first shelf, between the shop and the road.
     /// </summary>
-    public static readonly Vector3 CheckoutSpot = new(19f, 0f, -16f);
+    public static readonly Vector3 CheckoutSpot = new(13.5f, 0f, -16f);
     /// <summary>Cars pay on the table's east side, the player serves from its west side: the camera behind the pickup sees both.</summary>
-    public static readonly Vector3 PayPointSpot = new(22.2f, 0f, -16f);
+    public static readonly Vector3 PayPointSpot = new(16.7f, 0f, -16f);
     public const float CheckoutClearance = 4f;
 
-    /// <summary>The pad that hires the cashier: north of the till, off the drive between the shelves and the till.</summary>
-    public static readonly Vector3 HiredCashierPad = new(16.5f, 0f, -10f);
+    /// <summary>
+    /// The pad that hires the cashier: north-east of the till, off the drives to it from the shelves
+    /// and the fields, and on the far side of the paying car from the cars still coming.
+    /// </summary>
+    public static readonly Vector3 HiredCashierPad = new(17.5f, 0f, -8f);
 
     /// <summary>The camera's place relative to the vehicle: behind and above, looking along +z.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 12.5f, -15.5f);
 
-    /// <summary>The point ahead of the vehicle the camera looks at.</summary>
-    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 6f);
+    /// <summary>
+    /// The point ahead of the vehicle the camera looks at: close to it, so the pickup stands near the
+    /// middle of the view with as much of the farm behind it (the shop, the road) as ahead.
+    /// </summary>
+    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 1.5f);
 }

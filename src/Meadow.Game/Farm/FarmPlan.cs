@@ -81,24 +81,28 @@ public static class FarmPlan
             ("More Sheep", 310, "1eec11b5-0fa6-44b9-ae01-713c23b8ef17"), "ffec2ad4-ff85-4ef8-b090-445e9ba50a31", "756dadae-5dce-4c43-abc2-77529cad9145"),
     };
 
-    /// <summary>The shop's shelves in registry order, the starter crop shelf first and open from the start.</summary>
+    /// <summary>
+    /// The shop's shelves in registry order, the starter crop shelf first and open from the start,
+    /// beside the till; then eastwards to westwards, the fruit near the orchards' side and the units'
+    /// products near the units along the west fence.
+    /// </summary>
     public static readonly IReadOnlyList<PlannedShelf> Shelves = new[]
     {
         Shelf("Crop Shelf", ProductType.Corn, 0, 0, LockType.Unlock, null, "9c245c3e-6bfb-4586-bbf7-0b0bfc53fcb8", "46a992cd-cd79-441c-a654-19de85b928ec"),
-        Shelf("Egg Shelf", ProductType.eggs, 1, 40, LockType.Hidden, "Chickens", "6284b7a1-f2ca-4b3e-baa1-8b0dee10da50", "31c26f96-1507-4d8a-a05a-4aa04a6a9165"),
-        Shelf("Milk Shelf", ProductType.milk, 2, 100, LockType.Hidden, "Cows", "8e0aed28-24d2-4a85-8af7-9f3ef9951fd2", "4053ae53-b5cb-47e3-9fc2-5c907a46fb6d"),
-        Shelf("Cheese Shelf", ProductType.chees, 3, 230, LockType.Hidden, "Sheep", "5068705c-650b-44ff-8122-d43d68934ef2", "9ba0a35d-ead5-464f-90d1-2fbd894108ab"),
-        Shelf("Fruit Shelf", ProductType.apple, 4, 45, LockType.Hidden, "Apple Orchard", "64a9a683-11e3-4b53-a75d-4399b2ee0d40", "918c550a-9c62-40b0-ae00-dfb83b7ac093"),
-        Shelf("Animal Shelf", ProductType.chicken, 5, 55, LockType.Hidden, "Egg Shelf", "a8988ab3-9b9f-4da9-abd1-a3027cc44af6", "e4652542-5f93-467b-bd87-3d353c6d6c28"),
+        Shelf("Fruit Shelf", ProductType.apple, 1, 45, LockType.Hidden, "Apple Orchard", "64a9a683-11e3-4b53-a75d-4399b2ee0d40", "918c550a-9c62-40b0-ae00-dfb83b7ac093"),
+        Shelf("Egg Shelf", ProductType.eggs, 2, 40, LockType.Hidden, "Chickens", "6284b7a1-f2ca-4b3e-baa1-8b0dee10da50", "31c26f96-1507-4d8a-a05a-4aa04a6a9165"),
+        Shelf("Animal Shelf", ProductType.chicken, 3, 55, LockType.Hidden, "Egg Shelf", "a8988ab3-9b9f-4da9-abd1-a3027cc44af6", "e4652542-5f93-467b-bd87-3d353c6d6c28"),
+        Shelf("Milk Shelf", ProductType.milk, 4, 100, LockType.Hidden, "Cows", "8e0aed28-24d2-4a85-8af7-9f3ef9951fd2", "4053ae53-b5cb-47e3-9fc2-5c907a46fb6d"),
+        Shelf("Cheese Shelf", ProductType.chees, 5, 230, LockType.Hidden, "Sheep", "5068705c-650b-44ff-8122-d43d68934ef2", "9ba0a35d-ead5-464f-90d1-2fbd894108ab"),
     };
 
     /// <summary>
     /// A cashier hired for good, who stands at the till from then on. Offered with the chicken coop,
-    /// in the first minutes: the till lies seconds of driving from the shelves, and a new
-    /// player who is not standing there loses most customers unpaid.
+    /// the second purchase the tutorial leads to, and cheap: a new player busy stocking the shelves,
+    /// not standing at the till, loses most customers unpaid until it is hired.
     /// </summary>
     public static readonly PlannedUnlock Cashier =
-        new("Cashier", ProductType.Any, FarmLayout.HiredCashierPad, 25, LockType.Hidden, "Chicken Coop", "444cc4a2-1adb-46bf-ae03-d8a0771505f3");
+        new("Cashier", ProductType.Any, FarmLayout.HiredCashierPad, 20, LockType.Hidden, "Chicken Coop", "444cc4a2-1adb-46bf-ae03-d8a0771505f3");
 
     /// <summary>Everything that can be bought, with its own record.</summary>
     public static IEnumerable<PlannedUnlock> Purchasables =>

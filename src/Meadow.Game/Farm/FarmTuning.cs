@@ -21,8 +21,17 @@ public static class FarmTuning
     // used to fly into the bin before it was sold.
     public const float CarrySeconds = 60f;
 
+    // However short a tap of a key, the pickup drives on to this far (world units): about half its
+    // length, a way a player sees. A key held longer stops where it is let go.
+    public const float KeyTapTravel = 1.6f;
+
     // The camera closes this share of the gap each frame.
     public const float CameraSmoothing = 0.12f;
+
+    // The camera runs ahead of the driving pickup (up to a pickup's few lengths), so the shelves and
+    // the till come into view while driving down to them rather than at the screen's bottom edge.
+    public const float CameraLeadSeconds = 0.7f;
+    public const float CameraLeadMax = 5f;
 
     /// <summary>How long one product takes to grow on a field or tree.</summary>
     public static float GrowthSeconds(ProductType kind) => kind switch

@@ -23,14 +23,14 @@ public sealed class SolidGroundScenarioTests
 
     public static TheoryData<string, Vector2, Vector2> Drives => new()
     {
-        { "till", new Vector2(11f, -16f), new Vector2(1f, 0f) },
-        { "till", new Vector2(19f, -8f), new Vector2(0f, -1f) },
-        { "till", new Vector2(25f, -21f), new Vector2(-1f, 1f) },
-        { "shelf", new Vector2(-13f, -8f), new Vector2(0f, -1f) },
-        { "shelf", new Vector2(-13f, -23f), new Vector2(0f, 1f) },
-        { "shelf", new Vector2(-19f, -10f), new Vector2(1f, -1f) },
-        { "car", new Vector2(22.2f, -8f), new Vector2(0f, -1f) },
-        { "car", new Vector2(30f, -16f), new Vector2(-1f, 0f) },
+        { "till", new Vector2(9f, -16f), new Vector2(1f, 0f) },
+        { "till", new Vector2(13.5f, -8f), new Vector2(0f, -1f) },
+        { "till", new Vector2(19.5f, -21f), new Vector2(-1f, 1f) },
+        { "shelf", new Vector2(6f, -8f), new Vector2(0f, -1f) },
+        { "shelf", new Vector2(6f, -23f), new Vector2(0f, 1f) },
+        { "shelf", new Vector2(0f, -10f), new Vector2(1f, -1f) },
+        { "car", new Vector2(16.7f, -8f), new Vector2(0f, -1f) },
+        { "car", new Vector2(24.5f, -16f), new Vector2(-1f, 0f) },
     };
 
     [Theory]

@@ -138,7 +138,7 @@ public sealed class TutorialAutoplayScenarioTests : IDisposable
         using var farm = new TutorialFarm(store, completed: TutorialFarm.StockChicken, money: 300, bought: new[] { "Chicken Coop", "Chickens" });
         Autopilot.Install(farm.Game.Host);
         AnimalCollectTutorial step = farm.Step<AnimalCollectTutorial>(TutorialFarm.StockChicken);
-        SaleContainer eggShelf = farm.Shelf(1);
+        SaleContainer eggShelf = farm.Shelf(FarmPlan.Shelves.ToList().FindIndex(s => s.Shelf.Name == TutorialBuilder.EggShelf));
 
         farm.Game.Host.RunUntil(() => step.IsCompleted, 3 * 60 * 60, "the chicken to be stocked");
 

@@ -22,8 +22,11 @@ public static class BoostPadBuilder
     public static readonly Vector3 SpeedPadSpot = new(26.5f, 0f, -9.5f);
     public static readonly Vector3 EarningsPadSpot = new(27.5f, 0f, -13.5f);
 
-    /// <summary>The cashier pad, from the checkout table: on the farm side, clear of the table's zone.</summary>
-    public static readonly Vector3 CashierPadPlace = new(4.5f, 0f, 3.5f);
+    /// <summary>
+    /// The cashier pad, from the checkout table: north-east of it, past the paying car and off the
+    /// drives to the till, which come from the shelves to the west and the fields to the north.
+    /// </summary>
+    public static readonly Vector3 CashierPadPlace = new(9f, 0f, 6f);
 
     /// <summary>A unit's production pad, from its centre: beside the yard on the fence's side, where no load is carried past.</summary>
     public static readonly Vector3 ProductionPadPlace = new(-UnitModels.YardHalfWidth - 2.4f, 0f, -1f);

@@ -22,8 +22,11 @@ public static class ShelfBuilder
 {
     public const int CustomerPlaces = 3;
 
-    /// <summary>How far in front of the shelf customers stand.</summary>
-    public const float CustomerDistance = 1.9f;
+    /// <summary>
+    /// How far in front of the shelf customers stand: a car's length clear of the shelf's stocking
+    /// zone, so a waiting car never boxes in the pickup stocking from the road's side.
+    /// </summary>
+    public const float CustomerDistance = 5f;
 
     public static readonly Color FullColor = Color.FromBytes(226, 56, 48);
 

@@ -19,8 +19,14 @@ public static class VehicleBuilder
     public const string RightFrontWheelName = "FrontWheelRight";
     public const string CameraName = "Main Camera";
 
-    /// <summary>Where the stack starts on the pickup's bed; columns grow towards the rear left corner.</summary>
-    private static readonly Vector3 BedStart = new(0.3f, 0.9f, -0.55f);
+    /// <summary>
+    /// Where the stack starts, on the raised deck of the pickup's bed, level with its sides so no
+    /// item sinks out of sight; columns grow towards the rear left corner.
+    /// </summary>
+    private static readonly Vector3 BedStart = new(0.3f, FarmModels.BedDeckTop, -0.55f);
+
+    /// <summary>The load drawn larger than its transport size, so it reads from the camera behind the pickup.</summary>
+    public const float LoadScale = 1.25f;
 
     public static Player Build(SceneInstance scene, Joystick joystick)
     {
@@ -44,6 +50,7 @@ public static class VehicleBuilder
         stack.stackStartPoint = bed.Transform;
         stack.SaveKey = FarmPlan.StackSaveKey;
         stack.CanSaveLoad = true;
+        stack.ItemScale = LoadScale;
         var trash = vehicle.AddComponent<TrashController>();
         trash.WaitTime = FarmTuning.CarrySeconds;
         trash.StackController = stack;
@@ -57,6 +64,7 @@ public static class VehicleBuilder
         movement.maxX = FarmTuning.JoystickReachX;
         movement.maxZ = FarmTuning.JoystickReachZ;
         movement.moveDelta = FarmTuning.VehicleSpeed;
+        movement.minTapTravel = FarmTuning.KeyTapTravel;
 
         var boundary = vehicle.AddComponent<FarmBoundary>();
         boundary.AreaMin = new Vector2(-Width / 2f + 1f, -Depth / 2f + 1f);
@@ -82,6 +90,8 @@ public static class VehicleBuilder
         follow.constOffset = CameraOffset;
         follow.setLowOffset = CameraOffset * 0.7f;
         follow.lerpValue = FarmTuning.CameraSmoothing;
+        follow.leadSeconds = FarmTuning.CameraLeadSeconds;
+        follow.leadMax = FarmTuning.CameraLeadMax;
         return follow;
     }
 

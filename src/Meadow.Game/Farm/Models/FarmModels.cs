@@ -29,6 +29,9 @@ public static class FarmModels
         Box(new(0f, 0.9f, 0f), new(FenceSectionLength, 0.16f, 0.1f), Fence),
     });
 
+    /// <summary>The top of the pickup bed's deck: raised to the sides' top, so the load on it stands clear of them.</summary>
+    public const float BedDeckTop = 1.1f;
+
     /// <summary>The player's pickup without its front wheels, which are separate objects so they can steer.</summary>
     public static readonly Model PickupBody = new("PickupBody", new[]
     {
@@ -41,7 +44,7 @@ public static class FarmModels
         Box(new(-0.76f, 1.34f, 0.4f), new(0.04f, 0.4f, 0.86f), Glass),
         Box(new(0.76f, 1.34f, 0.4f), new(0.04f, 0.4f, 0.86f), Glass),
         Box(new(0f, 1.72f, 0.35f), new(0.9f, 0.1f, 0.2f), Hub),
-        Box(new(0f, 0.86f, -0.9f), new(1.5f, 0.02f, 1.3f), BedLiner),
+        Box(new(0f, (0.85f + BedDeckTop) / 2f, -0.9f), new(1.5f, BedDeckTop - 0.85f, 1.3f), BedLiner),
         Box(new(-0.8f, 1.0f, -0.9f), new(0.1f, 0.3f, 1.4f), BodyTrim),
         Box(new(0.8f, 1.0f, -0.9f), new(0.1f, 0.3f, 1.4f), BodyTrim),
         Box(new(0f, 1.0f, -1.55f), new(1.7f, 0.3f, 0.1f), BodyTrim),

@@ -21,7 +21,8 @@ public static class FarmPalette
     public static readonly Color Hub = Color.FromBytes(255, 210, 60);
     public static readonly Color Lamp = Color.FromBytes(255, 250, 190);
     public static readonly Color Bumper = Color.FromBytes(70, 70, 78);
-    public static readonly Color BedLiner = Color.FromBytes(64, 58, 60);
+    // Light boards: the load's colours stand out on them, where a dark liner swallowed them.
+    public static readonly Color BedLiner = Color.FromBytes(214, 186, 140);
     public static readonly Color Stripe = Color.FromBytes(250, 246, 236);
     public static readonly Color TailLamp = Color.FromBytes(255, 70, 60);
 }
