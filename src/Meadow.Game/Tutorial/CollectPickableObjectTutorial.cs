@@ -4,7 +4,10 @@ using Meadow.Game.Sales;
 
 namespace Meadow.Game.Tutorial;
 
-/// <summary>Harvest: each producer in turn, then stock the free shelf. The first one brings the tutorial's customer.</summary>
+/// <summary>
+/// Harvest as many times as the step lists fields, from any of them and led to a ripe one, or until
+/// the pickup carries enough; then stock the free shelf. The first one brings the tutorial's customer.
+/// </summary>
 public sealed class CollectPickableObjectTutorial : TutorialState
 {
     /// <summary>With this many products on the stack the step goes straight to the shelf.</summary>
@@ -19,7 +22,8 @@ public sealed class CollectPickableObjectTutorial : TutorialState
 
     public SaleContainer? saleContainer;
 
-    private FarmProducer? _listening;
+    private bool _listening;
+    private FarmProducer? _marked;
     private Action? _producerCollected;
     private Action? _shelfUpdated;
 
@@ -46,40 +50,57 @@ public sealed class CollectPickableObjectTutorial : TutorialState
     protected override void OnUpdate()
     {
         // The marked field regrowing while another of the step's fields is ripe: lead to the ripe one.
-        if (!IsActive || _listening is not { HasProducedAnyFarm: false } marked) return;
-        foreach (FarmProducer field in TargetFarmProducers)
-        {
-            if (field == marked || !field.HasProducedAnyFarm) continue;
-            StopListeningToProducer();
-            Listen(field);
-            return;
-        }
+        if (!IsActive || _marked is not { HasProducedAnyFarm: false } marked) return;
+        FarmProducer? ripe = RipeField();
+        if (ripe != null && ripe != marked) Mark(ripe);
     }
 
     private void NextProducer()
     {
-        if (Index >= TargetFarmProducers.Count)
+        if (HarvestDone)
         {
             GoToShelf();
             return;
         }
-        Listen(TargetFarmProducers[Index]);
+        ListenToFields();
+        FarmProducer next = TargetFarmProducers[Index];
+        Mark(next.HasProducedAnyFarm ? next : RipeField() ?? next);
     }
 
-    private void Listen(FarmProducer field)
+    // A harvest from any of the step's fields counts, in whatever order the player drives: a player
+    // who took the second field first, or one field twice, was still sent back to the field the list
+    // named next, with a full load on the pickup.
+    private void ListenToFields()
     {
-        _listening = field;
-        field.OnCollected += _producerCollected ??= ProducerCollected;
+        if (_listening) return;
+        _listening = true;
+        _producerCollected ??= ProducerCollected;
+        foreach (FarmProducer field in TargetFarmProducers.Distinct()) field.OnCollected += _producerCollected;
+    }
+
+    private bool HarvestDone => Index >= TargetFarmProducers.Count || Player.Instance!.StackController.Count >= EnoughCarried;
+
+    private FarmProducer? RipeField()
+    {
+        foreach (FarmProducer field in TargetFarmProducers)
+            if (field.HasProducedAnyFarm) return field;
+        return null;
+    }
+
+    private void Mark(FarmProducer field)
+    {
+        if (_marked == field) return;
+        _marked = field;
         MarkerPop();
         PointAt(field.Transform);
     }
 
     private void ProducerCollected()
     {
-        StopListeningToProducer();
         Index++;
-        NextProducer();
         PlayCollectStar();
+        if (HarvestDone) StopListeningToProducer();
+        NextProducer();
     }
 
     private void GoToShelf()
@@ -97,8 +118,10 @@ public sealed class CollectPickableObjectTutorial : TutorialState
 
     private void StopListeningToProducer()
     {
-        if (_listening != null) _listening.OnCollected -= _producerCollected;
-        _listening = null;
+        _marked = null;
+        if (!_listening) return;
+        _listening = false;
+        foreach (FarmProducer field in TargetFarmProducers.Distinct()) field.OnCollected -= _producerCollected;
     }
 
     private void StopListening()

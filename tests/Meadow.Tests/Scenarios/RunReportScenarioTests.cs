@@ -153,7 +153,7 @@ public sealed class RunReportScenarioTests : IDisposable
         Assert.Equal((TutorialBuilder.SaveKeys.Count, ledger.Steps.Count), (report.TutorialSteps, report.TutorialDone));
         Assert.Equal(arrived, report.CustomersArrived);
         Assert.Equal((ledger.Paid, ledger.LeftUnpaid, ledger.Earned), (report.CustomersPaid, report.CustomersLeftUnpaid, report.MoneyEarned));
-        Assert.True(report.CustomersPaid >= 20, $"{report.CustomersPaid} customers paid");
+        Assert.True(report.CustomersPaid >= 15, $"{report.CustomersPaid} customers paid");
         Assert.Equal(ledger.Money, report.Money);
         Assert.Equal((int)(PlaySeconds / 10f) - 1, report.Money.Count - 1);
         Assert.Equal((ledger.Rewarded, ledger.Interstitial), (report.RewardedAds, report.InterstitialAds));

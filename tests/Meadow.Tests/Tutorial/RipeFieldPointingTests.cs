@@ -26,6 +26,25 @@ public sealed class RipeFieldPointingTests
     }
 
     [Fact]
+    public void Harvesting_the_fields_out_of_the_listed_order_counts_and_the_third_cob_sends_the_pickup_to_the_shelf()
+    {
+        using var farm = new TutorialFarm().PastFirstScan();
+        FarmProducer first = farm.Producer("Corn Field 1"), second = farm.Producer("Corn Field 2");
+        // The player takes the field beside the marked one first.
+        second.Interact(farm.Player);
+        farm.Game.Host.RunFrames(2);
+        farm.AssertPointsAt(first.Transform);
+        first.Interact(farm.Player);
+        farm.Game.Host.RunFrames(60 * 9);
+        Assert.True(second.HasProducedAnyFarm && first.HasProducedAnyFarm);
+
+        second.Interact(farm.Player);
+        farm.Game.Host.RunFrames(2);
+
+        farm.AssertPointsAt(farm.Shelf(0).CustomerPoint);
+    }
+
+    [Fact]
     public void Feeding_moves_its_marker_to_whichever_of_the_units_fields_ripens()
     {
         using var farm = new TutorialFarm(completed: Feed, bought: new[] { "Chicken Coop", "Chickens" });

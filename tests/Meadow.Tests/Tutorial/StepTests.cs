@@ -23,13 +23,12 @@ public class StepTests
         first.Interact(farm.Player);
         farm.AssertPointsAt(second.Transform);
         second.Interact(farm.Player);
-        // The first field again, once it has regrown.
+        // The first field again, once it has regrown; the third cob from either field fills the load.
         farm.AssertPointsAt(first.Transform);
         second.ProduceCompleted();
+        farm.Game.Host.RunFrames(2);
+        farm.AssertPointsAt(second.Transform);
         second.Interact(farm.Player);
-        farm.AssertPointsAt(first.Transform);
-        first.ProduceCompleted();
-        first.Interact(farm.Player);
         farm.AssertPointsAt(farm.Shelf(0).CustomerPoint);
 
         farm.Shelf(0).Interact(farm.Player);
@@ -37,7 +36,7 @@ public class StepTests
         Assert.True(farm.IsStored(Harvest));
         Assert.Same(farm.Step(Sell), farm.Manager.CurrentTutorialState);
         farm.AssertPointsAt(farm.Registry.CheckOutTable!.TutorialPoint);
-        Assert.Equal(4, farm.Shelf(0).PositionQueueComponent.Count);
+        Assert.Equal(3, farm.Shelf(0).PositionQueueComponent.Count);
     }
 
     [Fact]
