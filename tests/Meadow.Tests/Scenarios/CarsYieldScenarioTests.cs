@@ -1,0 +1,80 @@
+using System.Numerics;
+using Meadow.Engine.Mathematics;
+using Meadow.Engine.Navigation;
+using Meadow.Engine.Scene;
+using Meadow.Game.Carrying;
+using Meadow.Game.Sales;
+using Meadow.Tests.Sales;
+using static Meadow.Game.Frame.ProductType;
+
+namespace Meadow.Tests.Scenarios;
+
+/// <summary>
+/// Customer cars share the road with the pickup: a car never shoves it and never drives over it; it
+/// waits behind it and goes on once the way is clear, and cars standing round the pickup never shut it in.
+/// </summary>
+public sealed class CarsYieldScenarioTests
+{
+    /// <summary>What the eye forgives: a body's edge a hair inside the other's.</summary>
+    private const float Tolerance = 0.05f;
+
+    [Theory]
+    [InlineData(0.4f, 0f)] // across the road, on the road's line
+    [InlineData(0.4f, 90f)] // lengthwise on the road
+    [InlineData(1.2f, 30f)]
+    public void A_car_waits_behind_the_parked_pickup_and_goes_on_once_it_drives_away(float secondsOnTheRoad, float yaw)
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        Customer car;
+        using (stage.Game.Host.Enter()) car = stage.Spawn();
+        stage.Game.Host.RunFrames((int)(secondsOnTheRoad * 60f));
+        Vector3 parkedAt;
+        using (stage.Game.Host.Enter())
+        {
+            Transform carTransform = car.Transform;
+            Vector3 ahead = carTransform.Forward;
+            Transform pickup = stage.Player.Transform;
+            pickup.Position = carTransform.Position + ahead * 7f;
+            pickup.Rotation = Rotations.LookRotation(Vector3.Transform(ahead, Rotations.Euler(0f, 90f + yaw, 0f)), Vector3.UnitY);
+        }
+        stage.Game.Host.RunFrame();
+        using (stage.Game.Host.Enter()) parkedAt = stage.Player.Transform.Position;
+
+        for (int frame = 0; frame < 8 * 60; frame++)
+        {
+            stage.Game.Host.RunFrame();
+            using var scope = stage.Game.Host.Enter();
+            Assert.True(Vector3.Distance(parkedAt, stage.Player.Transform.Position) < 1e-4f,
+                $"frame {frame}: the parked pickup was moved from {parkedAt} to {stage.Player.Transform.Position}");
+            AssertNoCarOnThePickup(stage, $"frame {frame}");
+        }
+
+        // Out of the way sideways, then the car reaches its shelf.
+        Vector2 aside;
+        using (stage.Game.Host.Enter()) aside = Ground(stage.Player.Transform.Forward);
+        for (int frame = 0; frame < 90; frame++)
+        {
+            stage.Game.Host.Input.KeyboardAxis = aside;
+            stage.Game.Host.RunFrame();
+        }
+        stage.Game.Host.Input.KeyboardAxis = Vector2.Zero;
+        var shop = car.GetComponent<CustomerGetOrderAction>()!;
+        stage.RunUntil(() => shop.IsRunningNow && shop.Timer.IsRunning, 30f, "the car reaching its shelf");
+    }
+
+    private static void AssertNoCarOnThePickup(CustomerStage stage, string when)
+    {
+        FarmBoundary boundary = stage.Player.GetComponent<FarmBoundary>()!;
+        Transform pickup = stage.Player.Transform;
+        GroundBox body = GroundBox.Facing(Ground(pickup.Position), Ground(pickup.Forward), boundary.BodyHalfSize - new Vector2(Tolerance));
+        IReadOnlyList<NavAgent> agents = stage.Game.Host.Navigation.Agents;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            if (agents[i].GetComponent<SolidBody>() is not { IsRunning: true } solid) continue;
+            Vector2 into = body.PushOutOf(solid.Footprint);
+            Assert.True(into == Vector2.Zero, $"{when}: car '{agents[i].Name}' at {agents[i].Transform.Position} reaches {into.Length():0.00} into the pickup at {pickup.Position}");
+        }
+    }
+
+    private static Vector2 Ground(Vector3 v) => new(v.X, v.Z);
+}
