@@ -62,6 +62,33 @@ public sealed class CarsYieldScenarioTests
         stage.RunUntil(() => shop.IsRunningNow && shop.Timer.IsRunning, 30f, "the car reaching its shelf");
     }
 
+    [Fact]
+    public void A_car_held_up_by_the_pickup_parked_on_its_shelf_spot_is_never_put_onto_it()
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        Customer car;
+        using (stage.Game.Host.Enter()) car = stage.Spawn();
+        var shop = car.GetComponent<CustomerGetOrderAction>()!;
+        stage.RunUntil(() => shop.IsRunningNow && shop.HasTarget, 10f, "the car heading for its shelf");
+        using (stage.Game.Host.Enter())
+        {
+            // Parked on the very spot the car stops at, so the recovery that warps a car next to its target would land it there.
+            Vector3 spot = shop.Target!.Position;
+            stage.Player.Transform.Position = new Vector3(spot.X, 0f, spot.Z);
+        }
+        stage.Game.Host.RunFrame();
+
+        int recoveries = 0;
+        for (int frame = 0; frame < (int)(4f * StuckAgentWatchdog.HeldUpSeconds * 60f); frame++)
+        {
+            stage.Game.Host.RunFrame();
+            using var scope = stage.Game.Host.Enter();
+            AssertNoCarOnThePickup(stage, $"frame {frame}");
+            recoveries = Meadow.Game.Frame.GameState.Of(stage.Game.Host).StuckAgentRecoveries;
+        }
+        Assert.True(recoveries >= 2, $"the held-up car was recovered {recoveries} times");
+    }
+
     private static void AssertNoCarOnThePickup(CustomerStage stage, string when)
     {
         FarmBoundary boundary = stage.Player.GetComponent<FarmBoundary>()!;
