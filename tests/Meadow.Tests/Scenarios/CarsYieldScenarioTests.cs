@@ -89,6 +89,50 @@ public sealed class CarsYieldScenarioTests
         Assert.True(recoveries >= 2, $"the held-up car was recovered {recoveries} times");
     }
 
+    [Fact]
+    public void The_pickup_parked_in_the_queue_at_the_till_drives_out_of_the_cars_standing_round_it()
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn, Corn, Corn, Corn });
+        Customer first;
+        using (stage.Game.Host.Enter()) first = stage.Spawn();
+        var pay = first.GetComponent<CustomerPayAction>()!;
+        stage.RunUntil(() => pay.IsRunningNow && pay.HasTarget, 30f, "the first car heading for the till");
+        using (stage.Game.Host.Enter())
+        {
+            // Parked right on the pay spot, with more cars coming up behind it.
+            Vector3 spot = pay.Target!.Position;
+            stage.Player.Transform.Position = new Vector3(spot.X, 0f, spot.Z);
+        }
+        for (int car = 0; car < 4; car++)
+        {
+            using (stage.Game.Host.Enter()) stage.Spawn();
+            for (int frame = 0; frame < 2 * 60; frame++)
+            {
+                stage.Game.Host.RunFrame();
+                using var scope = stage.Game.Host.Enter();
+                AssertNoCarOnThePickup(stage, $"car {car}, frame {frame}");
+            }
+        }
+        stage.Game.Host.RunFrames(4 * 60);
+
+        Vector3 start;
+        using (stage.Game.Host.Enter()) start = stage.Player.Transform.Position;
+        float farthest = 0f;
+        foreach (Vector2 way in new[] { new Vector2(1f, 0f), new Vector2(-1f, 0f), new Vector2(0f, 1f), new Vector2(0f, -1f) })
+        {
+            for (int frame = 0; frame < 60 && farthest < 3f; frame++)
+            {
+                stage.Game.Host.Input.KeyboardAxis = way;
+                stage.Game.Host.RunFrame();
+                using var scope = stage.Game.Host.Enter();
+                AssertNoCarOnThePickup(stage, $"driving {way}, frame {frame}");
+                farthest = MathF.Max(farthest, Vector3.Distance(start, stage.Player.Transform.Position));
+            }
+        }
+        stage.Game.Host.Input.KeyboardAxis = Vector2.Zero;
+        Assert.True(farthest >= 3f, $"driving each way for a second, the pickup got only {farthest:0.00} from where the cars shut it in");
+    }
+
     private static void AssertNoCarOnThePickup(CustomerStage stage, string when)
     {
         FarmBoundary boundary = stage.Player.GetComponent<FarmBoundary>()!;
