@@ -66,16 +66,8 @@ public sealed class CarsYieldScenarioTests
     public void A_car_held_up_by_the_pickup_parked_on_its_shelf_spot_is_never_put_onto_it()
     {
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
-        Customer car;
-        using (stage.Game.Host.Enter()) car = stage.Spawn();
-        var shop = car.GetComponent<CustomerGetOrderAction>()!;
-        stage.RunUntil(() => shop.IsRunningNow && shop.HasTarget, 10f, "the car heading for its shelf");
-        using (stage.Game.Host.Enter())
-        {
-            // Parked on the very spot the car stops at, so the recovery that warps a car next to its target would land it there.
-            Vector3 spot = shop.Target!.Position;
-            stage.Player.Transform.Position = new Vector3(spot.X, 0f, spot.Z);
-        }
+        // Parked on the very spot the car stops at, so the recovery that warps a car next to its target would land it there.
+        ParkWhereTheNextCarStops<CustomerGetOrderAction>(stage);
         stage.Game.Host.RunFrame();
 
         int recoveries = 0;
@@ -93,16 +85,8 @@ public sealed class CarsYieldScenarioTests
     public void The_pickup_parked_in_the_queue_at_the_till_drives_out_of_the_cars_standing_round_it()
     {
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn, Corn, Corn, Corn });
-        Customer first;
-        using (stage.Game.Host.Enter()) first = stage.Spawn();
-        var pay = first.GetComponent<CustomerPayAction>()!;
-        stage.RunUntil(() => pay.IsRunningNow && pay.HasTarget, 30f, "the first car heading for the till");
-        using (stage.Game.Host.Enter())
-        {
-            // Parked right on the pay spot, with more cars coming up behind it.
-            Vector3 spot = pay.Target!.Position;
-            stage.Player.Transform.Position = new Vector3(spot.X, 0f, spot.Z);
-        }
+        // Parked right on the pay spot, with more cars coming up behind it.
+        ParkWhereTheNextCarStops<CustomerPayAction>(stage);
         for (int car = 0; car < 4; car++)
         {
             using (stage.Game.Host.Enter()) stage.Spawn();
@@ -131,6 +115,20 @@ public sealed class CarsYieldScenarioTests
         }
         stage.Game.Host.Input.KeyboardAxis = Vector2.Zero;
         Assert.True(farthest >= 3f, $"driving each way for a second, the pickup got only {farthest:0.00} from where the cars shut it in");
+    }
+
+    /// <summary>A car spawned and run until it heads for the place of <typeparamref name="TWalk"/>; the pickup then parked on that spot.</summary>
+    private static void ParkWhereTheNextCarStops<TWalk>(CustomerStage stage) where TWalk : Meadow.Engine.Planning.NavigationAction
+    {
+        Customer car;
+        using (stage.Game.Host.Enter()) car = stage.Spawn();
+        TWalk walk = car.GetComponent<TWalk>()!;
+        stage.RunUntil(() => walk.IsRunningNow && walk.HasTarget, 30f, $"the car heading for its {typeof(TWalk).Name}");
+        using (stage.Game.Host.Enter())
+        {
+            Vector3 spot = walk.Target!.Position;
+            stage.Player.Transform.Position = new Vector3(spot.X, 0f, spot.Z);
+        }
     }
 
     private static void AssertNoCarOnThePickup(CustomerStage stage, string when)
