@@ -62,6 +62,38 @@ public sealed class CarsYieldScenarioTests
         stage.RunUntil(() => shop.IsRunningNow && shop.Timer.IsRunning, 30f, "the car reaching its shelf");
     }
 
+    [Theory]
+    [InlineData(1f, 90f)] // across the car's way, just ahead of it
+    [InlineData(4f, 90f)]
+    [InlineData(3f, -90f)] // from the other side
+    [InlineData(0f, 90f)] // into its flank
+    public void The_pickup_driven_at_a_car_on_the_road_never_reaches_into_it(float ahead, float side)
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        Customer car;
+        using (stage.Game.Host.Enter()) car = stage.Spawn();
+        stage.Game.Host.RunFrames(24);
+        Vector2 towardsTheRoad;
+        using (stage.Game.Host.Enter())
+        {
+            Vector3 forward = car.Transform.Forward;
+            Vector3 outward = Vector3.Transform(forward, Rotations.Euler(0f, side, 0f));
+            stage.Player.Transform.Position = car.Transform.Position + forward * ahead + outward * 4f;
+            stage.Player.Transform.Rotation = Rotations.LookRotation(-outward, Vector3.UnitY);
+            towardsTheRoad = Vector2.Normalize(-Ground(outward));
+        }
+        stage.Game.Host.RunFrame();
+
+        for (int frame = 0; frame < 3 * 60; frame++)
+        {
+            stage.Game.Host.Input.KeyboardAxis = towardsTheRoad;
+            stage.Game.Host.RunFrame();
+            using var scope = stage.Game.Host.Enter();
+            AssertNoCarOnThePickup(stage, $"frame {frame}");
+        }
+        stage.Game.Host.Input.KeyboardAxis = Vector2.Zero;
+    }
+
     [Fact]
     public void A_car_held_up_by_the_pickup_parked_on_its_shelf_spot_is_never_put_onto_it()
     {
