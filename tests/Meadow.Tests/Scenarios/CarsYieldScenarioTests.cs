@@ -25,29 +25,9 @@ public sealed class CarsYieldScenarioTests
     public void A_car_waits_behind_the_parked_pickup_and_goes_on_once_it_drives_away(float secondsOnTheRoad, float yaw)
     {
         using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
-        Customer car;
-        using (stage.Game.Host.Enter()) car = stage.Spawn();
-        stage.Game.Host.RunFrames((int)(secondsOnTheRoad * 60f));
-        Vector3 parkedAt;
-        using (stage.Game.Host.Enter())
-        {
-            Transform carTransform = car.Transform;
-            Vector3 ahead = carTransform.Forward;
-            Transform pickup = stage.Player.Transform;
-            pickup.Position = carTransform.Position + ahead * 7f;
-            pickup.Rotation = Rotations.LookRotation(Vector3.Transform(ahead, Rotations.Euler(0f, 90f + yaw, 0f)), Vector3.UnitY);
-        }
-        stage.Game.Host.RunFrame();
-        using (stage.Game.Host.Enter()) parkedAt = stage.Player.Transform.Position;
+        Customer car = ParkAcrossTheWayOfANewCar(stage, secondsOnTheRoad, yaw, out Vector3 parkedAt);
 
-        for (int frame = 0; frame < 8 * 60; frame++)
-        {
-            stage.Game.Host.RunFrame();
-            using var scope = stage.Game.Host.Enter();
-            Assert.True(Vector3.Distance(parkedAt, stage.Player.Transform.Position) < 1e-4f,
-                $"frame {frame}: the parked pickup was moved from {parkedAt} to {stage.Player.Transform.Position}");
-            AssertNoCarOnThePickup(stage, $"frame {frame}");
-        }
+        for (int frame = 0; frame < 8 * 60; frame++) AssertStillParked(stage, parkedAt, frame);
 
         // Out of the way sideways, then the car reaches its shelf.
         Vector2 aside;
@@ -60,6 +40,46 @@ public sealed class CarsYieldScenarioTests
         stage.Game.Host.Input.KeyboardAxis = Vector2.Zero;
         var shop = car.GetComponent<CustomerGetOrderAction>()!;
         stage.RunUntil(() => shop.IsRunningNow && shop.Timer.IsRunning, 30f, "the car reaching its shelf");
+    }
+
+    [Fact]
+    public void A_car_held_up_by_the_pickup_that_stays_parked_on_the_road_still_reaches_its_shelf()
+    {
+        using var stage = new CustomerStage(new[] { Corn, Corn, Corn });
+        Customer car = ParkAcrossTheWayOfANewCar(stage, 0.4f, 0f, out Vector3 parkedAt);
+        var shop = car.GetComponent<CustomerGetOrderAction>()!;
+
+        int frames = (int)(4f * StuckAgentWatchdog.HeldUpSeconds * 60f), frame = 0;
+        for (; frame < frames && !(shop.IsRunningNow && shop.Timer.IsRunning); frame++) AssertStillParked(stage, parkedAt, frame);
+        Assert.True(frame < frames, $"the held-up car did not reach its shelf in {frames / 60} s");
+    }
+
+    /// <summary>A car spawned and run for a while on its way in; the pickup then parked ahead of it, turned by <paramref name="yaw"/> from across its way.</summary>
+    private static Customer ParkAcrossTheWayOfANewCar(CustomerStage stage, float secondsOnTheRoad, float yaw, out Vector3 parkedAt)
+    {
+        Customer car;
+        using (stage.Game.Host.Enter()) car = stage.Spawn();
+        stage.Game.Host.RunFrames((int)(secondsOnTheRoad * 60f));
+        using (stage.Game.Host.Enter())
+        {
+            Vector3 ahead = car.Transform.Forward;
+            Transform pickup = stage.Player.Transform;
+            pickup.Position = car.Transform.Position + ahead * 7f;
+            pickup.Rotation = Rotations.LookRotation(Vector3.Transform(ahead, Rotations.Euler(0f, 90f + yaw, 0f)), Vector3.UnitY);
+        }
+        stage.Game.Host.RunFrame();
+        using (stage.Game.Host.Enter()) parkedAt = stage.Player.Transform.Position;
+        return car;
+    }
+
+    /// <summary>One more frame: the parked pickup has not moved and no car reaches into it.</summary>
+    private static void AssertStillParked(CustomerStage stage, Vector3 parkedAt, int frame)
+    {
+        stage.Game.Host.RunFrame();
+        using var scope = stage.Game.Host.Enter();
+        Assert.True(Vector3.Distance(parkedAt, stage.Player.Transform.Position) < 1e-4f,
+            $"frame {frame}: the parked pickup was moved from {parkedAt} to {stage.Player.Transform.Position}");
+        AssertNoCarOnThePickup(stage, $"frame {frame}");
     }
 
     [Theory]
