@@ -117,7 +117,7 @@ public sealed class NavAgent : Component, INavigationAgent
         Velocity = Vector3.Zero;
     }
 
-    internal void Walk(float dt, NavGrid? grid)
+    internal void Walk(float dt, NavGrid? grid, IAgentBlocker? blocker = null)
     {
         bool groundChanged = grid != _plannedOn || (grid != null && grid.Version != _plannedVersion);
         if (_needsPlan || (groundChanged && HasPath)) Plan(grid);
@@ -125,6 +125,8 @@ public sealed class NavAgent : Component, INavigationAgent
         if (!HasPath) return;
 
         Vector3 position = Transform.Position;
+        Quaternion rotation = Transform.Rotation;
+        int nextBefore = _next;
         Vector2 from = Ground(position), p = from, heading = Vector2.Zero;
         float budget = Speed * dt;
         while (budget > 0f && HasPath)
@@ -153,6 +155,12 @@ public sealed class NavAgent : Component, INavigationAgent
         Vector2 v = (reached - from) / dt;
         Velocity = new Vector3(v.X, 0f, v.Y);
         if (heading != Vector2.Zero) TurnTowards(heading, dt);
+        if (blocker == null || blocker.Allows(this, position, rotation)) return;
+        // Something stands in the way: brake and wait behind it, the way ahead kept.
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        _next = nextBefore;
+        Velocity = Vector3.Zero;
     }
 
     internal void TrackProgress(float dt)
@@ -168,12 +176,14 @@ public sealed class NavAgent : Component, INavigationAgent
     }
 
     /// <summary>Moves the agent by <paramref name="offset"/> on the ground, sliding along blocked cells rather than entering them.</summary>
-    internal void Nudge(Vector2 offset, NavGrid? grid)
+    internal void Nudge(Vector2 offset, NavGrid? grid, IAgentBlocker? blocker = null)
     {
         Vector3 position = Transform.Position;
         Vector2 from = Ground(position);
         Vector2 to = Slide(from, from + offset, grid);
-        if (to != from) Transform.Position = new Vector3(to.X, position.Y, to.Y);
+        if (to == from) return;
+        Transform.Position = new Vector3(to.X, position.Y, to.Y);
+        if (blocker != null && !blocker.Allows(this, position, Transform.Rotation)) Transform.Position = position;
     }
 
     private void Plan(NavGrid? grid)

@@ -22,6 +22,9 @@ public sealed class NavigationSystem : IFrameSystem
 
     public NavGrid? Grid { get; set; }
 
+    /// <summary>What agents stop for besides each other and blocked ground; none when null.</summary>
+    public IAgentBlocker? Blocker { get; set; }
+
     /// <summary>How fast crowded agents drift apart, in world units per second: gentle, not a shove.</summary>
     public float SeparationSpeed { get; set; } = 2f;
 
@@ -40,7 +43,7 @@ public sealed class NavigationSystem : IFrameSystem
     {
         float dt = time.DeltaTime;
         if (dt <= 0f) return;
-        for (int i = 0; i < _agents.Count; i++) _agents[i].Walk(dt, Grid);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Walk(dt, Grid, Blocker);
         Separate(dt);
         for (int i = 0; i < _agents.Count; i++) _agents[i].TrackProgress(dt);
     }
@@ -85,7 +88,7 @@ public sealed class NavigationSystem : IFrameSystem
             float length = p.Length();
             if (length < 1e-6f) continue;
             if (length > limit) p *= limit / length;
-            _agents[i].Nudge(p, Grid);
+            _agents[i].Nudge(p, Grid, Blocker);
         }
     }
 

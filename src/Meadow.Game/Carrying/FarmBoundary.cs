@@ -5,11 +5,11 @@ namespace Meadow.Game.Carrying;
 
 /// <summary>
 /// Keeps the vehicle on the farm: after the movement of each frame it is pushed out of every active
-/// <see cref="Obstacle"/>, its body (when it has one) out of the furniture and out of every <see cref="SolidBody"/>
-/// on the move (the customer cars), and then it is held inside the playable rectangle. The movement
-/// itself never clamps.
+/// <see cref="Obstacle"/>, its body (when it has one) out of the furniture, and then it is held inside
+/// the playable rectangle. The movement itself never clamps. Against the customer cars the body only
+/// blocks (see the cars' part of this class): a car never moves it.
 /// </summary>
-public sealed class FarmBoundary : Component
+public sealed partial class FarmBoundary : Component
 {
     /// <summary>Corners of the rectangle, world x/z, that the vehicle's centre stays in.</summary>
     public Vector2 AreaMin = new(-40f, -30f);
@@ -30,31 +30,39 @@ public sealed class FarmBoundary : Component
     protected override void OnStart()
     {
         if (Obstacles.Count == 0) GameObject.Scene?.FindAll(Obstacles, includeInactive: true);
+        StopCars();
     }
+
+    protected override void OnEnable()
+    {
+        if (_started) StopCars();
+    }
+
+    protected override void OnDisable() => LetCarsThrough();
 
     protected override void OnLateUpdate()
     {
         Vector3 p = Transform.Position;
-        Vector2 xz = Settle(new Vector2(p.X, p.Z));
-        if (BodyHalfSize != Vector2.Zero) xz = Vector2.Clamp(KeepBodyClear(xz), AreaMin, AreaMax);
+        Vector2 xz = Scenery(new Vector2(p.X, p.Z), Forward(Transform.Rotation));
+        if (BodyHalfSize != Vector2.Zero) xz = KeepOffCars(xz);
         if (xz.X != p.X || xz.Y != p.Z) Transform.Position = new Vector3(xz.X, p.Y, xz.Y);
+        Settled(xz);
     }
 
-    /// <summary>The body, facing as the vehicle does, pushed out of the standing furniture and the cars around it.</summary>
-    private Vector2 KeepBodyClear(Vector2 xz)
+    /// <summary>Where the centre ends up against the scenery: the obstacles, the furniture for the whole body, the rectangle.</summary>
+    private Vector2 Scenery(Vector2 xz, Vector2 forward)
     {
-        Vector3 ahead = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
-        var forward = new Vector2(ahead.X, ahead.Z);
+        xz = Settle(xz);
+        return BodyHalfSize == Vector2.Zero ? xz : Vector2.Clamp(KeepBodyClear(xz, forward), AreaMin, AreaMax);
+    }
+
+    /// <summary>The body, facing along <paramref name="forward"/>, pushed out of the standing furniture.</summary>
+    private Vector2 KeepBodyClear(Vector2 xz, Vector2 forward)
+    {
         for (int i = 0; i < Obstacles.Count; i++)
         {
             Obstacle obstacle = Obstacles[i];
             if (obstacle.StopsWholeBody && obstacle.IsRunning) xz += GroundBox.Facing(xz, forward, BodyHalfSize).PushOutOf(GroundBox.Aligned(obstacle.WorldFootprint));
-        }
-        IReadOnlyList<Engine.Navigation.NavAgent> agents = Host.Navigation.Agents;
-        for (int i = 0; i < agents.Count; i++)
-        {
-            if (agents[i].GetComponent<SolidBody>() is { IsRunning: true } solid)
-                xz += GroundBox.Facing(xz, forward, BodyHalfSize).PushOutOf(solid.Footprint);
         }
         return xz;
     }

@@ -12,13 +12,12 @@ public sealed class SolidBody : Component
     /// <summary>Half the footprint along the object's own x and z.</summary>
     public Vector2 HalfSize = new(0.5f);
 
-    public GroundBox Footprint
+    public GroundBox Footprint => FootprintAt(Transform.Position, Transform.Rotation);
+
+    /// <summary>The footprint the object would have standing at <paramref name="position"/>, turned by <paramref name="rotation"/>, grown by <paramref name="grow"/> on every side.</summary>
+    public GroundBox FootprintAt(Vector3 position, Quaternion rotation, float grow = 0f)
     {
-        get
-        {
-            Vector3 p = Transform.Position;
-            Vector3 ahead = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
-            return GroundBox.Facing(new Vector2(p.X, p.Z), new Vector2(ahead.X, ahead.Z), HalfSize);
-        }
+        Vector3 ahead = Vector3.Transform(Vector3.UnitZ, rotation);
+        return GroundBox.Facing(new Vector2(position.X, position.Z), new Vector2(ahead.X, ahead.Z), HalfSize + new Vector2(grow));
     }
 }

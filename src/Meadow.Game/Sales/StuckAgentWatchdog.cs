@@ -79,9 +79,17 @@ public sealed class StuckAgentWatchdog : IFrameSystem
     private void Recover(NavAgent agent, NavigationAction walk, Vector3 target, ref Watch watch)
     {
         Vector3 at = agent.Transform.Position;
+        Quaternion facing = agent.Transform.Rotation;
         bool again = watch.Recoveries > 0;
         // Warping forgets the way; the walk asks for a new one from the new place at its next step.
         agent.Warp(again ? target : at);
+        // Never next to its target where the pickup stands: it is re-routed from where it waits instead.
+        if (again && _host.Navigation.Blocker is { } blocker && !blocker.Allows(agent, at, facing))
+        {
+            agent.Transform.Rotation = facing;
+            agent.Warp(at);
+            again = false;
+        }
         watch.Recoveries++;
         watch.Standing = 0f;
         GameState state = GameState.Of(_host);

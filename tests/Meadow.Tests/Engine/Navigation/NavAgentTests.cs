@@ -23,7 +23,7 @@ public class NavAgentTests
         return host;
     }
 
-    private static NavAgent Agent(HeadlessHost host, Vector3 at, string name = "agent")
+    internal static NavAgent Agent(HeadlessHost host, Vector3 at, string name = "agent")
     {
         var agent = host.Scenes.Active!.Create<NavAgent>(name);
         agent.Transform.Position = at;
