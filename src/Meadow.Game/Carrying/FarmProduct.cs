@@ -58,6 +58,8 @@ public class FarmProduct : PoolObject, IStackableObject
     {
         base.OnSpawned();
         SetColor(Color.White);
+        // Whatever last held it drew it its own way.
+        if (Renderer != null) Renderer.ShowsThroughScenery = false;
     }
 
     public override void OnDespawned()

@@ -45,6 +45,12 @@ public class StackController : Component
     /// </summary>
     public float ItemScale = 1f;
 
+    /// <summary>
+    /// The load is drawn with the vehicle that shows through scenery: drawn apart from it, the load
+    /// stood in front of the cab like scenery, and the cab's silhouette showed through the load.
+    /// </summary>
+    public bool LoadShowsThroughScenery;
+
     /// <summary>Distance between two columns along the start point's forward axis.</summary>
     public const float ColumnStep = 0.35f;
 
@@ -87,6 +93,7 @@ public class StackController : Component
         }
         stackableObject.MoveLocalPose(target, AddMoveTime);
         stackObjects.Add(stackableObject);
+        if (LoadShowsThroughScenery) stackableObject.Renderer.ShowsThroughScenery = true;
 
         if (TrashController != null && stackableObject is FarmProduct product) TrashController.AddTrashInfo(product);
     }
@@ -99,7 +106,7 @@ public class StackController : Component
     {
         var product = stackableObject as FarmProduct;
         product?.SetColor(Color.White);
-        stackObjects.Remove(stackableObject);
+        if (stackObjects.Remove(stackableObject) && LoadShowsThroughScenery) stackableObject.Renderer.ShowsThroughScenery = false;
         if (product != null) TrashController?.RemoveTrashInfo(product);
         ReOrderStacks();
         Save();

@@ -49,6 +49,28 @@ public sealed class PickupLoadLookTests
                 Assert.False(Shrunk(boxes[i]).Intersects(Shrunk(boxes[j])), $"{kind} {i} at {boxes[i].Center} and {j} at {boxes[j].Center} overlap");
     }
 
+    [Fact]
+    public void The_load_is_drawn_with_the_pickup_that_shows_through_scenery_and_leaves_it_with_the_item()
+    {
+        using var game = new TestGame();
+        DataManager.SaveData(new StackData { ProductTypes = Enumerable.Repeat(ProductType.Corn, 3).ToList() }, FarmPlan.StackSaveKey);
+        LookStage.StartFarm(game);
+        game.Host.RunSeconds(1f);
+
+        using var scope = game.Host.Enter();
+        StackController stack = Player.Instance!.StackController;
+        // Drawn apart from the pickup, the load stood in front of the cab like scenery and the cab's
+        // silhouette showed through it as a dark ghost.
+        Assert.All(stack.stackObjects, item => Assert.True(item.Renderer.ShowsThroughScenery));
+
+        IStackableObject sold = stack.stackObjects[0];
+        stack.RemoveToStack(sold);
+        Assert.False(sold.Renderer.ShowsThroughScenery, "an item taken off the pickup still draws with it");
+        PoolSystem.DestroyPool((FarmProduct)sold);
+        FarmProduct again = PoolSystem.InstantiniatePool(PoolManager.Instance!.GetFarmProduct(ProductType.Corn)!);
+        Assert.False(again.Renderer.ShowsThroughScenery);
+    }
+
     private static Bounds Shrunk(Bounds b) => new(b.Center, Vector3Max(b.Size - new System.Numerics.Vector3(0.06f)));
 
     private static System.Numerics.Vector3 Vector3Max(System.Numerics.Vector3 v) => System.Numerics.Vector3.Max(v, System.Numerics.Vector3.Zero);

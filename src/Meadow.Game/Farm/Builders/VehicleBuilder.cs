@@ -51,6 +51,7 @@ public static class VehicleBuilder
         stack.SaveKey = FarmPlan.StackSaveKey;
         stack.CanSaveLoad = true;
         stack.ItemScale = LoadScale;
+        stack.LoadShowsThroughScenery = true;
         var trash = vehicle.AddComponent<TrashController>();
         trash.WaitTime = FarmTuning.CarrySeconds;
         trash.StackController = stack;
