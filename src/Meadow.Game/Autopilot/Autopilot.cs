@@ -5,6 +5,7 @@ using Meadow.Engine.Hosting;
 using Meadow.Engine.Input;
 using Meadow.Engine.Randomness;
 using Meadow.Engine.Time;
+using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
 using Meadow.Game.Tutorial;
 
@@ -61,8 +62,11 @@ public sealed class Autopilot : IFrameSystem
     /// <summary>The errand under way; none before the farm is up.</summary>
     public PilotGoal Goal => _goal;
 
-    /// <summary>Times the vehicle got stuck on the way (each logged).</summary>
+    /// <summary>Times the vehicle got stuck on the way against the scenery (each logged).</summary>
     public int StuckCount { get; private set; }
+
+    /// <summary>Times a customer car stood in the way long enough to try another way (each logged): cars wait for the vehicle, so one of the two has to go round.</summary>
+    public int HeldUpByCars { get; private set; }
 
     /// <summary>Makes the host's game play itself, once per host; <paramref name="seed"/> seeds its detours.</summary>
     public static Autopilot Install(GameHost host, int seed = 0)
@@ -138,8 +142,10 @@ public sealed class Autopilot : IFrameSystem
     /// <summary>First another way, through a point picked beside the vehicle; then another errand.</summary>
     private void Unstick(Vector3 at)
     {
-        StuckCount++;
-        string where = string.Create(CultureInfo.InvariantCulture, $"({at.X:0.0}, {at.Z:0.0})");
+        bool car = HeldByCar();
+        if (car) HeldUpByCars++;
+        else StuckCount++;
+        string where = string.Create(CultureInfo.InvariantCulture, $"({at.X:0.0}, {at.Z:0.0})") + (car ? ", a car in the way" : "");
         if (!_rerouted)
         {
             _rerouted = true;
@@ -155,6 +161,9 @@ public sealed class Autopilot : IFrameSystem
         _route.Clear();
         Rechoose(at, currentEnded: true);
     }
+
+    private bool HeldByCar() =>
+        _farm!.Player.GetComponent<FarmBoundary>() is { HeldByCarAt: >= 0f } boundary && _host.Time.Time - boundary.HeldByCarAt < StuckSeconds;
 
     /// <summary>The stick towards <paramref name="drive"/>, its length the deflection past the joystick's dead zone.</summary>
     private void Push(Vector2 drive)

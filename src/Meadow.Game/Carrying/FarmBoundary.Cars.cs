@@ -21,6 +21,9 @@ public sealed partial class FarmBoundary : IAgentBlocker
     /// <summary>How much deeper into a car a pose may reach and still count as no deeper: rounding.</summary>
     private const float DepthSlack = 1e-4f;
 
+    /// <summary>Game time of the last frame a car held the vehicle's drive back; below 0 before any.</summary>
+    public float HeldByCarAt { get; private set; } = -1f;
+
     private bool _started;
     private bool _hasSettled;
     private Vector2 _settled;
@@ -52,6 +55,13 @@ public sealed partial class FarmBoundary : IAgentBlocker
     private Vector2 KeepOffCars(Vector2 xz)
     {
         if (!_hasSettled || Vector2.Distance(xz, _settled) > PlacementStep) return PushedOutOfCars(xz);
+        Vector2 kept = KeptOffCars(xz);
+        if (kept != xz) HeldByCarAt = Time.Time;
+        return kept;
+    }
+
+    private Vector2 KeptOffCars(Vector2 xz)
+    {
         Vector2 turned = Forward(Transform.Rotation), before = Forward(_settledRotation);
         for (int turn = 0; turn < 2; turn++)
         {
