@@ -31,6 +31,7 @@ public sealed class WindowLoop : GameLoop
     private readonly FrameTimes _frames = new();
     private readonly FrameTimes _steps = new();
     private readonly DrawProfile _profile = new();
+    private readonly FrameAllocation _allocation = new();
     private readonly FixedStepper _stepper;
     private readonly FramePacer? _pacer;
     private readonly StartupTimeline _startup;
@@ -154,6 +155,7 @@ public sealed class WindowLoop : GameLoop
             double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _frames.Add(frameMs);
             _profile.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, frameMs, _renderer!.Stats);
+            _allocation.FrameDrawn(FarmOpened);
             if (last) break;
             _pacer?.WaitForNextFrame(_devices);
             if (uncounted > 0)
@@ -166,6 +168,7 @@ public sealed class WindowLoop : GameLoop
         Host.Log.Info("Window: " + _frames.Summary());
         Host.Log.Info("Window: " + _profile.Summary());
         Host.Log.Info("Window: " + _steps.StepSummary());
+        Host.Log.Info("Window: " + _allocation.Summary());
         Host.Log.Info("Window: " + ResidentMemory.Describe("at the end"));
     }
 
@@ -177,6 +180,8 @@ public sealed class WindowLoop : GameLoop
     {
         if (_earlyMemoryNoted || FarmSeconds < EarlyMemorySeconds) return;
         _earlyMemoryNoted = true;
+        // Building the farm freed its native temporaries (images, vertex arrays); the C library keeps such pages unless asked.
+        NativeHeap.GiveBackFree();
         Host.Log.Info("Window: " + ResidentMemory.Describe($"after {EarlyMemorySeconds:0} s on the farm"));
     }
 
