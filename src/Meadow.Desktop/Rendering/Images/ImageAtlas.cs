@@ -209,9 +209,10 @@ internal sealed unsafe class ImageAtlas : IDisposable
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Raylib.EndTextureMode();
         }
+        string filled = _rooms.Describe();
         _rooms.Clear();
         _generation++;
-        if (_generation > 2) Log.Info($"Image atlas full: wiped, every image and text is baked again (generation {_generation}).");
+        if (_generation > 2) Log.Info($"Image atlas full: wiped, every image and text is baked again (generation {_generation}; {filled}).");
     }
 
     public void Dispose()

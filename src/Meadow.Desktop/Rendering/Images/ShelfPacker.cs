@@ -19,6 +19,9 @@ internal sealed class ShelfPacker
 
     public int Size { get; }
 
+    /// <summary>Rows opened so far.</summary>
+    public int UsedRows { get; private set; }
+
     /// <summary>Empty texels kept around every piece, so filtering never reads a neighbour.</summary>
     public int Gap { get; }
 
@@ -31,6 +34,7 @@ internal sealed class ShelfPacker
         if (_x + w + Gap > Size)
         {
             _y += _rowHeight;
+            UsedRows++;
             _x = 0;
             _rowHeight = 0;
         }
