@@ -76,6 +76,7 @@ public sealed class WindowLoop : GameLoop
     /// </summary>
     public static WindowLoop? Open(GameOptions options, GameHost host, IWindowOpener window, StartupTimeline startup)
     {
+        NativeHeap.UseOneArena();
         // Rasterised on worker threads while the window opens.
         var fonts = new FontSet();
         if (!window.TryOpen(Width, Height, "Meadow", out string problem))
