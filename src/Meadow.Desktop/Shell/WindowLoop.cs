@@ -170,6 +170,7 @@ public sealed class WindowLoop : GameLoop
         Host.Log.Info("Window: " + _profile.Summary());
         Host.Log.Info("Window: " + _steps.StepSummary());
         Host.Log.Info("Window: " + _allocation.Summary());
+        Host.Log.Info("Window: " + _renderer!.AtlasSummary);
         Host.Log.Info("Window: " + ResidentMemory.Describe("at the end"));
     }
 

@@ -42,10 +42,10 @@ internal sealed class ImageGeometry
     public bool Fits(in ImageGeometryKey key, float scale) =>
         IsCut && Key.Equals(key) && scale <= CutAtScale * ScaleBand && scale * ScaleBand >= CutAtScale;
 
-    /// <summary>Back to uncut, for another image to use; its buffer stays.</summary>
+    /// <summary>Back to uncut, for another image to use.</summary>
     public void Forget()
     {
-        Shapes.Clear();
+        Shapes.Release();
         IsCut = false;
         DrawsSinceCut = 0;
         Baked = null;

@@ -19,6 +19,9 @@ internal sealed class ShelfPacker
 
     public int Size { get; }
 
+    /// <summary>Texel rows of the sheet in use: how much of it the pieces so far take.</summary>
+    public int Reached => _y + _rowHeight;
+
     /// <summary>Rows opened so far.</summary>
     public int UsedRows { get; private set; }
 
