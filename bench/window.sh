@@ -2,7 +2,7 @@
 # The window at its limit beside a bare raylib loop, back to back in one run under a virtual
 # display: the busy farm with 60 and 200 customers, a new game (for memory), then the bare loop
 # drawing the vertices of the 60-customer median frame. Prints each run's frame times, the game
-# step inside the window, resident memory, the ratios and every target as met or NOT met.
+# step inside the window, resident memory, allocation per frame, the ratios and every target as met or NOT met.
 # Usage: bench/window.sh [SECONDS] (default 20); needs a Release build (dotnet build -c Release).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -69,5 +69,9 @@ echo "crowd 200 p99 $p99_200 ms <= 8.3 ms: $(verdict "$p99_200" 8.3)"
 echo "crowd 60 game step p99 $step_60 ms <= 0.5 ms: $(verdict "$step_60" 0.5)"
 echo "new game memory ${rss_new}x the bare window <= 1.3x: $(verdict "$rss_new" 1.3)"
 echo "crowd 60 memory ${rss_60}x the bare window <= 1.3x: $(verdict "$rss_60" 1.3)"
+alloc_60=$(grab "$work/crowd60.txt" 'allocation: ([0-9.]+) B per frame')
+gen2_60=$(grab "$work/crowd60.txt" 'gen2 ([0-9]+)')
+echo "crowd 60 allocation $alloc_60 B per frame on the window's thread <= 100 B per frame: $(verdict "$alloc_60" 100); gen2 collections in the run: $gen2_60 (10 minutes: bench/window.sh 600)"
+echo "crowd 200 allocation $(grab "$work/crowd200.txt" 'allocation: ([0-9.]+) B per frame') B per frame; gen2 collections: $(grab "$work/crowd200.txt" 'gen2 ([0-9]+)')"
 wipes=$(cat "$work"/*/meadow.log | grep -c 'Image atlas full' || true)
 echo "image atlas wipes in these runs: $wipes (an hour: --autoplay --speed 8 --seconds 3600, then grep 'Image atlas full'): $(verdict "$wipes" 0)"

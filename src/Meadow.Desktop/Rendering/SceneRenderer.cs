@@ -82,6 +82,9 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; private set; }
 
+    /// <summary>How full the image atlas is.</summary>
+    public string AtlasSummary => _atlas.Describe();
+
     /// <summary>Takes in what was prepared away from the window's thread; true once nothing is left.</summary>
     public bool FinishLoading() => _fonts.FinishLoading();
 

@@ -31,6 +31,7 @@ public static class ResidentMemory
     {
         GCMemoryInfo heap = GC.GetGCMemoryInfo();
         string managed = $"managed heap {heap.HeapSizeBytes / 1048576.0:0} MB, {heap.TotalCommittedBytes / 1048576.0:0} MB committed";
+        if (NativeHeap.Megabytes() is var (inUse, free)) managed += $"; native heap {inUse:0} MB in use, {free:0} MB free";
         return Megabytes() is double mb
             ? $"resident memory {when}: {mb:0} MB (VmRSS; {managed})"
             : $"resident memory {when}: unknown ({managed})";

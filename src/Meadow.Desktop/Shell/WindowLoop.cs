@@ -32,6 +32,7 @@ public sealed class WindowLoop : GameLoop
     private readonly FrameTimes _steps = new();
     private readonly FrameTimes _stepsOnThread = new();
     private readonly DrawProfile _profile = new();
+    private readonly FrameAllocation _allocation = new();
     private readonly FixedStepper _stepper;
     private readonly FramePacer? _pacer;
     private readonly StartupTimeline _startup;
@@ -76,6 +77,7 @@ public sealed class WindowLoop : GameLoop
     /// </summary>
     public static WindowLoop? Open(GameOptions options, GameHost host, IWindowOpener window, StartupTimeline startup)
     {
+        NativeHeap.UseOneArena();
         // Rasterised on worker threads while the window opens.
         var fonts = new FontSet();
         if (!window.TryOpen(Width, Height, "Meadow", out string problem))
@@ -157,6 +159,7 @@ public sealed class WindowLoop : GameLoop
             double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _frames.Add(frameMs);
             _profile.Add(Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds, frameMs, _renderer!.Stats);
+            _allocation.FrameDrawn(FarmOpened);
             if (last) break;
             _pacer?.WaitForNextFrame(_devices);
             if (uncounted > 0)
@@ -170,6 +173,8 @@ public sealed class WindowLoop : GameLoop
         Host.Log.Info("Window: " + _profile.Summary());
         Host.Log.Info("Window: " + _steps.StepSummary());
         Host.Log.Info("Window: " + _stepsOnThread.StepSummary("the same steps in the thread's own CPU time"));
+        Host.Log.Info("Window: " + _allocation.Summary());
+        Host.Log.Info("Window: " + _renderer!.AtlasSummary);
         Host.Log.Info("Window: " + ResidentMemory.Describe("at the end"));
     }
 
@@ -181,6 +186,8 @@ public sealed class WindowLoop : GameLoop
     {
         if (_earlyMemoryNoted || FarmSeconds < EarlyMemorySeconds) return;
         _earlyMemoryNoted = true;
+        // Building the farm freed its native temporaries (images, vertex arrays); the C library keeps such pages unless asked.
+        NativeHeap.GiveBackFree();
         Host.Log.Info("Window: " + ResidentMemory.Describe($"after {EarlyMemorySeconds:0} s on the farm"));
     }
 

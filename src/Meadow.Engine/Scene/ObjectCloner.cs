@@ -14,14 +14,25 @@ namespace Meadow.Engine.Scene;
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    [ThreadStatic] private static Dictionary<object, object>? _map;
 
     public static GameObject Clone(GameObject template, GameHost host, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        GameObject copy = CopyTree(template, map);
-
-        foreach (var (original, clone) in map)
-            if (original is Component oc) Remap(oc, (Component)clone, map);
+        // One map per thread, emptied after each copy: a fresh one grew through several sizes for every object a pool made.
+        Dictionary<object, object> map = _map ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _map = null;
+        GameObject copy;
+        try
+        {
+            copy = CopyTree(template, map);
+            foreach (var (original, clone) in map)
+                if (original is Component oc) Remap(oc, (Component)clone, map);
+        }
+        finally
+        {
+            map.Clear();
+            _map = map;
+        }
 
         SceneInstance scene = parent?.GameObject.Scene ?? host.Scenes.Active ?? host.Scenes.Persistent;
         scene.Register(copy);
@@ -127,11 +138,17 @@ internal static class ObjectCloner
         return add != null;
     }
 
+    /// <summary>
+    /// The fields that can hold a reference to remap. A value field is copied whole by the shallow
+    /// clone and never is one of the tree's objects; reading it would only box it, for every
+    /// component of every copy a pool makes while a crowd arrives.
+    /// </summary>
     private static FieldInfo[] Fields(Type t) => FieldCache.GetOrAdd(t, static type =>
     {
         var fields = new List<FieldInfo>();
         for (Type? x = type; x != null && x != typeof(Component); x = x.BaseType)
-            fields.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            foreach (FieldInfo f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType) fields.Add(f);
         return fields.ToArray();
     });
 }

@@ -48,4 +48,28 @@ public class ShelfPackerTests
         Assert.True(packer.TryPlace(20, 20, out int x, out int y));
         Assert.Equal((2, 2), (x, y));
     }
+
+    // A crowd's panels and bubbles are baked among many small labels. Each small label put in a row
+    // as tall as the panel before it wasted the rest of that height, and the sheet ran out of room
+    // with a fifth of it drawn on.
+    [Theory]
+    // tall pieces (square side), small pieces per tall one (width x height), rounds
+    [InlineData(240, 100, 32, 16, 8)]
+    [InlineData(128, 40, 48, 32, 20)]
+    [InlineData(256, 200, 16, 16, 6)]
+    public void Small_pieces_among_tall_ones_fill_the_sheet_without_tall_rows(int tall, int smallPerTall, int smallWidth, int smallHeight, int rounds)
+    {
+        var packer = new ShelfPacker(size: 2048, gap: 2);
+        long area = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            Assert.True(packer.TryPlace(tall, tall, out _, out _), $"no room for panel {round + 1} with {area * 100 / (2048 * 2048)}% of the sheet used");
+            area += tall * tall;
+            for (int i = 0; i < smallPerTall; i++)
+            {
+                Assert.True(packer.TryPlace(smallWidth, smallHeight, out _, out _), $"no room for a label with {area * 100 / (2048 * 2048)}% of the sheet used");
+                area += smallWidth * smallHeight;
+            }
+        }
+    }
 }

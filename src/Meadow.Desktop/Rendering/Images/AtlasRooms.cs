@@ -24,6 +24,9 @@ internal sealed class AtlasRooms
 
     public int FreeCount => _free.Count;
 
+    /// <summary>What filled the sheet, for the line logged when it is wiped.</summary>
+    public string Describe() => $"{_free.Count} rooms given back and kept ({_free.KeptTexels / 1000}k texels), {_free.Dropped} dropped, {_packer.UsedRows} rows used, {_packer.Reached} of {_packer.Size} texel rows reached";
+
     /// <summary>
     /// A cell for a piece of <paramref name="width"/> by <paramref name="height"/>; <paramref name="reused"/>
     /// says its room held an earlier piece and must be cleared. False when the sheet has no room left.

@@ -20,10 +20,25 @@ internal sealed class FreeCells
 
     public int Count => _cells.Count;
 
+    /// <summary>Cells given back while as many were kept already: their room is lost until the sheet is wiped.</summary>
+    public int Dropped { get; private set; }
+
+    /// <summary>Texels of the rooms kept for reuse.</summary>
+    public long KeptTexels
+    {
+        get
+        {
+            long sum = 0;
+            foreach (AtlasCell c in _cells) sum += (long)c.SlotWidth * c.SlotHeight;
+            return sum;
+        }
+    }
+
     /// <summary>Keeps <paramref name="cell"/> for reuse, unless as many are kept already.</summary>
     public void Add(in AtlasCell cell)
     {
         if (_cells.Count < _capacity) _cells.Add(cell);
+        else Dropped++;
     }
 
     /// <summary>
@@ -47,5 +62,9 @@ internal sealed class FreeCells
         return true;
     }
 
-    public void Clear() => _cells.Clear();
+    public void Clear()
+    {
+        _cells.Clear();
+        Dropped = 0;
+    }
 }

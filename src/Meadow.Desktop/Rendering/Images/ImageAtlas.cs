@@ -46,6 +46,9 @@ internal sealed unsafe class ImageAtlas : IDisposable
     /// <summary>Cells given back and not yet used again.</summary>
     public int FreeCellCount => _rooms.FreeCount;
 
+    /// <summary>How full the sheet is, for the window's end-of-run summary.</summary>
+    public string Describe() => $"image atlas: generation {_generation}, {_rooms.Describe()}";
+
     public bool IsCurrent(in AtlasCell cell) => cell.Generation == _generation;
 
     /// <summary>
@@ -209,9 +212,10 @@ internal sealed unsafe class ImageAtlas : IDisposable
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Raylib.EndTextureMode();
         }
+        string filled = _rooms.Describe();
         _rooms.Clear();
         _generation++;
-        if (_generation > 2) Log.Info($"Image atlas full: wiped, every image and text is baked again (generation {_generation}).");
+        if (_generation > 2) Log.Info($"Image atlas full: wiped, every image and text is baked again (generation {_generation}; {filled}).");
     }
 
     public void Dispose()

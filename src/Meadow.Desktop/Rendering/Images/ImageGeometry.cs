@@ -11,6 +11,13 @@ internal sealed class ImageGeometry
     /// <summary>The largest ratio between the scale the triangles were cut at and the drawn scale.</summary>
     public const float ScaleBand = 1.15f;
 
+    /// <summary>
+    /// The scale on a ladder of <see cref="ScaleBand"/> steps nearest to <paramref name="scale"/>:
+    /// within half a step of it, so triangles cut there fit at once and keep fitting for a while.
+    /// </summary>
+    public static float Rung(float scale) =>
+        scale > 0f ? MathF.Pow(ScaleBand, MathF.Round(MathF.Log(scale) / MathF.Log(ScaleBand))) : scale;
+
     public RecordedShapes Shapes { get; } = new();
 
     public ImageGeometryKey Key { get; private set; }
@@ -34,6 +41,15 @@ internal sealed class ImageGeometry
     /// <summary>Whether the recorded triangles still draw <paramref name="key"/> at <paramref name="scale"/>.</summary>
     public bool Fits(in ImageGeometryKey key, float scale) =>
         IsCut && Key.Equals(key) && scale <= CutAtScale * ScaleBand && scale * ScaleBand >= CutAtScale;
+
+    /// <summary>Back to uncut, for another image to use.</summary>
+    public void Forget()
+    {
+        Shapes.Release();
+        IsCut = false;
+        DrawsSinceCut = 0;
+        Baked = null;
+    }
 
     /// <summary>Marks <see cref="Shapes"/> as freshly cut for <paramref name="key"/> at <paramref name="scale"/>.</summary>
     public void MarkCut(in ImageGeometryKey key, float scale)

@@ -4,7 +4,8 @@ namespace Meadow.Desktop.Rendering.Images;
 
 /// <summary>
 /// The cut triangles of every image drawn lately; those of images gone or unseen for a while are
-/// dropped, and their baked cells given back to the atlas.
+/// dropped, and their baked cells given back to the atlas. Images that look the same share one
+/// baked cell, and a dropped image's buffers serve the next new one.
 /// </summary>
 internal sealed class ImageGeometryCache
 {
@@ -12,6 +13,8 @@ internal sealed class ImageGeometryCache
 
     private readonly Dictionary<Image, ImageGeometry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Image> _stale = new();
+    private readonly Stack<ImageGeometry> _spare = new();
+    private readonly SharedBakes _shared = new();
     private readonly ImageAtlas _atlas;
 
     public ImageGeometryCache(ImageAtlas atlas) => _atlas = atlas;
@@ -31,7 +34,7 @@ internal sealed class ImageGeometryCache
     {
         if (!_entries.TryGetValue(image, out ImageGeometry? entry))
         {
-            entry = new ImageGeometry();
+            entry = _spare.Count > 0 ? _spare.Pop() : new ImageGeometry();
             _entries.Add(image, entry);
         }
         entry.LastUsedFrame = frame;
@@ -48,7 +51,10 @@ internal sealed class ImageGeometryCache
         }
         foreach (Image image in _stale)
         {
-            GiveBack(_entries[image]);
+            ImageGeometry entry = _entries[image];
+            GiveBack(entry);
+            entry.Forget();
+            _spare.Push(entry);
             _entries.Remove(image);
         }
         _stale.Clear();
@@ -58,11 +64,27 @@ internal sealed class ImageGeometryCache
     {
         foreach (ImageGeometry entry in _entries.Values) GiveBack(entry);
         _entries.Clear();
+        _shared.Clear();
     }
 
-    private void GiveBack(ImageGeometry entry)
+    /// <summary>Puts the image's cut triangles in the atlas, or draws them from a cell of the same look already there.</summary>
+    public bool TryBake(ImageGeometry entry, ShapePainter painter)
     {
-        if (entry.Baked is { } cell) _atlas.Release(cell);
+        if (_shared.TryShare(entry.Key, entry.CutAtScale, _atlas.Generation, out AtlasCell cell))
+        {
+            entry.Baked = cell;
+            return true;
+        }
+        if (!_atlas.TryBake(painter, entry.Shapes, out cell)) return false;
+        _shared.Add(entry.Key, entry.CutAtScale, cell);
+        entry.Baked = cell;
+        return true;
+    }
+
+    /// <summary>The image no longer draws its baked cell; the atlas has it back once no image of the same look does.</summary>
+    public void GiveBack(ImageGeometry entry)
+    {
+        if (entry.Baked is { } cell && _shared.Release(entry.Key, entry.CutAtScale, cell)) _atlas.Release(cell);
         entry.Baked = null;
     }
 }

@@ -1,15 +1,19 @@
 namespace Meadow.Desktop.Rendering.Images;
 
 /// <summary>
-/// Places rectangles in a square sheet row by row, each row as tall as its tallest piece. Pieces
-/// are never freed one by one: when the sheet is full the owner clears it and starts again, which
-/// for a few hundred small labels that rarely change is cheaper than keeping holes.
+/// Places rectangles in a square sheet on shelves, each shelf as tall as the piece that opened it.
+/// A piece goes on the lowest open shelf it fits that is not much taller than itself, so a small
+/// label does not take a row as tall as a panel beside it; only when no shelf is left is a taller
+/// one used. Pieces are never freed one by one: when the sheet is full the owner clears it and
+/// starts again.
 /// </summary>
 internal sealed class ShelfPacker
 {
-    private int _x;
-    private int _y;
-    private int _rowHeight;
+    /// <summary>A shelf taller than a piece by more than this share of the piece is kept for taller ones.</summary>
+    private const float MaxWastedHeight = 0.25f;
+
+    private readonly List<(int Y, int Height, int X)> _shelves = new(64);
+    private int _nextY;
 
     public ShelfPacker(int size, int gap)
     {
@@ -22,25 +26,50 @@ internal sealed class ShelfPacker
     /// <summary>Empty texels kept around every piece, so filtering never reads a neighbour.</summary>
     public int Gap { get; }
 
+    /// <summary>Texel rows of the sheet the shelves so far take.</summary>
+    public int Reached => _nextY;
+
+    /// <summary>Shelves opened so far.</summary>
+    public int UsedRows => _shelves.Count;
+
     /// <summary>Finds room for a piece; false when it is larger than the sheet or the sheet is full.</summary>
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = y = 0;
         int w = width + Gap, h = height + Gap;
         if (width <= 0 || height <= 0 || w + Gap > Size || h + Gap > Size) return false;
-        if (_x + w + Gap > Size)
+        int shelf = BestShelf(w, h, h + (int)(h * MaxWastedHeight));
+        if (shelf < 0 && _nextY + h + Gap <= Size)
         {
-            _y += _rowHeight;
-            _x = 0;
-            _rowHeight = 0;
+            _shelves.Add((_nextY, h, 0));
+            _nextY += h;
+            shelf = _shelves.Count - 1;
         }
-        if (_y + h + Gap > Size) return false;
-        x = _x + Gap;
-        y = _y + Gap;
-        _x += w;
-        _rowHeight = Math.Max(_rowHeight, h);
+        if (shelf < 0) shelf = BestShelf(w, h, int.MaxValue);
+        if (shelf < 0) return false;
+        (int shelfY, int shelfHeight, int shelfX) = _shelves[shelf];
+        x = shelfX + Gap;
+        y = shelfY + Gap;
+        _shelves[shelf] = (shelfY, shelfHeight, shelfX + w);
         return true;
     }
 
-    public void Clear() => _x = _y = _rowHeight = 0;
+    /// <summary>The shortest shelf from <paramref name="h"/> to <paramref name="maxHeight"/> tall with room for <paramref name="w"/>; -1 if none.</summary>
+    private int BestShelf(int w, int h, int maxHeight)
+    {
+        int best = -1;
+        for (int i = 0; i < _shelves.Count; i++)
+        {
+            (_, int height, int x) = _shelves[i];
+            if (height < h || height > maxHeight || x + w + Gap > Size) continue;
+            if (best < 0 || height < _shelves[best].Height) best = i;
+        }
+        return best;
+    }
+
+    public void Clear()
+    {
+        _shelves.Clear();
+        _nextY = 0;
+    }
 }

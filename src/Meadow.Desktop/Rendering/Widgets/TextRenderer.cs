@@ -49,6 +49,8 @@ internal sealed unsafe class TextRenderer : IDisposable
     private readonly ImageAtlas _atlas;
     private readonly Dictionary<Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
+    // Entries of texts gone, with their byte buffers, for the texts of arriving customers.
+    private readonly Stack<Entry> _spare = new();
     private readonly List<Entry> _toBake = new(32);
 
     public TextRenderer(FontSet fonts, ImageAtlas atlas)
@@ -190,7 +192,7 @@ internal sealed unsafe class TextRenderer : IDisposable
     {
         if (!_entries.TryGetValue(text, out Entry? entry))
         {
-            entry = new Entry();
+            entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
             _entries.Add(text, entry);
         }
         if (entry.Version != text.Version)
@@ -222,7 +224,11 @@ internal sealed unsafe class TextRenderer : IDisposable
             Entry entry = _entries[text];
             ForgetBaked(entry);
             entry.SteadyDraws = 0;
+            entry.Version = -1;
+            entry.MeasuredWith = null;
+            entry.Px = 0f;
             _entries.Remove(text);
+            _spare.Push(entry);
         }
     }
 

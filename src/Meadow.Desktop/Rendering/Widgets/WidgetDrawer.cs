@@ -78,7 +78,7 @@ internal sealed class WidgetDrawer : IWidgetVisitor
             geometry.BakeQueued = false;
             if (geometry.Baked is { } cell && _atlas.IsCurrent(cell)) continue;
             if (!geometry.IsCut || geometry.DrawsSinceCut < ImageAtlas.SteadyDrawsBeforeBaking) continue;
-            if (_atlas.TryBake(_painter, geometry.Shapes, out cell)) geometry.Baked = cell;
+            _geometry.TryBake(geometry, _painter);
         }
         _toBake.Clear();
         _texts.BakeQueued();
@@ -136,15 +136,17 @@ internal sealed class WidgetDrawer : IWidgetVisitor
         if (key.Color.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
         bool ground = _mode == Mode.Ground;
         float scale = ground ? _painter.PixelScale : _scale;
+        // Bubbles at about the same distance are cut at one scale, so a crowd's alike bubbles share one baked cell.
+        float cutScale = _mode == Mode.Billboard ? ImageGeometry.Rung(scale) : scale;
         ImageGeometry geometry = _geometry.For(image, _frame);
         if (!geometry.Fits(key, scale))
         {
-            var cutRect = ground ? new UiRect(0f, 0f, rect.Width, rect.Height) : new UiRect(0f, 0f, rect.Width * scale, rect.Height * scale);
+            var cutRect = ground ? new UiRect(0f, 0f, rect.Width, rect.Height) : new UiRect(0f, 0f, rect.Width * cutScale, rect.Height * cutScale);
             _painter.BeginRecording(geometry.Shapes);
             _sprites.Draw(image.Sprite, _painter, new SpriteArgs(cutRect, new RColor(key.Color.R, key.Color.G, key.Color.B, key.Color.A), image.Fill, image.FillAmount));
             _painter.EndRecording();
-            if (geometry.Baked is { } old) _atlas.Release(old);
-            geometry.MarkCut(key, scale);
+            _geometry.GiveBack(geometry);
+            geometry.MarkCut(key, cutScale);
             _geometry.CutThisFrame++;
         }
         if (geometry.Shapes.Count == 0) return;
