@@ -29,6 +29,8 @@ public sealed class RecordingProperties
         new(Recordings.Build, 7, 1f, settings, Encoding.UTF8.GetBytes(EmptySave));
 
     /// <summary>A sound recording with every kind of record: input changes, a fetch's values, a failed fetch, settings.</summary>
+    private static readonly byte[] Sound = SoundRecording();
+
     private static byte[] SoundRecording()
     {
         var body = new MemoryStream();
@@ -85,7 +87,7 @@ public sealed class RecordingProperties
         Gen.Zip(Mutation().ListOf().Resize(6), Gen.Elements(true, false)).Select(m =>
         {
             (IList<Func<byte[], byte[]>> mutations, bool seal) = m;
-            byte[] bytes = Unsealed(SoundRecording());
+            byte[] bytes = Unsealed(Sound);
             foreach (Func<byte[], byte[]> mutate in mutations) bytes = mutate(bytes);
             return seal ? Sealed(bytes) : bytes;
         });
@@ -94,8 +96,8 @@ public sealed class RecordingProperties
         Gen.Frequency(
             (1, HostileText.AnyBytes),
             (1, HostileText.AnyBytes.Select(b => Sealed([.. RecordingFormat.Magic, 1, 0, .. b]))),
-            (1, Gen.Choose(0, 400).Select(cut => SoundRecording()[..Math.Min(cut, SoundRecording().Length)])),
-            (2, Gen.Choose(0, 2).Select(version => Sealed([.. Unsealed(SoundRecording())[..8], (byte)version, 0, .. Unsealed(SoundRecording())[10..]]))),
+            (1, Gen.Choose(0, Sound.Length - 1).Select(cut => Sound[..cut])),
+            (2, Gen.Choose(0, 2).Select(version => Sealed([.. Unsealed(Sound)[..8], (byte)version, 0, .. Unsealed(Sound)[10..]]))),
             (6, MutatedRecording));
 
     [Property(MaxTest = 600, Replay = HostileText.Replay)]
