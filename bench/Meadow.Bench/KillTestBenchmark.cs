@@ -9,7 +9,7 @@ namespace Meadow.Bench;
 /// Kills autopilot runs of the real game at random moments, one after the other on one save
 /// folder, and checks after each kill that nothing was set aside, that the run's log reports no
 /// damaged save, and that the farm's progress on disk (the balance plus the prices of the pads
-/// bought) is not behind what the file held just before the kill; every 25 runs and at the end a
+/// and upgrade levels bought) is not behind what the file held just before the kill; every 25 runs and at the end a
 /// short start that ends cleanly shows the save loading with its log whole. Only run by name: it takes
 /// about a second of wall time a run. <c>MEADOW_KILL_RUNS</c> sets the number of runs (1,000),
 /// <c>MEADOW_KILL_DIR</c> the folder, <c>MEADOW_BIN</c> the game's build folder.
@@ -67,7 +67,7 @@ public sealed class KillTestBenchmark : IBenchmark
         var lines = new List<string>
         {
             $"{runs} runs killed at 0.2 to 2 s each in {clock.Elapsed.TotalMinutes:0.0} min of wall time ({clock.Elapsed.TotalSeconds / runs:0.00} s a run), folder {folder}",
-            $"progress (balance plus the prices of the pads bought) from {firstProgress} after the first run to {lastProgress}; {advanced} runs moved it on",
+            $"progress (balance plus the prices of the pads and upgrade levels bought) from {firstProgress} after the first run to {lastProgress}; {advanced} runs moved it on",
             faults.Count == 0 ? $"ok: every kill left a save that loads as it was, nothing set aside, no damage logged (a check start every {CheckEvery} runs and at the end)" : $"FAIL: {faults.Count} faults (stopped at 20)",
         };
         lines.AddRange(faults);
@@ -150,6 +150,14 @@ public sealed class KillTestBenchmark : IBenchmark
             if (pad.Initial == LockType.Unlock || Text(pad.SaveKey) is not { } state) continue;
             using JsonDocument record = JsonDocument.Parse(state);
             if (record.RootElement.GetProperty("LockType").GetInt32() == (int)LockType.Unlock) progress += pad.Price;
+        }
+        // Upgrade levels are bought with the balance too: a level bought just before the kill is progress kept.
+        foreach (PlannedUpgrade upgrade in UpgradePlan.Upgrades)
+        {
+            if (Text(upgrade.SaveKey) is not { } state) continue;
+            using JsonDocument record = JsonDocument.Parse(state);
+            int level = Math.Clamp(record.RootElement.GetProperty("Level").GetInt32(), 0, UpgradePlan.Levels);
+            for (int bought = 0; bought < level; bought++) progress += UpgradePlan.Price(upgrade, bought);
         }
         return progress;
     }

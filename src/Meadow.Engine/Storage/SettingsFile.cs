@@ -54,14 +54,13 @@ public sealed class SettingsFile
     /// <exception cref="IOException">Nothing can be written there.</exception>
     public void Write(ReadOnlySpan<byte> json)
     {
-        using (SafeFileHandle handle = OpenTemp())
-        {
-            RandomAccess.Write(handle, json, 0);
-            RandomAccess.SetLength(handle, json.Length);
-        }
+        // What stands at the spare name without being a plain file is kept, moved aside, not deleted.
+        EntryKind spare = KindOf(TempPath);
+        if (spare is EntryKind.Link or EntryKind.Directory or EntryKind.Other)
+            MoveAside(TempPath, MovedInfix, PreferenceFileSet.Describe(spare), "it was in the way of the settings");
         if (KindOf(Path) == EntryKind.Directory) SetAside(MovedInfix, PreferenceFileSet.Describe(EntryKind.Directory));
-        // A rename replaces a link at the name; it never writes into what the link points to.
-        File.Move(TempPath, Path, overwrite: true);
+        // Choices, not progress: the program's end is enough, no wait for the disk on a click.
+        ReplacedFile.Write(Path, json, syncToDisk: false);
     }
 
     private byte[]? ReadBytes(out string problem)
@@ -96,14 +95,6 @@ public sealed class SettingsFile
             problem = "it is not JSON (" + e.Message.TrimEnd('.') + ")";
             return null;
         }
-    }
-
-    private SafeFileHandle OpenTemp()
-    {
-        SafeFileHandle? handle = OpenPlainFileForWriting(TempPath, out string refusal);
-        if (handle != null) return handle;
-        MoveAside(TempPath, MovedInfix, refusal, "it was in the way of the settings");
-        return OpenPlainFileForWriting(TempPath, out refusal) ?? throw new IOException($"Cannot write {TempPath}: {refusal}.");
     }
 
     private void SetAside(string infix, string why) => MoveAside(Path, infix, why, "the defaults are used");

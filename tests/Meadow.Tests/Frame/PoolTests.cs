@@ -311,4 +311,30 @@ public class PoolTests
         Assert.Equal(ProductType.Corn, item.ProductType);
         Assert.Equal(2, item.Cost);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(PoolSystem.MaxIdlePerKey)]
+    [InlineData(PoolSystem.MaxIdlePerKey + 1)]
+    [InlineData(PoolSystem.MaxIdlePerKey * 3)]
+    public void A_pool_parks_at_most_its_bound_and_destroys_what_comes_back_beyond_it(int returned)
+    {
+        using var game = new TestGame();
+        game.LoadEmpty();
+        Probe template = Template("Egg", new Journal());
+        var spawned = new List<Probe>();
+        for (int i = 0; i < returned; i++) spawned.Add(PoolSystem.InstantiniatePool(template, At(i), Quaternion.Identity, null));
+        int before = game.Scene.Objects.Count;
+
+        foreach (Probe probe in spawned) PoolSystem.DestroyPool(probe);
+
+        int parked = Math.Min(returned, PoolSystem.MaxIdlePerKey);
+        Assert.Equal(parked, PoolSystem.pools.Single().pools.Count);
+        Assert.Equal(returned - parked, spawned.Count(p => p.GameObject.IsDestroyed));
+        Assert.Equal(before - (returned - parked), game.Scene.Objects.Count);
+        // The parked ones are handed out again before anything new is made.
+        var again = Enumerable.Range(0, parked).Select(i => PoolSystem.InstantiniatePool(template, At(i), Quaternion.Identity, null)).ToList();
+        Assert.All(again, probe => Assert.Contains(probe, spawned));
+        Assert.All(again, probe => Assert.False(probe.GameObject.IsDestroyed));
+    }
 }

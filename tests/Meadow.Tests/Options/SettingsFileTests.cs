@@ -99,12 +99,15 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(ElsewhereText, File.ReadAllText(elsewhere));
     }
 
-    [Fact]
-    public void A_link_at_the_spare_name_is_moved_aside_and_never_written_through()
+    [Theory]
+    [InlineData("a link")]
+    [InlineData("a directory")]
+    public void A_link_or_directory_at_the_spare_name_is_moved_aside_and_never_written_through(string inTheWay)
     {
         string elsewhere = _folder.File("elsewhere.json");
         File.WriteAllText(elsewhere, "kept");
-        File.CreateSymbolicLink(SettingsPath + ".tmp", elsewhere);
+        if (inTheWay == "a link") File.CreateSymbolicLink(SettingsPath + ".tmp", elsewhere);
+        else Directory.CreateDirectory(Path.Combine(SettingsPath + ".tmp", "inside"));
 
         LoadOnNewHost().Change(new GameSettings { EffectsVolume = 0.5f });
 

@@ -6,10 +6,14 @@ namespace Meadow.Game.Frame;
 
 /// <summary>
 /// Idle objects by key, the key being the scene object's name. Spawning takes an idle object of
-/// the template's key or clones the template; returning parks the object, inactive, under its key.
+/// the template's key or clones the template; returning parks the object, inactive, under its key,
+/// up to <see cref="MaxIdlePerKey"/> of them.
 /// </summary>
 public static class PoolSystem
 {
+    /// <summary>Idle objects kept per key; one returned beyond it is destroyed. The farm's busiest day parks fewer.</summary>
+    public const int MaxIdlePerKey = 48;
+
     /// <summary>The running host's pools.</summary>
     public static List<PoolClass> pools => GameState.Running.Pools;
 
@@ -56,6 +60,12 @@ public static class PoolSystem
         GameObject obj = poolObject.Gameobject;
         PoolClass pool = FindOrAdd(obj.Name);
         poolObject.OnDespawned();
+        // A rare rush would otherwise leave its peak parked for the rest of the run.
+        if (pool.pools.Count >= MaxIdlePerKey && !pool.pools.Contains(poolObject))
+        {
+            GameObject.Destroy(obj);
+            return;
+        }
         pool.pools.Add(poolObject);
         obj.SetActive(false);
     }
