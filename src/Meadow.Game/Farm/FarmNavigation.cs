@@ -23,6 +23,9 @@ public static class FarmNavigation
     /// <summary>Room kept around every obstacle: about a car's half width.</summary>
     public const float Clearance = 0.45f;
 
+    /// <summary>The square kept for the vehicle at the till: its length, whichever way it faces.</summary>
+    public const float ServingRoom = 5f;
+
     public static NavGrid Build(SceneInstance scene)
     {
         float width = Width + 2f * RoadBeyond;
@@ -38,6 +41,10 @@ public static class FarmNavigation
             Vector2 centre = (min + max) / 2f, size = max - min;
             grid.AddBox(new Vector3(centre.X, 0f, centre.Y), new Vector3(size.X, 1f, size.Y));
         }
+
+        // Where the vehicle stands to serve is not the cars' ground: a car paying after the crop shelf
+        // drove across it, met the serving pickup, and waited for it to leave while it waited to be served.
+        grid.AddBox(Builders.CheckoutBuilder.CashierSpot, new Vector3(ServingRoom, 1f, ServingRoom));
 
         var units = new List<BaseUnit>();
         scene.FindAll(units, includeInactive: true);
