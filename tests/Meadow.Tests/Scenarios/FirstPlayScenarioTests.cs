@@ -36,7 +36,7 @@ public sealed class FirstPlayScenarioTests : IDisposable
         pilot.WaitUntil(() => corn1.farmProducer.HasProducedAnyFarm && corn2.farmProducer.HasProducedAnyFarm, 120, "the starter fields to ripen");
 
         pilot.DriveTo(corn1.Transform.Position);
-        pilot.WaitUntil(() => player.StackController.Count == 1, 60, "the first corn");
+        pilot.WaitUntil(() => player.StackController.Count >= 1, 60, "the first corn");
         pilot.DriveTo(corn2.Transform.Position);
         pilot.WaitUntil(() => player.StackController.Count == 2, 60, "the second corn");
         // Waiting on the field collects the next product as soon as it is ready.

@@ -36,10 +36,15 @@ public static class FieldBuilder
         return area;
     }
 
+    /// <summary>The side of the square in which the pickup's probe harvests a field.</summary>
+    public const float HarvestReach = PlantModels.FieldSize + 0.2f;
+
     private static FarmProducer Producer(SceneInstance scene, GameObject field, ProductType crop, FarmTemplates templates)
     {
         FarmProducer producer = PlotBuilder.Producer(scene, field, crop, templates, GrowthBarHeight);
-        TriggerVolume.Box(field, new Vector3(PlantModels.FieldSize - 0.6f, 2f, PlantModels.FieldSize - 0.6f), new Vector3(0f, 1f, 0f));
+        // A little wider than the soil: seen from the camera behind and above, a pickup whose nose or
+        // side is on the field looks on it, and a square inside the soil left it just short, again and again.
+        TriggerVolume.Box(field, new Vector3(HarvestReach, 2f, HarvestReach), new Vector3(0f, 1f, 0f));
 
         float step = PlantModels.FieldSize / PlantsPerSide;
         for (int i = 0; i < PlantsPerSide; i++)
