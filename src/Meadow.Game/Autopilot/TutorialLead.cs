@@ -41,7 +41,7 @@ internal sealed class TutorialLead
         foreach (FarmArea field in farm.Fields) Add(field.farmProducer.Transform, Ask.Harvest, field.farmProducer);
         foreach (TreeArea orchard in farm.Orchards)
             foreach (FarmProducer tree in orchard.farmProducers) Add(tree.Transform, Ask.Harvest, tree);
-        foreach (SaleContainer shelf in farm.Shelves) Add(shelf.CustomerPoint, Ask.Stock, shelf);
+        foreach (SaleContainer shelf in farm.Shelves) Add(shelf.StockPoint, Ask.Stock, shelf);
         if (farm.Table != null) Add(farm.Table.TutorialPoint, Ask.Cashier, farm.Table);
         foreach (FarmSurvey.Pad pad in farm.Pads) Add(pad.Lock.Transform, Ask.BuyPad, pad.Lock);
         foreach (BaseUnit unit in farm.Units)

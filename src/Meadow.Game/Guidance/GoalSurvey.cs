@@ -68,7 +68,7 @@ internal sealed class GoalSurvey
         foreach (BaseUnit unit in _units.FarmUnits) Unit(unit, stack);
         if (stack.Count > 0)
             foreach (SaleContainer shelf in _units.SaleContainers)
-                if (shelf.HasUnlocked && shelf.HasEmptySlot) Spots.Add(new GoalSpot(GoalKind.Shelf, shelf.CustomerPoint.Position));
+                if (shelf.HasUnlocked && shelf.HasEmptySlot) Spots.Add(new GoalSpot(GoalKind.Shelf, shelf.StockPoint.Position));
         if (stack.Count < stack.Capacity) Crops();
     }
 

@@ -37,8 +37,11 @@ public sealed class SaleContainer : Component, IInteractEnterable<Player>
     /// <summary>Where customers stand while they take products.</summary>
     public PositionQueueComponent CustomerPoints = null!;
 
-    /// <summary>In front of the shelf: where the first tutorial customer and the marker go.</summary>
+    /// <summary>Where the cars stand in front of the shelf: where the first tutorial customer appears.</summary>
     public Transform CustomerPoint = null!;
+
+    /// <summary>Where the pickup stands to stock the shelf: what the marker and the goal pointer show.</summary>
+    public Transform StockPoint = null!;
 
     /// <summary>The "full" sign, shown by its scale.</summary>
     public GameObject FullObject = null!;

@@ -152,7 +152,7 @@ public abstract class TutorialState : Component
         SaleContainer? shelf = FindFreeShelf();
         if (shelf == null) return null;
         MarkerPop();
-        PointAt(shelf.CustomerPoint);
+        PointAt(shelf.StockPoint);
         shelf.OnUpdated += onUpdated;
         return shelf;
     }

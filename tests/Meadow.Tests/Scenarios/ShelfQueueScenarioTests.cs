@@ -62,4 +62,32 @@ public sealed class ShelfQueueScenarioTests
             $"{approach}: the pickup at {stage.Player.Transform.Position} still carries {stack.stackObjects.Count} after {DriveSeconds} s, the cars at {string.Join(", ", cars.Select(c => c.Transform.Position))}");
         Assert.All(cars, c => Assert.NotEqual(CustomerStatus.Leave, c.CustomerStatus));
     }
+
+    [Fact]
+    public void The_pickup_parked_where_the_marker_shows_a_shelf_stocks_it_and_no_car_stands_there()
+    {
+        using var stage = new CustomerStage(Array.Empty<ProductType>());
+        StackController stack;
+        SaleContainer crops;
+        using (stage.Game.Host.Enter())
+        {
+            // The marker stood on the cars' places before: a player drove to a car there, not onto the shelf's zone.
+            foreach (SaleContainer shelf in stage.Shelves)
+            foreach (Vector3 car in shelf.CustomerPoints.Positions.Select(p => p.Transform.Position))
+                Assert.True(Vector3.Distance(car, shelf.StockPoint.Position) >= 2.5f,
+                    $"a car's place at {car} is {Vector3.Distance(car, shelf.StockPoint.Position):0.0} from where the marker shows {shelf.Name}");
+
+            crops = stage.Shelves[0];
+            stack = stage.Player.StackController;
+            DataManager.SaveData(new StackData { ProductTypes = Enumerable.Repeat(ProductType.Corn, 3).ToList() }, FarmPlan.StackSaveKey);
+            stack.Load();
+            stage.Player.Transform.Position = crops.StockPoint.Position;
+            stage.Player.Transform.Rotation = Rotations.LookRotation(crops.Transform.Position - crops.StockPoint.Position, Vector3.UnitY);
+        }
+        stage.Game.Host.RunSeconds(2f);
+
+        using var scope = stage.Game.Host.Enter();
+        Assert.Empty(stack.stackObjects);
+        Assert.Equal(3, crops.PositionQueueComponent.Count);
+    }
 }

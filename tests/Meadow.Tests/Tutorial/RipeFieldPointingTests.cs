@@ -22,7 +22,7 @@ public sealed class RipeFieldPointingTests
         farm.AssertPointsAt(second.Transform);
 
         second.Interact(farm.Player);
-        farm.AssertPointsAt(farm.Shelf(0).CustomerPoint);
+        farm.AssertPointsAt(farm.Shelf(0).StockPoint);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class RipeFieldPointingTests
         second.Interact(farm.Player);
         farm.Game.Host.RunFrames(2);
 
-        farm.AssertPointsAt(farm.Shelf(0).CustomerPoint);
+        farm.AssertPointsAt(farm.Shelf(0).StockPoint);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class StepTests
         farm.Game.Host.RunFrames(2);
         farm.AssertPointsAt(second.Transform);
         second.Interact(farm.Player);
-        farm.AssertPointsAt(farm.Shelf(0).CustomerPoint);
+        farm.AssertPointsAt(farm.Shelf(0).StockPoint);
 
         farm.Shelf(0).Interact(farm.Player);
 
@@ -43,12 +43,12 @@ public class StepTests
     public void Harvest_with_three_on_the_stack_or_no_fields_to_visit_goes_straight_to_the_shelf()
     {
         using (var carrying = new TutorialFarm(carried: new[] { ProductType.Corn, ProductType.Corn, ProductType.Corn }).PastFirstScan())
-            carrying.AssertPointsAt(carrying.Shelf(0).CustomerPoint);
+            carrying.AssertPointsAt(carrying.Shelf(0).StockPoint);
 
         using var noFields = new TutorialFarm();
         noFields.Step<CollectPickableObjectTutorial>(Harvest).TargetFarmProducers.Clear();
         noFields.PastFirstScan();
-        noFields.AssertPointsAt(noFields.Shelf(0).CustomerPoint);
+        noFields.AssertPointsAt(noFields.Shelf(0).StockPoint);
     }
 
     private static readonly string[] EveryShelf = { "Egg Shelf", "Milk Shelf", "Cheese Shelf", "Fruit Shelf", "Animal Shelf" };
@@ -74,7 +74,7 @@ public class StepTests
         farm.Game.Host.RunFrame();
 
         Assert.Same(stock, farm.Manager.CurrentTutorialState);
-        farm.AssertPointsAt(farm.Shelf(2).CustomerPoint);
+        farm.AssertPointsAt(farm.Shelf(2).StockPoint);
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public class StepTests
 
         Assert.True(farm.IsStored(CollectEggs));
         Assert.Same(farm.Step(StockEggs), farm.Manager.CurrentTutorialState);
-        farm.AssertPointsAt(farm.Shelf(0).CustomerPoint);
+        farm.AssertPointsAt(farm.Shelf(0).StockPoint);
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public class StepTests
         RecordingAudioOutput sounds = farm.Game.Host.Audio.Record();
 
         animals.Animals.First(a => a.GameObject.ActiveInHierarchy).Interact(farm.Player);
-        farm.AssertPointsAt(farm.Shelf(0).CustomerPoint);
+        farm.AssertPointsAt(farm.Shelf(0).StockPoint);
         // The pick-up earns no star; stocking the shelf does.
         Assert.DoesNotContain(sounds.Plays, p => p.ClipName == nameof(SoundType.CollectStar));
         farm.Shelf(0).Interact(farm.Player);

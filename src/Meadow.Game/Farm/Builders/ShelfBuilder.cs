@@ -22,6 +22,9 @@ public static class ShelfBuilder
 {
     public const int CustomerPlaces = 3;
 
+    /// <summary>How far in front of the shelf the pickup's middle stands while it stocks: its body clear of the shelf, its reach in the zone.</summary>
+    public const float StockDistance = 2.2f;
+
     /// <summary>
     /// How far in front of the shelf customers stand: a car's length clear of the shelf's stocking
     /// zone, so a waiting car never boxes in the pickup stocking from the road's side.
@@ -56,6 +59,7 @@ public static class ShelfBuilder
         shelf.PositionQueueComponent = Places(scene, shelfObject.Transform);
         shelf.CustomerPoints = CustomerQueue(scene, shelfObject.Transform);
         shelf.CustomerPoint = shelf.CustomerPoints.Transform;
+        shelf.StockPoint = StockPoint(scene, shelfObject.Transform);
         (shelf.FullObject, shelf.Sign) = Board(scene, shelfObject.Transform);
         return shelf;
     }
@@ -68,6 +72,18 @@ public static class ShelfBuilder
         foreach (float x in PlaceXs)
             QueueBuilder.AddSlot(scene, queue, new Vector3(x, top, -0.05f));
         return queue;
+    }
+
+    /// <summary>
+    /// Where the pickup stands to stock the shelf, which the marker and the goal pointer show: in
+    /// front of it, short of the cars' places. The cars' places themselves were shown before, and a
+    /// player drove to a car standing on the ring instead of onto the shelf's zone in front of it.
+    /// </summary>
+    private static Transform StockPoint(SceneInstance scene, Transform shelf)
+    {
+        GameObject point = scene.Create("StockPoint", shelf);
+        point.Transform.LocalPosition = new Vector3(0f, 0f, -StockDistance);
+        return point.Transform;
     }
 
     private static PositionQueueComponent CustomerQueue(SceneInstance scene, Transform shelf)
