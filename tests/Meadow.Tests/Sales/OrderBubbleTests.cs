@@ -29,8 +29,15 @@ public sealed class OrderBubbleTests
     public void The_car_served_or_first_in_its_line_carries_the_bubble(CustomerStatus status, bool firstAtItsShelf, bool leadsAtTill, bool shows) =>
         Assert.Equal(shows, OrderBubbleRule.Shows(status, firstAtItsShelf, leadsAtTill));
 
+    [Theory]
+    [InlineData(CustomerStatus.Pay, true, true)]
+    [InlineData(CustomerStatus.Pay, false, false)]
+    [InlineData(CustomerStatus.Leave, false, true)]
+    public void Of_the_cars_queueing_to_pay_only_the_lead_shows_its_emoji_and_a_car_on_its_way_out_shows_how_it_went(CustomerStatus status, bool leadsAtTill, bool seen) =>
+        Assert.Equal(seen, OrderBubbleRule.ShowsEmoji(status, leadsAtTill));
+
     [Fact]
-    public void A_crowd_of_sixty_shows_at_most_one_bubble_per_shelf_and_one_at_the_till_each_on_a_lead_car()
+    public void A_crowd_of_sixty_shows_at_most_one_bubble_per_shelf_and_one_bubble_and_emoji_at_the_till_each_on_a_lead_car()
     {
         const int crowd = 60;
         var host = new HeadlessHost();
@@ -43,9 +50,11 @@ public sealed class OrderBubbleTests
         {
             host.RunFrame();
             using HostScope scope = host.Enter();
-            int shown = 0;
+            int shown = 0, payingSmiles = 0;
             foreach (NavAgent agent in host.Navigation.Agents)
             {
+                // The happy cars queueing to pay smiled all at once: forty faces in a wall over the shop.
+                if (agent.GetComponent<Customer>() is { CustomerStatus: CustomerStatus.Pay } paying && paying.ImageEmoji.GameObject.ActiveSelf) payingSmiles++;
                 if (agent.GetComponent<Customer>() is not { } car || !car.CustomerOrderUI.IsShown) continue;
                 shown++;
                 bool leadsTill = car.CustomerStatus == CustomerStatus.Pay;
@@ -53,6 +62,7 @@ public sealed class OrderBubbleTests
                 Assert.True(car.IsFirstAtItsShelf || leadsTill, $"{car.Name} ({car.CustomerStatus}) shows its bubble without leading a line");
             }
             mostShown = Math.Max(mostShown, shown);
+            Assert.True(payingSmiles <= 1, $"{payingSmiles} cars queueing to pay show their emoji at frame {frame}");
         }
 
         Assert.InRange(mostShown, 1, shelves + 1);

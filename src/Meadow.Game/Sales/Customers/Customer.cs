@@ -124,10 +124,21 @@ public sealed class Customer : PoolObject, IAI
     private void ShowEmoji(string sprite)
     {
         ImageEmoji.Sprite = sprite;
+        HasEmoji = true;
         ImageEmoji.GameObject.SetActive(true);
     }
 
-    private void HideEmoji() => ImageEmoji.GameObject.SetActive(false);
+    private void HideEmoji()
+    {
+        HasEmoji = false;
+        ImageEmoji.GameObject.SetActive(false);
+    }
+
+    /// <summary>Whether an emoji is set on the car, seen or not.</summary>
+    public bool HasEmoji { get; private set; }
+
+    /// <summary>Lets the set emoji be seen or keeps it out of sight: in a crowd only the lead cars show theirs.</summary>
+    public void ShowEmojiInCrowd(bool seen) => ImageEmoji.GameObject.SetActive(HasEmoji && seen);
 
     /// <summary>The products on the car, taken from the shelves.</summary>
     public int CarriedProducts

@@ -16,4 +16,10 @@ public static class OrderBubbleRule
         CustomerStatus.Pay => leadsAtTill,
         _ => false,
     };
+
+    /// <summary>
+    /// Whether a car's emoji is seen: a car on its way out shows how it went, but of the happy cars
+    /// queueing to pay only the lead does; forty smiles over a queue hid the shop like a wall of bubbles.
+    /// </summary>
+    public static bool ShowsEmoji(CustomerStatus status, bool leadsAtTill) => status != CustomerStatus.Pay || leadsAtTill;
 }

@@ -9,7 +9,7 @@ namespace Meadow.Game.Sales;
 
 /// <summary>
 /// At the end of each frame, after every car has moved and chosen, shows the order bubble of the lead car of every line and hides the
-/// rest (see <see cref="OrderBubbleRule"/>), and keeps the shown bubbles' patience bars current.
+/// rest, lets only the lead of the cars waiting to pay show its emoji (see <see cref="OrderBubbleRule"/>), and keeps the shown bubbles' patience bars current.
 /// </summary>
 public sealed class OrderBubbles : Component
 {
@@ -39,6 +39,7 @@ public sealed class OrderBubbles : Component
             if (customer == null) continue;
             bool shows = OrderBubbleRule.Shows(customer.CustomerStatus, customer.IsFirstAtItsShelf, ReferenceEquals(customer, TillLead));
             customer.CustomerOrderUI.Show(shows, customer.PatienceLeft);
+            customer.ShowEmojiInCrowd(OrderBubbleRule.ShowsEmoji(customer.CustomerStatus, ReferenceEquals(customer, TillLead)));
         }
     }
 
