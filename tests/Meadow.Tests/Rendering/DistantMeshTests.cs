@@ -65,6 +65,38 @@ public class DistantMeshTests
         Assert.InRange(distant.VertexCount, far.VertexCount, near.VertexCount);
     }
 
+    public static TheoryData<ProductType> FieldCrops() => new(Crops);
+
+    /// <summary>A dozen fields of nine plants are most of the moving vertices on a busy farm, nearly all of them small on the screen.</summary>
+    [Theory]
+    [MemberData(nameof(FieldCrops))]
+    public void A_field_plant_in_bloom_costs_at_most_half_its_vertices_from_afar(ProductType crop)
+    {
+        Model plant = PlantModels.Plant(crop), ripe = PlantModels.Ripe(crop);
+        int near = PrimitiveMeshes.Build(plant).VertexCount + PrimitiveMeshes.Build(ripe).VertexCount;
+        int distant = PrimitiveMeshes.BuildDistant(plant).VertexCount + PrimitiveMeshes.BuildDistant(ripe).VertexCount;
+        int far = PrimitiveMeshes.BuildFar(plant).VertexCount + PrimitiveMeshes.BuildFar(ripe).VertexCount;
+
+        Assert.True(distant * 2 <= near, $"distant {distant} of {near}");
+        Assert.True(far * 2 <= near, $"far {far} of {near}");
+    }
+
+    /// <summary>A model's lighter parts stand in for all its parts from afar, however small they are beside each other, and never near by.</summary>
+    [Theory]
+    [InlineData(DetailLevel.Near, 2 * 6 * 4)]
+    [InlineData(DetailLevel.Distant, 5 * 4 + 4)]
+    [InlineData(DetailLevel.Far, 4 * 4 + 4)]
+    public void The_lighter_parts_are_drawn_whole_from_afar_and_only_from_afar(DetailLevel level, int vertices)
+    {
+        var stalk = new ModelPart(PrimitiveKind.Box, new Vector3(0f, 0.6f, 0f), new Vector3(0.1f, 1.2f, 0.1f), Color.White);
+        var leaf = new ModelPart(PrimitiveKind.Box, new Vector3(0.2f, 0.6f, 0f), new Vector3(0.3f, 0.05f, 0.1f), Color.White);
+        // The sheet has no volume at all: as a trim beside the stalk it would be left out.
+        var sheet = new ModelPart(PrimitiveKind.Plane, new Vector3(0.2f, 0.625f, 0f), new Vector3(0.3f, 0f, 0.1f), Color.White);
+        var model = new Model("Sprout", new[] { stalk, leaf with { Center = new Vector3(-0.3f, 0.6f, 0f) } }, new[] { stalk, sheet });
+
+        Assert.Equal(vertices, PrimitiveMeshes.Build(model, level).VertexCount);
+    }
+
     [Fact]
     public void From_far_a_stalk_keeps_its_sides_but_not_its_tip_or_underside()
     {
