@@ -9,9 +9,9 @@ namespace Meadow.Engine.Rendering;
 public sealed class Model
 {
     /// <param name="fromAfar">
-    /// The lighter parts drawn when the model is small on the screen (fewer leaves, merged stalks),
+    /// The lighter parts drawn when the model is small on the screen (fewer stalks, leaves as flat sheets),
     /// for a model drawn by the hundred whose own small parts would all be left out or all kept.
-    /// They should lie within the model's own parts' bounds, which the model keeps.
+    /// They should keep to about the same room: the bounds, which size the model on the screen, are its own parts'.
     /// </param>
     public Model(string name, IReadOnlyList<ModelPart> parts, IReadOnlyList<ModelPart>? fromAfar = null)
     {
