@@ -50,6 +50,7 @@ public class DistantMeshTests
             models.Add(PlantModels.Plant(crop));
             models.Add(PlantModels.Ripe(crop));
         }
+        models.Add(PlantModels.FruitCluster(ProductType.apple));
         return models.ToDictionary(m => m.Name);
     }
 
@@ -65,17 +66,21 @@ public class DistantMeshTests
         Assert.InRange(distant.VertexCount, far.VertexCount, near.VertexCount);
     }
 
-    public static TheoryData<ProductType> FieldCrops() => new(Crops);
+    public static TheoryData<ProductType> Growing() => new(ProductType.Corn, ProductType.Wheat, ProductType.ferbs, ProductType.apple);
 
-    /// <summary>A dozen fields of nine plants are most of the moving vertices on a busy farm, nearly all of them small on the screen.</summary>
+    /// <summary>What grows on a field's plant in bloom (its plant and ripe part) or hangs in an orchard's tree.</summary>
+    private static Model[] Grown(ProductType kind) =>
+        Array.IndexOf(Crops, kind) >= 0 ? new[] { PlantModels.Plant(kind), PlantModels.Ripe(kind) } : new[] { PlantModels.FruitCluster(kind) };
+
+    /// <summary>A dozen fields of nine plants and the orchards' fruit are most of the moving vertices on a busy farm, nearly all small on the screen.</summary>
     [Theory]
-    [MemberData(nameof(FieldCrops))]
-    public void A_field_plant_in_bloom_costs_at_most_half_its_vertices_from_afar(ProductType crop)
+    [MemberData(nameof(Growing))]
+    public void What_grows_costs_at_most_half_its_vertices_from_afar(ProductType kind)
     {
-        Model plant = PlantModels.Plant(crop), ripe = PlantModels.Ripe(crop);
-        int near = PrimitiveMeshes.Build(plant).VertexCount + PrimitiveMeshes.Build(ripe).VertexCount;
-        int distant = PrimitiveMeshes.BuildDistant(plant).VertexCount + PrimitiveMeshes.BuildDistant(ripe).VertexCount;
-        int far = PrimitiveMeshes.BuildFar(plant).VertexCount + PrimitiveMeshes.BuildFar(ripe).VertexCount;
+        Model[] models = Grown(kind);
+        int near = models.Sum(m => PrimitiveMeshes.Build(m).VertexCount);
+        int distant = models.Sum(m => PrimitiveMeshes.BuildDistant(m).VertexCount);
+        int far = models.Sum(m => PrimitiveMeshes.BuildFar(m).VertexCount);
 
         Assert.True(distant * 2 <= near, $"distant {distant} of {near}");
         Assert.True(far * 2 <= near, $"far {far} of {near}");

@@ -166,14 +166,18 @@ public static class PlantModels
         {
             if (FruitClusters.TryGetValue(fruit, out Model? m)) return m;
             Color c = ProductModels.ColorOf(fruit);
-            m = Make("Ripe." + fruit,
-                Ball(new(0.75f, 1.75f, 0.6f), 0.42f, c),
-                Ball(new(-0.7f, 2.1f, 0.55f), 0.42f, c),
+            ModelPart[] fruits =
+            {
+                Ball(new(0.1f, 2.95f, -0.3f), 0.38f, c),
                 Ball(new(0.2f, 2.6f, 0.75f), 0.4f, c),
-                Ball(new(-0.3f, 1.55f, 0.85f), 0.4f, c),
                 Ball(new(0.85f, 2.35f, -0.2f), 0.4f, c),
                 Ball(new(-0.85f, 1.9f, -0.4f), 0.4f, c),
-                Ball(new(0.1f, 2.95f, -0.3f), 0.38f, c));
+                Ball(new(0.75f, 1.75f, 0.6f), 0.42f, c),
+                Ball(new(-0.7f, 2.1f, 0.55f), 0.42f, c),
+                Ball(new(-0.3f, 1.55f, 0.85f), 0.4f, c),
+            };
+            // From afar the fruit on the canopy's top and sides, where the raised camera sees it; the rest hides behind the leaves.
+            m = Make("Ripe." + fruit, fruits, fruits[..4]);
             FruitClusters[fruit] = m;
             return m;
         }
