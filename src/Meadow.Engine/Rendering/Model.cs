@@ -8,19 +8,29 @@ namespace Meadow.Engine.Rendering;
 /// </summary>
 public sealed class Model
 {
-    public Model(string name, IReadOnlyList<ModelPart> parts)
+    /// <param name="fromAfar">
+    /// The lighter parts drawn when the model is small on the screen (fewer stalks, leaves as flat sheets),
+    /// for a model drawn by the hundred whose own small parts would all be left out or all kept.
+    /// They should keep to about the same room: the bounds, which size the model on the screen, are its own parts'.
+    /// </param>
+    public Model(string name, IReadOnlyList<ModelPart> parts, IReadOnlyList<ModelPart>? fromAfar = null)
     {
+        if (fromAfar is { Count: 0 }) throw new ArgumentException("Lighter parts, when given, need at least one part.", nameof(fromAfar));
         if (parts.Count == 0) throw new ArgumentException("A model needs at least one part.", nameof(parts));
         Name = name;
         Parts = parts;
         Bounds b = parts[0].LocalBounds;
         for (int i = 1; i < parts.Count; i++) b = b.Encapsulate(parts[i].LocalBounds);
         LocalBounds = b;
+        FromAfar = fromAfar;
     }
 
     public string Name { get; }
     public IReadOnlyList<ModelPart> Parts { get; }
     public Bounds LocalBounds { get; }
+
+    /// <summary>The lighter parts drawn in place of <see cref="Parts"/> when the model is small on the screen; none: the parts' own trims are left out.</summary>
+    public IReadOnlyList<ModelPart>? FromAfar { get; }
 
     public override string ToString() => Name;
 }

@@ -50,6 +50,7 @@ public class DistantMeshTests
             models.Add(PlantModels.Plant(crop));
             models.Add(PlantModels.Ripe(crop));
         }
+        models.Add(PlantModels.FruitCluster(ProductType.apple));
         return models.ToDictionary(m => m.Name);
     }
 
@@ -63,6 +64,42 @@ public class DistantMeshTests
         MeshData near = PrimitiveMeshes.Build(model), distant = PrimitiveMeshes.BuildDistant(model), far = PrimitiveMeshes.BuildFar(model);
         Assert.True(far.TriangleCount > 0);
         Assert.InRange(distant.VertexCount, far.VertexCount, near.VertexCount);
+    }
+
+    public static TheoryData<ProductType> Growing() => new(ProductType.Corn, ProductType.Wheat, ProductType.ferbs, ProductType.apple);
+
+    /// <summary>What grows on a field's plant in bloom (its plant and ripe part) or hangs in an orchard's tree.</summary>
+    private static Model[] Grown(ProductType kind) =>
+        Array.IndexOf(Crops, kind) >= 0 ? new[] { PlantModels.Plant(kind), PlantModels.Ripe(kind) } : new[] { PlantModels.FruitCluster(kind) };
+
+    /// <summary>A dozen fields of nine plants and the orchards' fruit are most of the moving vertices on a busy farm, nearly all small on the screen.</summary>
+    [Theory]
+    [MemberData(nameof(Growing))]
+    public void What_grows_costs_at_most_half_its_vertices_from_afar(ProductType kind)
+    {
+        Model[] models = Grown(kind);
+        int near = models.Sum(m => PrimitiveMeshes.Build(m).VertexCount);
+        int distant = models.Sum(m => PrimitiveMeshes.BuildDistant(m).VertexCount);
+        int far = models.Sum(m => PrimitiveMeshes.BuildFar(m).VertexCount);
+
+        Assert.True(distant * 2 <= near, $"distant {distant} of {near}");
+        Assert.True(far * 2 <= near, $"far {far} of {near}");
+    }
+
+    /// <summary>A model's lighter parts stand in for all its parts from afar, however small they are beside each other, and never near by.</summary>
+    [Theory]
+    [InlineData(DetailLevel.Near, 2 * 6 * 4)]
+    [InlineData(DetailLevel.Distant, 5 * 4 + 4)]
+    [InlineData(DetailLevel.Far, 4 * 4 + 4)]
+    public void The_lighter_parts_are_drawn_whole_from_afar_and_only_from_afar(DetailLevel level, int vertices)
+    {
+        var stalk = new ModelPart(PrimitiveKind.Box, new Vector3(0f, 0.6f, 0f), new Vector3(0.1f, 1.2f, 0.1f), Color.White);
+        var leaf = new ModelPart(PrimitiveKind.Box, new Vector3(0.2f, 0.6f, 0f), new Vector3(0.3f, 0.05f, 0.1f), Color.White);
+        // The sheet has no volume at all: as a trim beside the stalk it would be left out.
+        var sheet = new ModelPart(PrimitiveKind.Plane, new Vector3(0.2f, 0.625f, 0f), new Vector3(0.3f, 0f, 0.1f), Color.White);
+        var model = new Model("Sprout", new[] { stalk, leaf with { Center = new Vector3(-0.3f, 0.6f, 0f) } }, new[] { stalk, sheet });
+
+        Assert.Equal(vertices, PrimitiveMeshes.Build(model, level).VertexCount);
     }
 
     [Fact]

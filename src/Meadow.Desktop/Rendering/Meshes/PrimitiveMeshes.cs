@@ -66,12 +66,7 @@ internal static class PrimitiveMeshes
     /// <summary>Every part's mesh but the triangles buried inside another part.</summary>
     public static MeshData Build(Model model, DetailLevel level)
     {
-        float largest = 0f;
-        foreach (ModelPart part in model.Parts) largest = MathF.Max(largest, Volume(part.Size));
-        float trimShare = level switch { DetailLevel.Far => FarMinVolumeShare, DetailLevel.Distant => DistantMinVolumeShare, _ => 0f };
-        var parts = new List<ModelPart>(model.Parts.Count);
-        foreach (ModelPart part in model.Parts)
-            if (!IsTrim(part.Size, largest, trimShare)) parts.Add(part);
+        List<ModelPart> parts = PartsAt(model, level);
         var solids = new PartSolid[parts.Count];
         for (int i = 0; i < parts.Count; i++) solids[i] = new PartSolid(parts[i], Place(parts[i]), Sides(parts[i], level));
 
@@ -84,6 +79,22 @@ internal static class PrimitiveMeshes
             AppendUnburied(data, scratch, solids, i);
         }
         return data;
+    }
+
+    /// <summary>
+    /// The parts drawn at <paramref name="level"/>: the model's lighter parts from afar when it has
+    /// them (chosen already, so none is left out as a trim), else its own parts but the trims.
+    /// </summary>
+    private static List<ModelPart> PartsAt(Model model, DetailLevel level)
+    {
+        if (level != DetailLevel.Near && model.FromAfar is { } afar) return new List<ModelPart>(afar);
+        float largest = 0f;
+        foreach (ModelPart part in model.Parts) largest = MathF.Max(largest, Volume(part.Size));
+        float trimShare = level switch { DetailLevel.Far => FarMinVolumeShare, DetailLevel.Distant => DistantMinVolumeShare, _ => 0f };
+        var parts = new List<ModelPart>(model.Parts.Count);
+        foreach (ModelPart part in model.Parts)
+            if (!IsTrim(part.Size, largest, trimShare)) parts.Add(part);
+        return parts;
     }
 
     /// <summary>Appends the triangles of part <paramref name="self"/>'s mesh that no other part buries, and the vertices they use.</summary>

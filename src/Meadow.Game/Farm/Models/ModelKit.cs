@@ -36,5 +36,11 @@ internal static class ModelKit
 
     public static ModelPart Plane(Vector3 center, Vector3 size, Color color) => new(PrimitiveKind.Plane, center, size, color);
 
+    public static ModelPart Plane(Vector3 center, Vector3 size, Color color, Quaternion rotation) =>
+        new(PrimitiveKind.Plane, center, size, color, rotation);
+
     public static Model Make(string name, params ModelPart[] parts) => new(name, parts);
+
+    /// <summary>A model drawn with the lighter <paramref name="fromAfar"/> parts when it is small on the screen.</summary>
+    public static Model Make(string name, ModelPart[] parts, ModelPart[] fromAfar) => new(name, parts, fromAfar);
 }

@@ -46,46 +46,92 @@ public static class PlantModels
     // A plant is a clump of two or more stalks, so nine of them fill a field; its ripe part sits on
     // the same stalks and grows in when a product is ready.
 
+    // Nine plants a field and a dozen fields: from afar each plant keeps its stalks and the colours
+    // that tell the crop, with its leaves as flat sheets and a few stalks, heads or flowers fewer.
+
+    private static readonly ModelPart CornStalk = Box(new(-0.2f, 0.6f, -0.05f), new(0.1f, 1.2f, 0.1f), Stalk);
+    private static readonly ModelPart ShortCornStalk = Box(new(0.22f, 0.5f, 0.1f), new(0.1f, 1f, 0.1f), Stalk);
+    private static readonly (Vector3 Center, Vector3 Size, Color Color, Quaternion Tilt)[] CornLeaves =
+    {
+        (new(-0.02f, 0.62f, -0.05f), new(0.4f, 0.05f, 0.13f), DarkLeaf, Rotations.Euler(0f, 0f, 25f)),
+        (new(-0.38f, 0.9f, -0.05f), new(0.36f, 0.05f, 0.13f), Leaf, Rotations.Euler(0f, 0f, -28f)),
+        (new(0.22f, 0.55f, 0.28f), new(0.13f, 0.05f, 0.38f), Leaf, Rotations.Euler(-25f, 0f, 0f)),
+    };
+
     public static readonly Model CornPlant = Make("Plant.Corn",
-        Box(new(-0.2f, 0.6f, -0.05f), new(0.1f, 1.2f, 0.1f), Stalk),
-        Box(new(-0.02f, 0.62f, -0.05f), new(0.4f, 0.05f, 0.13f), DarkLeaf, Rotations.Euler(0f, 0f, 25f)),
-        Box(new(-0.38f, 0.9f, -0.05f), new(0.36f, 0.05f, 0.13f), Leaf, Rotations.Euler(0f, 0f, -28f)),
-        Box(new(-0.2f, 1.26f, -0.05f), new(0.05f, 0.2f, 0.05f), Tassel),
-        Box(new(0.22f, 0.5f, 0.1f), new(0.1f, 1f, 0.1f), Stalk),
-        Box(new(0.22f, 0.55f, 0.28f), new(0.13f, 0.05f, 0.38f), Leaf, Rotations.Euler(-25f, 0f, 0f)),
-        Box(new(0.22f, 1.06f, 0.1f), new(0.05f, 0.18f, 0.05f), Tassel));
+        new[]
+        {
+            CornStalk, CornLeafBox(0), CornLeafBox(1), Box(new(-0.2f, 1.26f, -0.05f), new(0.05f, 0.2f, 0.05f), Tassel),
+            ShortCornStalk, CornLeafBox(2), Box(new(0.22f, 1.06f, 0.1f), new(0.05f, 0.18f, 0.05f), Tassel),
+        },
+        new[] { CornStalk, ShortCornStalk, CornLeafSheet(0), CornLeafSheet(1), CornLeafSheet(2) });
+
+    private static readonly ModelPart[] CornCobs =
+    {
+        Cylinder(new(-0.08f, 0.78f, -0.05f), 0.2f, 0.42f, CornYellow, Rotations.Euler(0f, 0f, -20f)),
+        Cylinder(new(0.34f, 0.66f, 0.1f), 0.2f, 0.4f, CornYellow, Rotations.Euler(0f, 0f, -20f)),
+    };
 
     public static readonly Model CornRipe = Make("Ripe.Corn",
-        Cylinder(new(-0.08f, 0.78f, -0.05f), 0.2f, 0.42f, CornYellow, Rotations.Euler(0f, 0f, -20f)),
-        Box(new(-0.12f, 0.6f, -0.05f), new(0.14f, 0.16f, 0.14f), Leaf),
-        Cylinder(new(0.34f, 0.66f, 0.1f), 0.2f, 0.4f, CornYellow, Rotations.Euler(0f, 0f, -20f)),
-        Box(new(0.3f, 0.48f, 0.1f), new(0.14f, 0.16f, 0.14f), Leaf));
+        new[]
+        {
+            CornCobs[0], Box(new(-0.12f, 0.6f, -0.05f), new(0.14f, 0.16f, 0.14f), Leaf),
+            CornCobs[1], Box(new(0.3f, 0.48f, 0.1f), new(0.14f, 0.16f, 0.14f), Leaf),
+        },
+        CornCobs);
 
-    public static readonly Model WheatPlant = Make("Plant.Wheat",
+    private static readonly ModelPart[] WheatStalks =
+    {
         Box(new(-0.22f, 0.38f, 0f), new(0.05f, 0.76f, 0.05f), WheatStalk, Rotations.Euler(0f, 0f, 6f)),
         Box(new(0f, 0.42f, -0.14f), new(0.05f, 0.84f, 0.05f), WheatStalk),
         Box(new(0.2f, 0.36f, 0.02f), new(0.05f, 0.72f, 0.05f), WheatStalk, Rotations.Euler(0f, 0f, -6f)),
         Box(new(-0.06f, 0.34f, 0.2f), new(0.05f, 0.68f, 0.05f), WheatStalk, Rotations.Euler(6f, 0f, 0f)),
-        Box(new(0.1f, 0.4f, -0.3f), new(0.05f, 0.8f, 0.05f), WheatStalk, Rotations.Euler(-6f, 0f, 0f)));
+        Box(new(0.1f, 0.4f, -0.3f), new(0.05f, 0.8f, 0.05f), WheatStalk, Rotations.Euler(-6f, 0f, 0f)),
+    };
+
+    public static readonly Model WheatPlant = Make("Plant.Wheat", WheatStalks, WheatStalks[..3]);
 
     public static readonly Model WheatRipe = Make("Ripe.Wheat",
-        Box(new(-0.25f, 0.84f, 0f), new(0.12f, 0.3f, 0.12f), WheatGold, Rotations.Euler(0f, 0f, 6f)),
-        Box(new(0f, 0.92f, -0.14f), new(0.12f, 0.3f, 0.12f), WheatGold),
-        Box(new(0.23f, 0.8f, 0.02f), new(0.12f, 0.28f, 0.12f), WheatGold, Rotations.Euler(0f, 0f, -6f)),
-        Box(new(-0.06f, 0.76f, 0.24f), new(0.12f, 0.28f, 0.12f), WheatGold, Rotations.Euler(6f, 0f, 0f)),
-        Box(new(0.1f, 0.88f, -0.34f), new(0.12f, 0.3f, 0.12f), WheatGold, Rotations.Euler(-6f, 0f, 0f)));
+        new[]
+        {
+            Box(new(-0.25f, 0.84f, 0f), new(0.12f, 0.3f, 0.12f), WheatGold, Rotations.Euler(0f, 0f, 6f)),
+            Box(new(0f, 0.92f, -0.14f), new(0.12f, 0.3f, 0.12f), WheatGold),
+            Box(new(0.23f, 0.8f, 0.02f), new(0.12f, 0.28f, 0.12f), WheatGold, Rotations.Euler(0f, 0f, -6f)),
+            Box(new(-0.06f, 0.76f, 0.24f), new(0.12f, 0.28f, 0.12f), WheatGold, Rotations.Euler(6f, 0f, 0f)),
+            Box(new(0.1f, 0.88f, -0.34f), new(0.12f, 0.3f, 0.12f), WheatGold, Rotations.Euler(-6f, 0f, 0f)),
+        },
+        // The three heads on the three stalks kept from afar, a little fuller for the two left out.
+        new[]
+        {
+            Box(new(-0.25f, 0.84f, 0f), new(0.14f, 0.3f, 0.14f), WheatGold, Rotations.Euler(0f, 0f, 6f)),
+            Box(new(0f, 0.92f, -0.14f), new(0.14f, 0.3f, 0.14f), WheatGold),
+            Box(new(0.23f, 0.8f, 0.02f), new(0.14f, 0.28f, 0.14f), WheatGold, Rotations.Euler(0f, 0f, -6f)),
+        });
 
-    public static readonly Model HerbPlant = Make("Plant.ferbs",
+    private static readonly ModelPart[] HerbLeaves =
+    {
         Ball(new(0f, 0.24f, 0f), 0.5f, HerbGreen),
         Ball(new(0.26f, 0.18f, 0.12f), 0.36f, DarkLeaf),
-        Ball(new(-0.24f, 0.17f, -0.1f), 0.34f, Leaf));
+        Ball(new(-0.24f, 0.17f, -0.1f), 0.34f, Leaf),
+    };
 
-    public static readonly Model HerbRipe = Make("Ripe.ferbs",
+    public static readonly Model HerbPlant = Make("Plant.ferbs", HerbLeaves, HerbLeaves[..2]);
+
+    private static readonly ModelPart[] HerbFlowers =
+    {
         Ball(new(-0.08f, 0.52f, 0f), 0.16f, HerbFlower),
+        Ball(new(0.3f, 0.36f, 0.14f), 0.13f, HerbFlowerLight),
+        Ball(new(-0.28f, 0.34f, -0.1f), 0.13f, HerbFlower),
         Ball(new(0.12f, 0.5f, 0.1f), 0.15f, HerbFlower),
         Ball(new(0.04f, 0.54f, -0.14f), 0.15f, HerbFlowerLight),
-        Ball(new(0.3f, 0.36f, 0.14f), 0.13f, HerbFlowerLight),
-        Ball(new(-0.28f, 0.34f, -0.1f), 0.13f, HerbFlower));
+    };
+
+    /// <summary>From afar two flowers, a little fuller, at the top and on the right keep the clump in bloom.</summary>
+    public static readonly Model HerbRipe = Make("Ripe.ferbs", HerbFlowers, new[]
+    {
+        Ball(new(-0.08f, 0.52f, 0f), 0.18f, HerbFlower),
+        Ball(new(0.28f, 0.38f, 0.12f), 0.16f, HerbFlowerLight),
+    });
 
     public static readonly Model TreeTrunk = Make("Tree.Trunk",
         Cylinder(new(0f, 0.7f, 0f), 0.34f, 1.4f, Bark));
@@ -120,18 +166,28 @@ public static class PlantModels
         {
             if (FruitClusters.TryGetValue(fruit, out Model? m)) return m;
             Color c = ProductModels.ColorOf(fruit);
-            m = Make("Ripe." + fruit,
-                Ball(new(0.75f, 1.75f, 0.6f), 0.42f, c),
-                Ball(new(-0.7f, 2.1f, 0.55f), 0.42f, c),
+            ModelPart[] fruits =
+            {
+                Ball(new(0.1f, 2.95f, -0.3f), 0.38f, c),
                 Ball(new(0.2f, 2.6f, 0.75f), 0.4f, c),
-                Ball(new(-0.3f, 1.55f, 0.85f), 0.4f, c),
                 Ball(new(0.85f, 2.35f, -0.2f), 0.4f, c),
                 Ball(new(-0.85f, 1.9f, -0.4f), 0.4f, c),
-                Ball(new(0.1f, 2.95f, -0.3f), 0.38f, c));
+                Ball(new(0.75f, 1.75f, 0.6f), 0.42f, c),
+                Ball(new(-0.7f, 2.1f, 0.55f), 0.42f, c),
+                Ball(new(-0.3f, 1.55f, 0.85f), 0.4f, c),
+            };
+            // From afar the fruit on the canopy's top and sides, where the raised camera sees it; the rest hides behind the leaves.
+            m = Make("Ripe." + fruit, fruits, fruits[..4]);
             FruitClusters[fruit] = m;
             return m;
         }
     }
+
+    private static ModelPart CornLeafBox(int i) => Box(CornLeaves[i].Center, CornLeaves[i].Size, CornLeaves[i].Color, CornLeaves[i].Tilt);
+
+    /// <summary>A corn leaf from afar: its upper face alone, which is all the raised camera sees of it.</summary>
+    private static ModelPart CornLeafSheet(int i) =>
+        Plane(CornLeaves[i].Center + new Vector3(0f, CornLeaves[i].Size.Y / 2f, 0f), CornLeaves[i].Size with { Y = 0f }, CornLeaves[i].Color, CornLeaves[i].Tilt);
 
     private static ModelPart[] SoilParts()
     {
