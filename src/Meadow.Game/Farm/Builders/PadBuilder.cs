@@ -20,6 +20,13 @@ public static class PadBuilder
     public static readonly Color RingFill = Color.FromBytes(255, 196, 18);
     public static readonly Color PriceColor = Color.White;
 
+    /// <summary>
+    /// The rings' pictures of the pads that buy for good what a boost gives for a while: their own,
+    /// so that they never look like the boost's pad, which only opens an offer.
+    /// </summary>
+    public const string HireCashierIcon = "pad:hire-cashier";
+    public const string FasterPickupIcon = "pad:faster-pickup";
+
     /// <summary>Side of the pad's trigger box.</summary>
     public const float Size = 2.6f;
 
