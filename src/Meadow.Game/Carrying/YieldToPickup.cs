@@ -15,8 +15,11 @@ public sealed class YieldToPickup : Component
     /// <summary>How much of the label still shows while it yields.</summary>
     public const float FadedAlpha = 0.25f;
 
-    /// <summary>Round the pickup's middle, about half its length: its body and the load on its bed.</summary>
-    public const float PickupReach = 1.6f;
+    /// <summary>
+    /// Round the pickup's middle, about half its width: a label just above the pickup, as a unit's
+    /// count over the trough the pickup stands before, leaves it in sight and stays.
+    /// </summary>
+    public const float PickupReach = 0.9f;
 
     public Transform? mainCamera;
 

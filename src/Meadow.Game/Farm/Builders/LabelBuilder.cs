@@ -30,7 +30,7 @@ internal static class LabelBuilder
         return (icon, count);
     }
 
-    /// <summary>A camera-facing canvas of <paramref name="size"/> canvas pixels at <paramref name="localPosition"/>; it fades while over the pickup.</summary>
+    /// <summary>A camera-facing canvas of <paramref name="size"/> canvas pixels at <paramref name="localPosition"/>.</summary>
     public static GameObject Canvas(SceneInstance scene, Transform parent, string name, Vector3 localPosition, Vector2 size)
     {
         GameObject root = scene.Create(name, parent);
@@ -39,7 +39,6 @@ internal static class LabelBuilder
         canvas.Size = size;
         canvas.UnitsPerPixel = UnitsPerPixel;
         root.AddComponent<CanvasLookAtCamera>();
-        YieldToPickup.On(root);
         return root;
     }
 }
