@@ -7,6 +7,8 @@ using Meadow.Game.Carrying;
 using Meadow.Game.Farm;
 using Meadow.Game.Guidance;
 using Meadow.Game.Farm.Builders;
+using Meadow.Game.Farm.Models;
+using Meadow.Game.Production;
 using Meadow.Game.Sales;
 using Meadow.Game.Unlocking;
 using Meadow.Tests.Look;
@@ -86,6 +88,27 @@ public sealed class ScreenCoverTests
         float alpha = CanvasLayout.GroupAlpha(label.NameTag);
         if (fades) Assert.True(alpha <= YieldToPickup.FadedAlpha, $"the name tag over the pickup is drawn at {alpha:0.00}");
         else Assert.Equal(1f, alpha);
+    }
+
+    [Fact]
+    public void A_unit_s_counts_stay_while_the_pickup_stands_on_the_mats_below_them()
+    {
+        using var game = new TestGame();
+        LookStage.StartFarm(game, "Chicken Coop", "Chickens");
+        FarmProductionController production;
+        using (game.Host.Enter()) production = UnitManager.Instance!.FarmUnits[0].FarmProductionController;
+        var counts = new (Component Point, Text Count)[]
+        {
+            (production.ProductionBreakPoint, production.ProductionBreakPoint.Text_Count),
+            (production.ProductionCollectPoint, production.ProductionCollectPoint.Text_Count),
+        };
+        foreach (var (point, count) in counts)
+        {
+            using (game.Host.Enter()) Player.Instance!.Transform.Position = point.Transform.Position + new Vector3(0f, 0f, UnitModels.MatZ - UnitModels.YardFront);
+            game.Host.RunSeconds(2f);
+            float alpha = CanvasLayout.GroupAlpha(count.Transform.Parent!.GameObject);
+            Assert.True(alpha == 1f, $"the count over {point.GameObject.Name} is drawn at {alpha:0.00} with the pickup on its mat");
+        }
     }
 
     /// <summary>Where the pickup stands so that <paramref name="label"/> lies on the camera's line to its middle.</summary>
