@@ -20,9 +20,14 @@ public static class FarmLayout
     public static readonly Vector3 CowBarn = new(-28f, 0f, 2f);
     public static readonly Vector3 SheepPen = new(-28f, 0f, 17f);
 
-    /// <summary>A unit's own pad (while it is on sale), and its animals' pad in front of its yard, from its centre.</summary>
+    /// <summary>
+    /// A unit's own pad (while it is on sale), and its animals' pad, from its centre: the animals' pad
+    /// beside the yard against the west fence, level with the house and a pickup's length clear
+    /// of the trough and the crate. Before the yard it lay where a pickup turns to collect and was
+    /// bought by accident.
+    /// </summary>
     public static readonly Vector3 UnitPad = new(0f, 0f, -1f);
-    public static readonly Vector3 UnitAnimalPad = new(0f, 0f, -7.2f);
+    public static readonly Vector3 UnitAnimalPad = new(-9.4f, 0f, 0f);
 
     /// <summary>
     /// The shop: a row of shelves facing the road, customers standing on the road side. The first

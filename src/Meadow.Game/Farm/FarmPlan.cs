@@ -120,7 +120,9 @@ public static class FarmPlan
         foreach (PlannedUnit unit in Units)
         {
             var at = new Vector2(unit.Position.X, unit.Position.Z);
-            yield return (at + new Vector2(-UnitModels.YardHalfWidth, UnitModels.FootprintFront), at + new Vector2(UnitModels.YardHalfWidth, UnitModels.HouseBack));
+            // West of the yard too, where its animal and production pads stand.
+            float west = MathF.Min(-UnitModels.YardHalfWidth, FarmLayout.UnitAnimalPad.X - PadBuilder.RingDiameter / 2f);
+            yield return (at + new Vector2(west, UnitModels.FootprintFront), at + new Vector2(UnitModels.YardHalfWidth, UnitModels.HouseBack));
         }
         foreach (PlannedShelf shelf in Shelves)
         {

@@ -65,6 +65,26 @@ public sealed class FarmPictureTests
         }
     }
 
+    /// <summary>A boost pad only opens an offer, a pay pad spends money: the two must never look alike.</summary>
+    [Fact]
+    public void No_pay_pad_shows_the_picture_of_a_boost_pad()
+    {
+        using var game = new TestGame();
+        LookStage.StartFarm(game);
+        var pads = new List<FarmLock>();
+        game.Scene.FindAll(pads, includeInactive: true);
+        var boosts = new List<Meadow.Game.Boosts.UIBoostInteraction>();
+        game.Scene.FindAll(boosts, includeInactive: true);
+        var boostPictures = boosts.Select(b => Assert.Single(Siblings(b.ProgressFill)).Sprite).ToHashSet();
+        Assert.NotEmpty(boostPictures);
+
+        foreach (FarmLock pad in pads)
+        {
+            string picture = Assert.Single(Siblings(pad.ProgressFill)).Sprite;
+            Assert.False(boostPictures.Contains(picture), $"pay pad '{pad.Transform.Parent!.Parent!.GameObject.Name}' shows a boost pad's picture, '{picture}'");
+        }
+    }
+
     [Fact]
     public void The_camera_shows_the_vehicle_low_in_the_middle_and_the_next_pad_ahead()
     {

@@ -40,10 +40,10 @@ internal static class BoostIcons
         }
     }
 
-    private static Vector2 At(in SpriteArgs a, float x, float y) =>
+    internal static Vector2 At(in SpriteArgs a, float x, float y) =>
         a.Rect.Center + new Vector2(x, y) * (MathF.Min(a.Rect.Width, a.Rect.Height) * 0.5f);
 
-    private static float Unit(in SpriteArgs a) => MathF.Min(a.Rect.Width, a.Rect.Height) * 0.5f;
+    internal static float Unit(in SpriteArgs a) => MathF.Min(a.Rect.Width, a.Rect.Height) * 0.5f;
 
     /// <summary>An upward arrow: faster growth.</summary>
     private static void DrawGrowth(ShapePainter p, in SpriteArgs a)
@@ -56,7 +56,7 @@ internal static class BoostIcons
     }
 
     /// <summary>Two chevrons pointing ahead: a faster vehicle.</summary>
-    private static void DrawSpeed(ShapePainter p, in SpriteArgs a)
+    internal static void DrawSpeed(ShapePainter p, in SpriteArgs a)
     {
         RColor c = Tinted(Sign, a.Color);
         for (int i = 0; i < 2; i++)
@@ -67,7 +67,7 @@ internal static class BoostIcons
     }
 
     /// <summary>A person: a hired cashier.</summary>
-    private static void DrawCashier(ShapePainter p, in SpriteArgs a)
+    internal static void DrawCashier(ShapePainter p, in SpriteArgs a)
     {
         RColor c = Tinted(Sign, a.Color);
         float u = Unit(a);

@@ -27,6 +27,7 @@ public sealed class SpriteLibrary
         BuiltInSprites.RegisterAll(this);
         ProductIcons.RegisterAll(this);
         BoostIcons.RegisterAll(this);
+        PayPadIcons.RegisterAll(this);
         UiIcons.RegisterAll(this);
         _fallback = _routines[BuiltInSprites.Rounded];
     }

@@ -28,8 +28,11 @@ public static class BoostPadBuilder
     /// </summary>
     public static readonly Vector3 CashierPadPlace = new(9f, 0f, 6f);
 
-    /// <summary>A unit's production pad, from its centre: beside the yard on the fence's side, where no load is carried past.</summary>
-    public static readonly Vector3 ProductionPadPlace = new(-UnitModels.YardHalfWidth - 2.4f, 0f, -1f);
+    /// <summary>
+    /// A unit's production pad, from its centre: beside the yard on the fence's side, where no load is
+    /// carried past, behind the unit's animal pad, with a pickup's width to pass that one.
+    /// </summary>
+    public static readonly Vector3 ProductionPadPlace = new(-UnitModels.YardHalfWidth - 2.5f, 0f, 4.4f);
 
     /// <summary>The sprite of a boost's picture, on its pad, in its offer and in its HUD entry.</summary>
     public static string IconSprite(BoostType type) => IconPrefix + type;

@@ -41,7 +41,7 @@ public static class CheckoutBuilder
     /// <summary>The pay pad that hires the cashier for good; bought, it leaves nothing but the cashier at the till.</summary>
     public static SellPurchasable CashierForHire(SceneInstance scene) =>
         PlotBuilder.Purchasable(scene, FarmPlan.Cashier, null, PurchasableTypes.None, root => scene.Create("Hired", root.Transform),
-            BoostPadBuilder.IconSprite(BoostType.CashierBoost));
+            PadBuilder.HireCashierIcon);
 
     /// <param name="hire">The pad of <see cref="CashierForHire"/>, which keeps the cashier at the till once bought.</param>
     public static CheckOutTable Build(SceneInstance scene, CustomerManager customers, SellPurchasable hire)

@@ -94,6 +94,7 @@ public static class CustomerBuilder
     private static CustomerOrderUI Bubble(Transform car)
     {
         GameObject root = Canvas(car, "OrderBubble", new Vector3(0f, 2.6f, 0f), new Vector2(190f, 90f));
+        YieldToPickup.On(root);
         Image panel = Child<Image>(root, "Img_Panel");
         panel.Sprite = "rounded";
         panel.Color = Color.FromBytes(255, 252, 240);

@@ -20,6 +20,13 @@ public static class PadBuilder
     public static readonly Color RingFill = Color.FromBytes(255, 196, 18);
     public static readonly Color PriceColor = Color.White;
 
+    /// <summary>
+    /// The rings' pictures of the pads that buy for good what a boost gives for a while: their own,
+    /// so that they never look like the boost's pad, which only opens an offer.
+    /// </summary>
+    public const string HireCashierIcon = "pad:hire-cashier";
+    public const string FasterPickupIcon = "pad:faster-pickup";
+
     /// <summary>Side of the pad's trigger box.</summary>
     public const float Size = 2.6f;
 
@@ -76,6 +83,7 @@ public static class PadBuilder
         var label = pad.GameObject.AddComponent<PadLabel>();
         label.Pad = pad;
         GameObject panel = LabelBuilder.Canvas(scene, pad.Transform, "PadLabel", LabelPlace, new Vector2(460f, 196f));
+        YieldToPickup.On(panel);
         Image back = scene.Create<Image>("Img_Panel", panel.Transform);
         back.Sprite = "rounded";
         back.Color = LabelBuilder.PanelColor;
@@ -95,6 +103,7 @@ public static class PadBuilder
     private static void NameTag(SceneInstance scene, PadLabel label, string name)
     {
         GameObject tag = LabelBuilder.Canvas(scene, label.Pad.Transform, "PadNameTag", NameTagPlace, new Vector2(460f, 130f));
+        YieldToPickup.On(tag);
         Image back = scene.Create<Image>("Img_Panel", tag.Transform);
         back.Sprite = "rounded";
         back.Color = LabelBuilder.PanelColor with { A = 0.45f };

@@ -143,8 +143,10 @@ public static class UnitBuilder
     private static PositionQueueComponent IdleQueue(SceneInstance scene, Transform house)
     {
         var queue = QueueBuilder.Create(scene, house, "IdlePlaces", IdlePlaces);
+        // The front row stands straight behind the trough and the crate, far enough back that a
+        // pickup on their mats does not reach an idle animal over them.
         for (int i = 0; i < IdlePlaces; i++)
-            QueueBuilder.AddSlot(scene, queue, new Vector3((i % 3 - 1) * 2.4f, 0f, i < 3 ? -0.3f : -1.8f));
+            QueueBuilder.AddSlot(scene, queue, new Vector3((i % 3 - 1) * 2.4f, 0f, i < 3 ? 0.4f : -1.2f));
         return queue;
     }
 

@@ -66,12 +66,12 @@ public static class UpgradeBuilder
         return title;
     }
 
-    /// <summary>The ring's picture: the boost that does the same for a while, or the unit's product.</summary>
+    /// <summary>The ring's picture: the pay pads' own sign of what it betters, or the unit's product.</summary>
     private static string Icon(PlannedUpgrade plan) => plan.Kind switch
     {
         UpgradeKind.StackCapacity => UiSprites.Star,
-        UpgradeKind.PickupSpeed => BoostPadBuilder.IconSprite(BoostType.CarSpeedBoost),
-        UpgradeKind.CashierSpeed => BoostPadBuilder.IconSprite(BoostType.CashierBoost),
+        UpgradeKind.PickupSpeed => PadBuilder.FasterPickupIcon,
+        UpgradeKind.CashierSpeed => PadBuilder.HireCashierIcon,
         _ => ProductModels.IconSprite(FarmPlan.Units[plan.Unit].Made),
     };
 

@@ -21,7 +21,7 @@ public static class UnitModels
     private const float WallHeight = 2.6f;
 
     /// <summary>Where the input (left) and output (right) points sit along the front fence.</summary>
-    public const float PointX = 3.4f;
+    public const float PointX = 2.4f;
 
     /// <summary>Length of a trough or crate along the fence, and of the mat in front of it.</summary>
     public const float PointLength = 2.6f;
