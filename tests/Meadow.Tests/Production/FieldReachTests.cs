@@ -18,7 +18,8 @@ public sealed class FieldReachTests
     [InlineData(0f, 0.6f, true)] // nose 1 m onto the soil
     [InlineData(0f, 1.0f, true)] // nose 0.6 m onto it
     [InlineData(90f, 0.4f, true)] // alongside, its side 0.45 m onto it
-    [InlineData(0f, 3.0f, false)] // a car's length short: not on it
+    [InlineData(0f, 2.2f, true)] // from the camera's side, its cab over the soil on the screen
+    [InlineData(0f, 3.8f, false)] // more than a car's length short: not on it
     public void A_pickup_reaching_onto_a_ripe_field_harvests_it(float yaw, float centreOutsideEdge, bool harvests)
     {
         using var game = new TestGame();

@@ -39,12 +39,16 @@ public static class FieldBuilder
     /// <summary>The side of the square in which the pickup's probe harvests a field.</summary>
     public const float HarvestReach = PlantModels.FieldSize + 0.2f;
 
+    /// <summary>How much further the harvest square reaches towards the camera (-z), where the pickup's height makes it look on the field sooner.</summary>
+    public const float CameraSideReach = 1.2f;
+
     private static FarmProducer Producer(SceneInstance scene, GameObject field, ProductType crop, FarmTemplates templates)
     {
         FarmProducer producer = PlotBuilder.Producer(scene, field, crop, templates, GrowthBarHeight);
-        // A little wider than the soil: seen from the camera behind and above, a pickup whose nose or
-        // side is on the field looks on it, and a square inside the soil left it just short, again and again.
-        TriggerVolume.Box(field, new Vector3(HarvestReach, 2f, HarvestReach), new Vector3(0f, 1f, 0f));
+        // A little wider than the soil, and more so on the camera's side: seen from behind and above, a
+        // pickup whose nose or side is on the field looks on it, and one just south of it stands over its
+        // soil on the screen; a square inside the soil left it short again and again in a first play.
+        TriggerVolume.Box(field, new Vector3(HarvestReach, 2f, HarvestReach + CameraSideReach), new Vector3(0f, 1f, -CameraSideReach / 2f));
 
         float step = PlantModels.FieldSize / PlantsPerSide;
         for (int i = 0; i < PlantsPerSide; i++)
