@@ -117,14 +117,15 @@ internal static class BuiltInSprites
     private static readonly RColor CoinMark = new(236, 166, 30, 255);
     private static readonly RColor CoinShine = new(255, 244, 190, 220);
 
-    private static void DrawCoin(ShapePainter p, in SpriteArgs a)
+    private static void DrawCoin(ShapePainter p, in SpriteArgs a) => DrawCoinAt(p, a.Rect.Center, Radius(a), a.Color);
+
+    /// <summary>The money's coin, as the HUD shows it, centred on <paramref name="c"/>; other pictures put it on theirs.</summary>
+    internal static void DrawCoinAt(ShapePainter p, Vector2 c, float r, RColor tint)
     {
-        float r = Radius(a);
-        Vector2 c = a.Rect.Center;
-        p.Disc(c, r, Tinted(CoinRim, a.Color));
-        p.Disc(c, r * 0.84f, Tinted(CoinFace, a.Color));
-        p.Ring(c, r * 0.5f, r * 0.62f, 0f, 360f, Tinted(CoinMark, a.Color));
-        p.Disc(c + new Vector2(-r * 0.36f, -r * 0.36f), r * 0.16f, Tinted(CoinShine, a.Color));
+        p.Disc(c, r, Tinted(CoinRim, tint));
+        p.Disc(c, r * 0.84f, Tinted(CoinFace, tint));
+        p.Ring(c, r * 0.5f, r * 0.62f, 0f, 360f, Tinted(CoinMark, tint));
+        p.Disc(c + new Vector2(-r * 0.36f, -r * 0.36f), r * 0.16f, Tinted(CoinShine, tint));
     }
 
     /// <summary>An arrow pointing up its rectangle.</summary>

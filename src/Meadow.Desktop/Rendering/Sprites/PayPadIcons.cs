@@ -1,4 +1,3 @@
-using System.Numerics;
 using Meadow.Desktop.Rendering.Images;
 using Meadow.Game.Farm.Builders;
 using RColor = Raylib_cs.Color;
@@ -16,7 +15,6 @@ internal static class PayPadIcons
     private static readonly RColor Uniform = new(60, 120, 200, 255);
     private static readonly RColor Cap = new(230, 60, 50, 255);
     private static readonly RColor PickupRed = new(214, 84, 48, 255);
-    private static readonly RColor Gold = new(255, 206, 60, 255);
 
     public static void RegisterAll(SpriteLibrary library)
     {
@@ -43,13 +41,7 @@ internal static class PayPadIcons
         p.Disc(a.Rect.Center, r * 0.9f, Tinted(colour, a.Color));
     }
 
-    /// <summary>A gold coin at the lower right: this one is paid for, once.</summary>
-    private static void Coin(ShapePainter p, in SpriteArgs a)
-    {
-        float u = BoostIcons.Unit(a);
-        Vector2 centre = BoostIcons.At(a, 0.52f, 0.5f);
-        p.Disc(centre, 0.3f * u, Tinted(Shade(Gold, 0.6f), a.Color));
-        p.Disc(centre, 0.24f * u, Tinted(Gold, a.Color));
-        p.Disc(centre, 0.12f * u, Tinted(Shade(Gold, 0.8f), a.Color));
-    }
+    /// <summary>The money's coin at the lower right: this one is paid for, once.</summary>
+    private static void Coin(ShapePainter p, in SpriteArgs a) =>
+        DrawCoinAt(p, BoostIcons.At(a, 0.52f, 0.5f), 0.3f * BoostIcons.Unit(a), a.Color);
 }
