@@ -17,7 +17,7 @@ namespace Meadow.Game.Farm.Builders;
 /// <summary>
 /// Builds a production unit: while on sale its outline with the pad; once bought its house and yard,
 /// the input trough and output crate in the front fence with a mat for the vehicle before each, and
-/// the animals' idle, fetch and delivery places. Its animals' purchasables stand before the yard; the
+/// the animals' idle, fetch and delivery places. Its animals' purchasables stand beside the yard; the
 /// animals themselves go into their unlocked objects ("Herd").
 /// </summary>
 public static class UnitBuilder
@@ -82,7 +82,7 @@ public static class UnitBuilder
         _ => Shed,
     };
 
-    /// <summary>A purchasable of animals before the yard; bought, it shows its herd.</summary>
+    /// <summary>A purchasable of animals beside the yard; bought, it shows its herd.</summary>
     private static SellPurchasable Herd(SceneInstance scene, PlannedUnlock plan, out GameObject herd)
     {
         GameObject made = null!;
