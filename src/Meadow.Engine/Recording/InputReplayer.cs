@@ -14,13 +14,17 @@ public sealed class InputReplayer : IFrameSystem
 {
     private readonly GameHost _host;
     private readonly Recording _recording;
+    private readonly RecordingReader.Changes _changes;
     private InputFrame _frame = InputFrame.AtRest;
-    private int _next;
+    private InputChange _next;
+    private bool _more;
 
     private InputReplayer(GameHost host, Recording recording)
     {
         _host = host;
         _recording = recording;
+        _changes = recording.OpenChanges();
+        _more = _changes.TryNext(out _next);
     }
 
     /// <summary>Replays into the host; install its remote configuration first, so it is the one replaying.</summary>
@@ -46,8 +50,11 @@ public sealed class InputReplayer : IFrameSystem
             return;
         }
         StepsPlayed++;
-        IReadOnlyList<InputChange> changes = _recording.Changes;
-        if (_next < changes.Count && changes[_next].Step == StepsPlayed) _frame = changes[_next++].Frame;
+        if (_more && _next.Step == StepsPlayed)
+        {
+            _frame = _next.Frame;
+            _more = _changes.TryNext(out _next);
+        }
         _frame.ApplyTo(_host.Input);
     }
 }

@@ -5,23 +5,25 @@ namespace Meadow.Engine.Recording;
 
 /// <summary>
 /// A recorded run as read back: its header, the input of every step (kept as the steps where it
-/// changed), the remote fetches' outcomes, and how many steps it holds.
+/// changed, in the file's own bytes), the remote fetches' outcomes, and how many steps it holds.
 /// </summary>
 public sealed class Recording
 {
-    internal Recording(RecordingHeader header, IReadOnlyList<InputChange> changes, IReadOnlyList<RecordedFetch> fetches, long steps, bool finished)
+    private readonly Source _changes;
+
+    internal Recording(RecordingHeader header, Source changes, IReadOnlyList<RecordedFetch> fetches, long steps, bool finished)
     {
         Header = header;
-        Changes = changes;
+        _changes = changes;
         Fetches = fetches;
         Steps = steps;
         Finished = finished;
     }
 
-    public RecordingHeader Header { get; }
+    /// <summary>Where the checked changes start in the recording's bytes.</summary>
+    internal sealed record Source(byte[] Bytes, int From);
 
-    /// <summary>The input from each step on, in step order (step 1 is the first frame); unchanged steps keep the one before.</summary>
-    public IReadOnlyList<InputChange> Changes { get; }
+    public RecordingHeader Header { get; }
 
     public IReadOnlyList<RecordedFetch> Fetches { get; }
 
@@ -30,14 +32,22 @@ public sealed class Recording
     /// <summary>The recorded run ended cleanly; false for one saved on the way (the program stopped before its end).</summary>
     public bool Finished { get; }
 
+    /// <summary>The input changes from the first on, in step order (step 1 is the first frame); unchanged steps keep the one before.</summary>
+    internal RecordingReader.Changes OpenChanges() => new(_changes.Bytes, _changes.From);
+
     /// <summary>Every step's input in order, the unchanged ones repeated.</summary>
     public IEnumerable<InputFrame> Frames()
     {
+        RecordingReader.Changes changes = OpenChanges();
+        bool more = changes.TryNext(out InputChange next);
         InputFrame frame = InputFrame.AtRest;
-        int next = 0;
         for (long step = 1; step <= Steps; step++)
         {
-            if (next < Changes.Count && Changes[next].Step == step) frame = Changes[next++].Frame;
+            if (more && next.Step == step)
+            {
+                frame = next.Frame;
+                more = changes.TryNext(out next);
+            }
             yield return frame;
         }
     }

@@ -19,6 +19,9 @@ public static class RecordingReader
     /// <summary>Two days of steps at 60 a second.</summary>
     public const long MaxSteps = 60L * 60 * 60 * 48;
 
+    /// <summary>A run fetches its remote values once; a few retries at most.</summary>
+    public const int MaxFetches = 64;
+
     private const int MaxSettings = 64;
     private const int MaxTextBytes = 64 * 1024;
     private const int MaxFetchValues = 4096;
@@ -88,9 +91,8 @@ public static class RecordingReader
         }
         try
         {
-            using var input = new BinaryReader(new MemoryStream(bytes, 0, bytes.Length - sizeof(uint), writable: false), RecordingFormat.Text);
-            input.BaseStream.Position = headLength;
-            recording = new Parser(input).Read();
+            using BinaryReader input = Body(bytes, headLength);
+            recording = new Parser(input).Read(bytes);
             problem = "";
             return true;
         }
@@ -101,32 +103,77 @@ public static class RecordingReader
         }
     }
 
+    /// <summary>The records after the magic and version, without the checksum, from <paramref name="position"/>.</summary>
+    private static BinaryReader Body(byte[] bytes, int position)
+    {
+        var input = new BinaryReader(new MemoryStream(bytes, 0, bytes.Length - sizeof(uint), writable: false), RecordingFormat.Text);
+        input.BaseStream.Position = position;
+        return input;
+    }
+
+    /// <summary>
+    /// The input changes of a checked recording, decoded one at a time from its bytes as a replay
+    /// reaches them: held decoded, a pointer moved at every step would cost twenty times the file.
+    /// </summary>
+    internal sealed class Changes(byte[] bytes, int from)
+    {
+        private readonly Parser _parser = new(Body(bytes, from));
+        private InputFrame _frame = InputFrame.AtRest;
+        private long _step;
+
+        /// <summary>The next change in step order; false past the last.</summary>
+        public bool TryNext(out InputChange change)
+        {
+            if (_parser.TryNextChange(ref _step, ref _frame))
+            {
+                change = new InputChange(_step, _frame);
+                return true;
+            }
+            change = default;
+            return false;
+        }
+    }
+
     private sealed class Parser(BinaryReader input)
     {
         private long Remaining => input.BaseStream.Length - input.BaseStream.Position;
 
-        public Recording Read()
+        /// <summary>Checks every record, keeping the fetches; the changes stay in the bytes, read again on replay.</summary>
+        public Recording Read(byte[] bytes)
         {
             RecordingHeader header = ReadHeader();
-            var changes = new List<InputChange>();
+            int changesFrom = (int)input.BaseStream.Position;
             var fetches = new List<RecordedFetch>();
             InputFrame frame = InputFrame.AtRest;
             long lastChange = 0;
+            while (TryNextChange(ref lastChange, ref frame, fetches)) { }
+            return ReadEnd(header, new Recording.Source(bytes, changesFrom), fetches, lastChange);
+        }
+
+        /// <summary>
+        /// Reads up to the next input change, after <paramref name="step"/> and from <paramref name="frame"/>;
+        /// false at the closing record, which is left to read. Fetches on the way are checked, and kept when asked.
+        /// </summary>
+        public bool TryNextChange(ref long step, ref InputFrame frame, List<RecordedFetch>? fetches = null)
+        {
             while (true)
             {
                 byte tag = input.ReadByte();
                 switch (tag)
                 {
                     case RecordingFormat.InputTag:
-                        lastChange = Step(lastChange + Count(MaxSteps, "a step count", least: 1));
+                        step = Step(step + Count(MaxSteps, "a step count", least: 1));
                         frame = ReadChange(frame);
-                        changes.Add(new InputChange(lastChange, frame));
-                        break;
+                        return true;
                     case RecordingFormat.FetchTag:
-                        fetches.Add(ReadFetch(fetches.Count > 0 ? fetches[^1].Frame : 0));
+                        // On replay the fetches were checked and kept already: only passed over.
+                        RecordedFetch fetch = ReadFetch(fetches is { Count: > 0 } ? fetches[^1].Frame : 0);
+                        if (fetches == null) break;
+                        if (fetches.Count == MaxFetches) throw new InvalidDataException($"more than {MaxFetches} fetches");
+                        fetches.Add(fetch);
                         break;
                     case RecordingFormat.EndTag:
-                        return ReadEnd(header, changes, fetches, lastChange);
+                        return false;
                     default:
                         throw new InvalidDataException($"an unknown record {tag}");
                 }
@@ -197,7 +244,7 @@ public static class RecordingReader
             return new RecordedFetch(frame, null, error, Text("a fetch's reason"));
         }
 
-        private Recording ReadEnd(RecordingHeader header, List<InputChange> changes, List<RecordedFetch> fetches, long lastChange)
+        private Recording ReadEnd(RecordingHeader header, Recording.Source changes, List<RecordedFetch> fetches, long lastChange)
         {
             byte finished = input.ReadByte();
             if (finished > 1) throw new InvalidDataException($"a closing mark {finished}");
