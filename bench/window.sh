@@ -22,6 +22,8 @@ run_game() { # name, extra arguments...
 verdict() { awk -v a="$1" -v b="$2" 'BEGIN { print (a != "" && a + 0 <= b + 0) ? "target met" : "target NOT met" }'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b + 0 > 0) printf "%.2f", a / b; else print "" }'; }
 
+# Taken before the runs: the window's own raster threads raise the load while it runs.
+load_before=$(cut -d' ' -f1 /proc/loadavg)
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg); LP_NUM_THREADS=$LP_NUM_THREADS; $seconds s a run; logs in $work"
 run_game crowd60 --crowd 60
 run_game crowd200 --crowd 200
@@ -62,7 +64,7 @@ step_60=$(grab "$work/crowd60.txt" "$step_p99")
 rss_new=$(ratio "$(grab "$work/newgame.txt" "$rss_end")" "$bare_rss")
 rss_60=$(ratio "$(grab "$work/crowd60.txt" "$rss_end")" "$bare_rss")
 # The busy farm's p99 has two targets: 8.3 ms on a quiet machine, 12 ms beside other work.
-if awk '{ exit !($1 > 4) }' /proc/loadavg; then limit=12; loaded="with other work on the machine"; else limit=8.3; loaded="quiet machine"; fi
+if awk -v l="$load_before" 'BEGIN { exit !(l > 4) }'; then limit=12; loaded="with other work on the machine"; else limit=8.3; loaded="quiet machine"; fi
 echo "crowd 60 p99 $p99_60 ms <= $limit ms ($loaded): $(verdict "$p99_60" $limit)"
 echo "crowd 60 median ${ratio_60}x the bare loop <= 1.10x: $(verdict "$ratio_60" 1.10)"
 echo "crowd 200 p99 $p99_200 ms <= 8.3 ms: $(verdict "$p99_200" 8.3)"
