@@ -4,7 +4,9 @@ namespace Meadow.Desktop.Rendering.Widgets;
 
 /// <summary>
 /// One font size rasterised on the processor: the glyph table, the glyph atlas, and the outline
-/// atlas (the glyphs grown by a radius), both with their mipmaps. Makes no graphics calls, so it
+/// atlas (the glyphs grown by a radius), both white with coverage in a grey-and-alpha image (two
+/// bytes a texel, half of full colour: the outline's colour comes from the draw) and with their
+/// mipmaps. Makes no graphics calls, so it
 /// is baked on a worker thread while the window opens; <see cref="FontSet"/> uploads it.
 /// </summary>
 internal sealed unsafe class FontImages
@@ -44,32 +46,39 @@ internal sealed unsafe class FontImages
         return new FontImages(size, padding, glyphs, recs, fill, outline);
     }
 
-    /// <summary>A white image whose alpha covers every glyph grown by <paramref name="radius"/> pixels.</summary>
+    /// <summary>Frees what was baked and never uploaded.</summary>
+    public void Release()
+    {
+        Raylib.UnloadImage(Fill);
+        Raylib.UnloadImage(Outline);
+        Raylib.UnloadFontData(Glyphs, GlyphCount);
+        Raylib.MemFree(Recs);
+    }
+
+    /// <summary>A white grey-and-alpha image whose alpha covers every glyph grown by <paramref name="radius"/> pixels.</summary>
     private static Image OutlineImage(Image atlas, float radius)
     {
-        Image rgba = Raylib.ImageCopy(atlas);
-        Raylib.ImageFormat(&rgba, PixelFormat.UncompressedR8G8B8A8);
-        int w = rgba.Width, h = rgba.Height;
-        byte* pixels = (byte*)rgba.Data;
+        Image outline = Raylib.ImageCopy(atlas);
+        Raylib.ImageFormat(&outline, PixelFormat.UncompressedGrayAlpha);
+        int w = outline.Width, h = outline.Height;
+        byte* pixels = (byte*)outline.Data;
         float[] distance = GlyphDistances(pixels, w, h);
         for (int i = 0; i < w * h; i++)
         {
             float grown = Math.Clamp(radius + 0.5f - distance[i], 0f, 1f) * 255f;
-            byte coverage = pixels[i * 4 + 3];
-            pixels[i * 4] = 255;
-            pixels[i * 4 + 1] = 255;
-            pixels[i * 4 + 2] = 255;
-            pixels[i * 4 + 3] = (byte)MathF.Max(grown, coverage);
+            byte coverage = pixels[i * 2 + 1];
+            pixels[i * 2] = 255;
+            pixels[i * 2 + 1] = (byte)MathF.Max(grown, coverage);
         }
-        return rgba;
+        return outline;
     }
 
-    /// <summary>Approximate distance of every pixel to the nearest glyph pixel (two-pass chamfer).</summary>
-    private static float[] GlyphDistances(byte* rgba, int w, int h)
+    /// <summary>Approximate distance of every pixel of a grey-and-alpha image to the nearest glyph pixel (two-pass chamfer).</summary>
+    private static float[] GlyphDistances(byte* greyAlpha, int w, int h)
     {
         const float Straight = 1f, Diagonal = 1.4142f, Far = 1e6f;
         var d = new float[w * h];
-        for (int i = 0; i < d.Length; i++) d[i] = rgba[i * 4 + 3] >= 128 ? 0f : Far;
+        for (int i = 0; i < d.Length; i++) d[i] = greyAlpha[i * 2 + 1] >= 128 ? 0f : Far;
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
