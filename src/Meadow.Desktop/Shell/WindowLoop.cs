@@ -209,7 +209,12 @@ public sealed class WindowLoop : GameLoop
     private void NotePlayable()
     {
         if (!FarmOpened || _farmFramesDrawn > 1) return;
-        if (++_farmFramesDrawn == 1) _startup.Mark("farm drawn");
+        if (++_farmFramesDrawn == 1)
+        {
+            _startup.Mark("farm drawn");
+            LoadingLeftovers.GiveBack();
+            _startup.Mark("leftovers given back");
+        }
         else Host.Log.Info(_startup.Playable());
     }
 
