@@ -4,9 +4,8 @@ namespace Meadow.Desktop.Rendering.Widgets;
 
 /// <summary>
 /// One font size rasterised on the processor: the glyph table, the glyph atlas, and the outline
-/// atlas (the glyphs grown by a radius), both white with coverage in a grey-and-alpha image (two
-/// bytes a texel, half of full colour: the outline's colour comes from the draw) and with their
-/// mipmaps. Makes no graphics calls, so it
+/// atlas (the glyphs grown by a radius), both as coverage, one byte a texel (they are drawn white,
+/// tinted: see <see cref="CoverageTexture"/>), with their mipmaps. Makes no graphics calls, so it
 /// is baked on a worker thread while the window opens; <see cref="FontSet"/> uploads it.
 /// </summary>
 internal sealed unsafe class FontImages
@@ -38,7 +37,7 @@ internal sealed unsafe class FontImages
         fixed (byte* data = file) glyphs = Raylib.LoadFontData(data, file.Length, size, null, GlyphCount, FontType.Default);
         if (glyphs == null) return null;
         Rectangle* recs = null;
-        Image fill = Raylib.GenImageFontAtlas(glyphs, &recs, GlyphCount, size, padding, 0);
+        Image fill = Coverage(Raylib.GenImageFontAtlas(glyphs, &recs, GlyphCount, size, padding, 0));
         Image outline = OutlineImage(fill, size * 0.085f);
         // Mipmaps keep small and distant labels from shimmering; made here, not by the driver at upload.
         Raylib.ImageMipmaps(&fill);
@@ -55,30 +54,39 @@ internal sealed unsafe class FontImages
         Raylib.MemFree(Recs);
     }
 
-    /// <summary>A white grey-and-alpha image whose alpha covers every glyph grown by <paramref name="radius"/> pixels.</summary>
+    /// <summary>The alpha of raylib's white grey-and-alpha glyph atlas as a one-byte coverage image; frees the atlas.</summary>
+    private static Image Coverage(Image greyAlpha)
+    {
+        int texels = greyAlpha.Width * greyAlpha.Height;
+        byte* from = (byte*)greyAlpha.Data;
+        byte* to = (byte*)Raylib.MemAlloc((uint)texels);
+        for (int i = 0; i < texels; i++) to[i] = from[i * 2 + 1];
+        var coverage = new Image { Data = to, Width = greyAlpha.Width, Height = greyAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Raylib.UnloadImage(greyAlpha);
+        return coverage;
+    }
+
+    /// <summary>A coverage image covering every glyph grown by <paramref name="radius"/> pixels.</summary>
     private static Image OutlineImage(Image atlas, float radius)
     {
         Image outline = Raylib.ImageCopy(atlas);
-        Raylib.ImageFormat(&outline, PixelFormat.UncompressedGrayAlpha);
         int w = outline.Width, h = outline.Height;
         byte* pixels = (byte*)outline.Data;
         float[] distance = GlyphDistances(pixels, w, h);
         for (int i = 0; i < w * h; i++)
         {
             float grown = Math.Clamp(radius + 0.5f - distance[i], 0f, 1f) * 255f;
-            byte coverage = pixels[i * 2 + 1];
-            pixels[i * 2] = 255;
-            pixels[i * 2 + 1] = (byte)MathF.Max(grown, coverage);
+            pixels[i] = (byte)MathF.Max(grown, pixels[i]);
         }
         return outline;
     }
 
-    /// <summary>Approximate distance of every pixel of a grey-and-alpha image to the nearest glyph pixel (two-pass chamfer).</summary>
-    private static float[] GlyphDistances(byte* greyAlpha, int w, int h)
+    /// <summary>Approximate distance of every pixel of a coverage image to the nearest glyph pixel (two-pass chamfer).</summary>
+    private static float[] GlyphDistances(byte* coverage, int w, int h)
     {
         const float Straight = 1f, Diagonal = 1.4142f, Far = 1e6f;
         var d = new float[w * h];
-        for (int i = 0; i < d.Length; i++) d[i] = greyAlpha[i * 2 + 1] >= 128 ? 0f : Far;
+        for (int i = 0; i < d.Length; i++) d[i] = coverage[i] >= 128 ? 0f : Far;
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)

@@ -92,10 +92,9 @@ internal sealed unsafe class FontSet : IDisposable
         return new FontAtlas(font, Smooth(images.Outline), owned: true);
     }
 
-    private static Texture2D Smooth(Image image)
+    private static Texture2D Smooth(Image coverage)
     {
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        Texture2D texture = CoverageTexture.Upload(coverage);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
