@@ -155,6 +155,7 @@ public sealed class WindowLoop : GameLoop
                 Raylib.EndDrawing();
             }
             if (steps > 0) NotePlayable();
+            GiveBackFreePages();
             NoteEarlyMemory();
             double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _frames.Add(frameMs);
@@ -186,9 +187,23 @@ public sealed class WindowLoop : GameLoop
     {
         if (_earlyMemoryNoted || FarmSeconds < EarlyMemorySeconds) return;
         _earlyMemoryNoted = true;
-        // Building the farm freed its native temporaries (images, vertex arrays); the C library keeps such pages unless asked.
-        NativeHeap.GiveBackFree();
         Host.Log.Info("Window: " + ResidentMemory.Describe($"after {EarlyMemorySeconds:0} s on the farm"));
+    }
+
+    /// <summary>
+    /// The C library keeps freed pages resident unless asked: those of building the farm (images,
+    /// vertex arrays), then the renderer's buffers of changing sizes freed frame after frame, about
+    /// 1 MB more every few seconds with a crowd of 60. Given back every two seconds on the farm
+    /// (about 0.2 ms each), the heap stays near its size after loading.
+    /// </summary>
+    private const double GiveBackSeconds = 2;
+    private double _nextGiveBack = EarlyMemorySeconds;
+
+    private void GiveBackFreePages()
+    {
+        if (!FarmOpened || FarmSeconds < _nextGiveBack) return;
+        _nextGiveBack = FarmSeconds + GiveBackSeconds;
+        NativeHeap.GiveBackFree();
     }
 
     private void FollowFocus()
@@ -209,7 +224,12 @@ public sealed class WindowLoop : GameLoop
     private void NotePlayable()
     {
         if (!FarmOpened || _farmFramesDrawn > 1) return;
-        if (++_farmFramesDrawn == 1) _startup.Mark("farm drawn");
+        if (++_farmFramesDrawn == 1)
+        {
+            _startup.Mark("farm drawn");
+            LoadingLeftovers.GiveBack();
+            _startup.Mark("leftovers given back");
+        }
         else Host.Log.Info(_startup.Playable());
     }
 

@@ -13,16 +13,29 @@ internal sealed class AtlasRooms
 {
     public const int Grain = 16;
 
+    /// <summary>The sheet's texture is this many rows taller at a time, up to the full square.</summary>
+    public const int RowStep = 256;
+
     private readonly ShelfPacker _packer;
     private readonly FreeCells _free;
+    private readonly int _firstRows;
 
-    public AtlasRooms(int sheetSize, int maxFreeCells)
+    public AtlasRooms(int sheetSize, int maxFreeCells, int firstRows = 0)
     {
         _packer = new ShelfPacker(sheetSize, gap: 2);
         _free = new FreeCells(maxFreeCells);
+        _firstRows = Math.Clamp(firstRows, 1, sheetSize);
     }
 
     public int FreeCount => _free.Count;
+
+    /// <summary>
+    /// Texel rows from the top the sheet's texture must have to hold every cell handed out since the
+    /// last <see cref="Clear"/>, with a clear gap below the lowest: at least the first rows, then in
+    /// steps, never more than the square. A farm bakes a fifth of a square sheet, so its texture grows
+    /// as the shelves reach down instead of taking the whole square from the start.
+    /// </summary>
+    public int RowsNeeded => Math.Min(_packer.Size, Math.Max(_firstRows, RoundUp(_packer.Reached + _packer.Gap, RowStep)));
 
     /// <summary>What filled the sheet, for the line logged when it is wiped.</summary>
     public string Describe() => $"{_free.Count} rooms given back and kept ({_free.KeptTexels / 1000}k texels), {_free.Dropped} dropped, {_packer.UsedRows} rows used, {_packer.Reached} of {_packer.Size} texel rows reached";
@@ -49,7 +62,7 @@ internal sealed class AtlasRooms
         return found;
     }
 
-    private static int RoundUp(int size) => (size + Grain - 1) / Grain * Grain;
+    private static int RoundUp(int size, int step = Grain) => (size + step - 1) / step * step;
 
     public void GiveBack(in AtlasCell cell) => _free.Add(cell);
 

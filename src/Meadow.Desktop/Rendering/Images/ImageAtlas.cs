@@ -8,11 +8,14 @@ namespace Meadow.Desktop.Rendering.Images;
 /// One texture holding images and texts that stay the same from frame to frame, each baked once,
 /// so a label of a few hundred vertices is drawn as a single quad. A cell given back (its image
 /// changed) is used again by the next piece that fits it; when the sheet is full it is wiped and a
-/// new generation begins, and pieces bake again as they are drawn.
+/// new generation begins, and pieces bake again as they are drawn. The sheet is as wide as the
+/// square but only as tall as its shelves reach, and grows downwards keeping what it holds.
 /// </summary>
 internal sealed unsafe class ImageAtlas : IDisposable
 {
     private const int SheetSize = 2048;
+    /// <summary>Enough for a new farm's labels and bubbles; a crowd of 60 reaches about 450.</summary>
+    private const int FirstRows = 512;
     /// <summary>Larger images are few and mostly plain panels; they stay triangles.</summary>
     public const int MaxCellSize = 256;
     /// <summary>
@@ -31,8 +34,9 @@ internal sealed unsafe class ImageAtlas : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly AtlasRooms _rooms = new(SheetSize, MaxFreeCells);
+    private readonly AtlasRooms _rooms = new(SheetSize, MaxFreeCells, FirstRows);
     private RenderTexture2D _sheet;
+    private int _rows;
     private bool _loaded;
     private bool _targetOpen;
     private int _generation = 1;
@@ -47,7 +51,7 @@ internal sealed unsafe class ImageAtlas : IDisposable
     public int FreeCellCount => _rooms.FreeCount;
 
     /// <summary>How full the sheet is, for the window's end-of-run summary.</summary>
-    public string Describe() => $"image atlas: generation {_generation}, {_rooms.Describe()}";
+    public string Describe() => $"image atlas: generation {_generation}, {_rooms.Describe()}, texture {SheetSize}x{_rows}";
 
     public bool IsCurrent(in AtlasCell cell) => cell.Generation == _generation;
 
@@ -85,6 +89,7 @@ internal sealed unsafe class ImageAtlas : IDisposable
             Wipe();
             if (!_rooms.TryTake(width, height, origin, _generation, out cell, out reused)) return false;
         }
+        if (_rooms.RowsNeeded > _rows) Grow(_rooms.RowsNeeded);
         if (reused) Fill(cell.X, cell.Y, cell.SlotWidth, cell.SlotHeight, new Color(0, 0, 0, 0));
         _bakedThisFrame++;
         return true;
@@ -141,12 +146,16 @@ internal sealed unsafe class ImageAtlas : IDisposable
     public void Draw(in AtlasCell cell, Vector2 origin, float scale, byte alpha = 255)
     {
         Vector2 a = origin + cell.Origin * scale;
-        Vector2 b = a + new Vector2(cell.Width, cell.Height) * scale;
-        const float texel = 1f / SheetSize;
-        // A texture target is stored bottom up: texel row y of the drawing is at v = 1 - y / size.
-        float u0 = cell.X * texel, u1 = (cell.X + cell.Width) * texel;
-        float v0 = 1f - cell.Y * texel, v1 = 1f - (cell.Y + cell.Height) * texel;
-        Rlgl.SetTexture(_sheet.Texture.Id);
+        DrawTexels(_sheet.Texture, cell.X, cell.Y, cell.Width, cell.Height, a, a + new Vector2(cell.Width, cell.Height) * scale, alpha);
+    }
+
+    /// <summary>Draws the texels from (x, y), width by height, of a drawing target's texture over the rectangle a to b.</summary>
+    private static void DrawTexels(Texture2D texture, int x, int y, int width, int height, Vector2 a, Vector2 b, byte alpha)
+    {
+        // A texture target is stored bottom up: texel row y of the drawing is at v = 1 - y / rows.
+        float u0 = (float)x / texture.Width, u1 = (float)(x + width) / texture.Width;
+        float v0 = 1f - (float)y / texture.Height, v1 = 1f - (float)(y + height) / texture.Height;
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, alpha);
         Rlgl.TexCoord2f(u0, v0);
@@ -175,27 +184,55 @@ internal sealed unsafe class ImageAtlas : IDisposable
     private void EnsureSheet()
     {
         if (_loaded) return;
-        _sheet = ColourOnlyTarget(SheetSize);
-        Raylib.SetTextureFilter(_sheet.Texture, TextureFilter.Bilinear);
+        _sheet = ColourOnlyTarget(SheetSize, FirstRows);
+        _rows = FirstRows;
         _loaded = true;
         Wipe();
     }
 
     /// <summary>
-    /// A drawing target with no depth buffer: the sheet is drawn flat, and under a software
-    /// renderer a depth buffer of this size is another 16 MB of the process's memory.
+    /// A taller sheet holding what the old one held in the same texels, so every cell baked stays
+    /// valid; the frame's bakes go on in the new one.
     /// </summary>
-    private static RenderTexture2D ColourOnlyTarget(int size)
+    private void Grow(int rows)
+    {
+        bool open = _targetOpen;
+        EndBakes();
+        RenderTexture2D old = _sheet;
+        _sheet = ColourOnlyTarget(SheetSize, rows);
+        Raylib.BeginTextureMode(_sheet);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.DisableBackfaceCulling();
+        // Copied as they are, coverage included, not blended over the clear texels.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        DrawTexels(old.Texture, 0, 0, SheetSize, _rows, Vector2.Zero, new Vector2(SheetSize, _rows), 255);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.UnloadRenderTexture(old);
+        Log.Info($"Image atlas grown from {_rows} to {rows} texel rows.");
+        _rows = rows;
+        if (open) OpenTarget();
+    }
+
+    /// <summary>
+    /// A drawing target with no depth buffer: the sheet is drawn flat, and under a software
+    /// renderer a depth buffer as large as the full sheet is another 16 MB of the process's memory.
+    /// </summary>
+    private static RenderTexture2D ColourOnlyTarget(int width, int height)
     {
         uint framebuffer = Rlgl.LoadFramebuffer();
-        uint texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(framebuffer)) Log.Warning("The image atlas's drawing target is incomplete.");
-        return new RenderTexture2D
+        var target = new RenderTexture2D
         {
             Id = framebuffer,
-            Texture = new Texture2D { Id = texture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
     }
 
     private void Wipe()

@@ -4,7 +4,8 @@ namespace Meadow.Desktop.Rendering.Widgets;
 
 /// <summary>
 /// One font size rasterised on the processor: the glyph table, the glyph atlas, and the outline
-/// atlas (the glyphs grown by a radius), both with their mipmaps. Makes no graphics calls, so it
+/// atlas (the glyphs grown by a radius), both as coverage, one byte a texel (they are drawn white,
+/// tinted: see <see cref="CoverageTexture"/>), with their mipmaps. Makes no graphics calls, so it
 /// is baked on a worker thread while the window opens; <see cref="FontSet"/> uploads it.
 /// </summary>
 internal sealed unsafe class FontImages
@@ -36,7 +37,7 @@ internal sealed unsafe class FontImages
         fixed (byte* data = file) glyphs = Raylib.LoadFontData(data, file.Length, size, null, GlyphCount, FontType.Default);
         if (glyphs == null) return null;
         Rectangle* recs = null;
-        Image fill = Raylib.GenImageFontAtlas(glyphs, &recs, GlyphCount, size, padding, 0);
+        Image fill = Coverage(Raylib.GenImageFontAtlas(glyphs, &recs, GlyphCount, size, padding, 0));
         Image outline = OutlineImage(fill, size * 0.085f);
         // Mipmaps keep small and distant labels from shimmering; made here, not by the driver at upload.
         Raylib.ImageMipmaps(&fill);
@@ -44,32 +45,48 @@ internal sealed unsafe class FontImages
         return new FontImages(size, padding, glyphs, recs, fill, outline);
     }
 
-    /// <summary>A white image whose alpha covers every glyph grown by <paramref name="radius"/> pixels.</summary>
+    /// <summary>Frees what was baked and never uploaded.</summary>
+    public void Release()
+    {
+        Raylib.UnloadImage(Fill);
+        Raylib.UnloadImage(Outline);
+        Raylib.UnloadFontData(Glyphs, GlyphCount);
+        Raylib.MemFree(Recs);
+    }
+
+    /// <summary>The alpha of raylib's white grey-and-alpha glyph atlas as a one-byte coverage image; frees the atlas.</summary>
+    private static Image Coverage(Image greyAlpha)
+    {
+        int texels = greyAlpha.Width * greyAlpha.Height;
+        byte* from = (byte*)greyAlpha.Data;
+        byte* to = (byte*)Raylib.MemAlloc((uint)texels);
+        for (int i = 0; i < texels; i++) to[i] = from[i * 2 + 1];
+        var coverage = new Image { Data = to, Width = greyAlpha.Width, Height = greyAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Raylib.UnloadImage(greyAlpha);
+        return coverage;
+    }
+
+    /// <summary>A coverage image covering every glyph grown by <paramref name="radius"/> pixels.</summary>
     private static Image OutlineImage(Image atlas, float radius)
     {
-        Image rgba = Raylib.ImageCopy(atlas);
-        Raylib.ImageFormat(&rgba, PixelFormat.UncompressedR8G8B8A8);
-        int w = rgba.Width, h = rgba.Height;
-        byte* pixels = (byte*)rgba.Data;
+        Image outline = Raylib.ImageCopy(atlas);
+        int w = outline.Width, h = outline.Height;
+        byte* pixels = (byte*)outline.Data;
         float[] distance = GlyphDistances(pixels, w, h);
         for (int i = 0; i < w * h; i++)
         {
             float grown = Math.Clamp(radius + 0.5f - distance[i], 0f, 1f) * 255f;
-            byte coverage = pixels[i * 4 + 3];
-            pixels[i * 4] = 255;
-            pixels[i * 4 + 1] = 255;
-            pixels[i * 4 + 2] = 255;
-            pixels[i * 4 + 3] = (byte)MathF.Max(grown, coverage);
+            pixels[i] = (byte)MathF.Max(grown, pixels[i]);
         }
-        return rgba;
+        return outline;
     }
 
-    /// <summary>Approximate distance of every pixel to the nearest glyph pixel (two-pass chamfer).</summary>
-    private static float[] GlyphDistances(byte* rgba, int w, int h)
+    /// <summary>Approximate distance of every pixel of a coverage image to the nearest glyph pixel (two-pass chamfer).</summary>
+    private static float[] GlyphDistances(byte* coverage, int w, int h)
     {
         const float Straight = 1f, Diagonal = 1.4142f, Far = 1e6f;
         var d = new float[w * h];
-        for (int i = 0; i < d.Length; i++) d[i] = rgba[i * 4 + 3] >= 128 ? 0f : Far;
+        for (int i = 0; i < d.Length; i++) d[i] = coverage[i] >= 128 ? 0f : Far;
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)

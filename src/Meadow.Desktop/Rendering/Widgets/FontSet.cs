@@ -92,10 +92,9 @@ internal sealed unsafe class FontSet : IDisposable
         return new FontAtlas(font, Smooth(images.Outline), owned: true);
     }
 
-    private static Texture2D Smooth(Image image)
+    private static Texture2D Smooth(Image coverage)
     {
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        Texture2D texture = CoverageTexture.Upload(coverage);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
@@ -115,13 +114,7 @@ internal sealed unsafe class FontSet : IDisposable
         for (int i = 0; i < Sizes.Length; i++)
         {
             // A bake still running would otherwise leak its images; it is short, so wait for it.
-            if (!_settled[i] && Baked(i) is { } images)
-            {
-                Raylib.UnloadImage(images.Fill);
-                Raylib.UnloadImage(images.Outline);
-                Raylib.UnloadFontData(images.Glyphs, FontImages.GlyphCount);
-                Raylib.MemFree(images.Recs);
-            }
+            if (!_settled[i] && Baked(i) is { } images) images.Release();
             _settled[i] = true;
             if (_atlases[i] is not { } atlas) continue;
             if (atlas.OutlineTexture is { } outline) Raylib.UnloadTexture(outline);
