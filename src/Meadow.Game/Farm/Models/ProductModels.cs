@@ -58,7 +58,7 @@ public static class ProductModels
             Box(new(-0.12f, 0.25f, 0.06f), new(0.42f, 0.05f, 0.12f), Husk, Rotations.Euler(0f, 8f, 10f)),
             Box(new(-0.12f, 0.07f, -0.06f), new(0.4f, 0.05f, 0.12f), Husk, Rotations.Euler(0f, -8f, -8f)),
         ],
-        [Cob, CobTip, HuskBase]);
+        [HuskBase, Cob, CobTip]);
 
     public static readonly Model Wheat = Make("Product.Wheat",
         Box(new(0f, 0.15f, 0f), new(0.72f, 0.3f, 0.3f), WheatGold),
