@@ -60,6 +60,25 @@ public class CarMeshTests
         Assert.Contains(tyres, p => p.X < -body * 0.95f);
     }
 
+    public static TheoryData<int, DetailLevel> KindsFromAfar()
+    {
+        var data = new TheoryData<int, DetailLevel>();
+        foreach (int kind in Enumerable.Range(0, AgentModels.CarKinds))
+            foreach (DetailLevel level in new[] { DetailLevel.Distant, DetailLevel.Far })
+                data.Add(kind, level);
+        return data;
+    }
+
+    /// <summary>A small window draws the far half of the farm's cars from afar: whatever their shape, they keep their wheels there.</summary>
+    [Theory]
+    [MemberData(nameof(KindsFromAfar))]
+    public void A_car_from_afar_keeps_its_tyres(int kind, DetailLevel level)
+    {
+        Model details = AgentModels.CarDetails(kind);
+        Rgba tyre = Rgba.From(details.Parts.First(p => p.Kind == PrimitiveKind.Cylinder).Color);
+        Assert.Contains(tyre, PrimitiveMeshes.Build(details, level).Colors);
+    }
+
     [Theory]
     [InlineData(false, 6)]
     [InlineData(true, 5)]
