@@ -32,5 +32,11 @@ public sealed class Model
     /// <summary>The lighter parts drawn in place of <see cref="Parts"/> when the model is small on the screen; none: the parts' own trims are left out.</summary>
     public IReadOnlyList<ModelPart>? FromAfar { get; }
 
+    /// <summary>
+    /// The model never tilts (a car on the road): seen only from the raised camera, its faces looking
+    /// straight down never show, so even its near mesh leaves them out.
+    /// </summary>
+    public bool StaysUpright { get; init; }
+
     public override string ToString() => Name;
 }

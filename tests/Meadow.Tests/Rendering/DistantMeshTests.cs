@@ -136,6 +136,20 @@ public class DistantMeshTests
         Assert.True(distant.VertexCount * 3 <= full.VertexCount * 2, $"{distant.VertexCount} of {full.VertexCount}");
     }
 
+    /// <summary>Two or three cobs ride on every customer car: a crowd of two hundred carries hundreds of them, each a few dozen pixels long.</summary>
+    [Fact]
+    public void Carried_corn_from_afar_costs_at_most_half_and_keeps_its_cob_and_husk()
+    {
+        Model corn = ProductModels.Corn;
+        MeshData full = PrimitiveMeshes.Build(corn);
+        foreach (MeshData distant in new[] { PrimitiveMeshes.BuildDistant(corn), PrimitiveMeshes.BuildFar(corn) })
+        {
+            Assert.True(distant.VertexCount * 2 <= full.VertexCount, $"{distant.VertexCount} of {full.VertexCount}");
+            Assert.Contains(Rgba.From(corn.Parts[0].Color), distant.Colors);
+            Assert.Contains(Rgba.From(corn.Parts.Last(p => p.Kind == PrimitiveKind.Box).Color), distant.Colors);
+        }
+    }
+
     [Fact]
     public void A_lone_small_round_part_stays_round_and_whole()
     {

@@ -44,7 +44,8 @@ internal static class PrimitiveMeshes
 
     /// <summary>
     /// A box face whose outward normal leans down this steeply is seen only from below its own plane.
-    /// The distant mesh leaves such faces out: a far object is always seen from the raised camera.
+    /// The distant mesh leaves such faces out: a far object is always seen from the raised camera; so
+    /// does the near mesh of a model that never tilts.
     /// </summary>
     public const float UndersideBelowY = -0.985f;
 
@@ -75,7 +76,7 @@ internal static class PrimitiveMeshes
         for (int i = 0; i < parts.Count; i++)
         {
             scratch.Clear();
-            AddPart(scratch, parts[i], level);
+            AddPart(scratch, parts[i], level, seenFromAbove: level != DetailLevel.Near || model.StaysUpright);
             AppendUnburied(data, scratch, solids, i);
         }
         return data;
@@ -150,14 +151,15 @@ internal static class PrimitiveMeshes
     private static Matrix4x4 Place(in ModelPart part) =>
         Matrix4x4.CreateScale(part.Size) * Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Center);
 
-    private static void AddPart(MeshData data, in ModelPart part, DetailLevel level)
+    /// <param name="seenFromAbove">Only the raised camera ever sees the part this way up: its faces looking straight down are left out.</param>
+    private static void AddPart(MeshData data, in ModelPart part, DetailLevel level, bool seenFromAbove)
     {
         int sides = Sides(part, level);
         Matrix4x4 place = Place(part);
         Rgba color = Rgba.From(part.Color);
         switch (part.Kind)
         {
-            case PrimitiveKind.Box: AddBox(data, place, color, part.Center, part.Size, level); break;
+            case PrimitiveKind.Box: AddBox(data, place, color, part.Center, part.Size, level, seenFromAbove); break;
             case PrimitiveKind.Sphere: AddSphere(data, place, color, part.Center, sides); break;
             case PrimitiveKind.Cylinder: AddCylinder(data, place, color, part.Center, topRadius: 0.5f, sides); break;
             case PrimitiveKind.Cone: AddCylinder(data, place, color, part.Center, topRadius: 0f, sides); break;
@@ -165,7 +167,7 @@ internal static class PrimitiveMeshes
         }
     }
 
-    private static void AddBox(MeshData data, in Matrix4x4 place, Rgba color, Vector3 center, Vector3 size, DetailLevel level)
+    private static void AddBox(MeshData data, in Matrix4x4 place, Rgba color, Vector3 center, Vector3 size, DetailLevel level, bool seenFromAbove)
     {
         Span<Vector3> face = stackalloc Vector3[4];
         float largestFace = MathF.Max(size.X * size.Y, MathF.Max(size.Y * size.Z, size.X * size.Z));
@@ -176,7 +178,7 @@ internal static class PrimitiveMeshes
             for (int sign = -1; sign <= 1; sign += 2)
             {
                 Vector3 unitOutward = axis switch { 0 => new Vector3(sign * 0.5f, 0f, 0f), 1 => new Vector3(0f, sign * 0.5f, 0f), _ => new Vector3(0f, 0f, sign * 0.5f) };
-                if (level != DetailLevel.Near && IsUnderside(Vector3.Transform(unitOutward, place) - center)) continue;
+                if (seenFromAbove && IsUnderside(Vector3.Transform(unitOutward, place) - center)) continue;
                 for (int k = 0; k < 4; k++)
                 {
                     // Corners of the face, in order around it.

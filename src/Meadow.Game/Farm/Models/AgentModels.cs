@@ -34,12 +34,12 @@ public static class AgentModels
 
 
     /// <summary>A small hatchback: short bonnet, the cabin reaching to the rear.</summary>
-    public static readonly Model HatchBody = Make("Car.Hatch.Body",
+    public static readonly Model HatchBody = Upright("Car.Hatch.Body",
         Box(new(0f, 0.62f, 0f), new(1.6f, 0.5f, 3.0f), Paint),
         Box(new(0f, 0.4f, 0f), new(1.62f, 0.08f, 3.0f), PaintShade),
         Box(new(0f, 1.39f, -0.3f), new(1.5f, 0.08f, 1.9f), Paint));
 
-    public static readonly Model HatchDetails = Make("Car.Hatch.Details",
+    public static readonly Model HatchDetails = Upright("Car.Hatch.Details",
         [
             Cabin(new(0f, 1.11f, -0.3f), new(1.44f, 0.48f, 1.84f)),
             ..Ends(front: 1.5f, rear: -1.5f, lampHeight: 0.7f, halfWidth: 0.56f),
@@ -47,12 +47,12 @@ public static class AgentModels
         ]);
 
     /// <summary>A longer, lower saloon with a boot behind the cabin.</summary>
-    public static readonly Model SedanBody = Make("Car.Sedan.Body",
+    public static readonly Model SedanBody = Upright("Car.Sedan.Body",
         Box(new(0f, 0.58f, 0f), new(1.66f, 0.46f, 3.4f), Paint),
         Box(new(0f, 0.38f, 0f), new(1.68f, 0.08f, 3.4f), PaintShade),
         Box(new(0f, 1.27f, -0.1f), new(1.46f, 0.07f, 1.5f), Paint));
 
-    public static readonly Model SedanDetails = Make("Car.Sedan.Details",
+    public static readonly Model SedanDetails = Upright("Car.Sedan.Details",
         [
             Cabin(new(0f, 1.02f, -0.1f), new(1.4f, 0.44f, 1.56f)),
             ..Ends(front: 1.7f, rear: -1.7f, lampHeight: 0.64f, halfWidth: 0.6f),
@@ -60,13 +60,13 @@ public static class AgentModels
         ]);
 
     /// <summary>A tall van with a long window band and a closed rear.</summary>
-    public static readonly Model VanBody = Make("Car.Van.Body",
+    public static readonly Model VanBody = Upright("Car.Van.Body",
         Box(new(0f, 0.72f, 0f), new(1.7f, 0.76f, 3.2f), Paint),
         Box(new(0f, 0.38f, 0f), new(1.72f, 0.08f, 3.2f), PaintShade),
         Box(new(0f, 1.63f, -0.05f), new(1.7f, 0.12f, 3.0f), Paint),
         Box(new(0f, 1.33f, -1.2f), new(1.7f, 0.5f, 0.7f), Paint));
 
-    public static readonly Model VanDetails = Make("Car.Van.Details",
+    public static readonly Model VanDetails = Upright("Car.Van.Details",
         [
             Cabin(new(0f, 1.33f, 0.1f), new(1.62f, 0.5f, 2.6f)),
             ..Ends(front: 1.6f, rear: -1.6f, lampHeight: 0.82f, halfWidth: 0.6f),
@@ -164,11 +164,19 @@ public static class AgentModels
     }
 
 
+    private const float TyreWidth = 0.3f;
+
+    /// <summary>
+    /// Each pair of wheels is one tyre-coloured drum from the outer face of one wheel to the other's:
+    /// the same wheels from the camera (the paint hides the drum between them), without the two inner
+    /// faces and their rims that sixty to two hundred cars would pay for and nobody sees.
+    /// </summary>
     private static ModelPart[] Wheels(float axleZ, float halfTrack) => new[]
     {
-        Cylinder(new(-halfTrack, 0.3f, axleZ), 0.6f, 0.3f, Tyre, AxisAlongX),
-        Cylinder(new(halfTrack, 0.3f, axleZ), 0.6f, 0.3f, Tyre, AxisAlongX),
-        Cylinder(new(-halfTrack, 0.3f, -axleZ), 0.6f, 0.3f, Tyre, AxisAlongX),
-        Cylinder(new(halfTrack, 0.3f, -axleZ), 0.6f, 0.3f, Tyre, AxisAlongX),
+        Cylinder(new(0f, 0.3f, axleZ), 0.6f, 2f * halfTrack + TyreWidth, Tyre, AxisAlongX),
+        Cylinder(new(0f, 0.3f, -axleZ), 0.6f, 2f * halfTrack + TyreWidth, Tyre, AxisAlongX),
     };
+
+    /// <summary>A car's model: it never tilts, so no face looking down at the road is drawn.</summary>
+    private static Model Upright(string name, params ModelPart[] parts) => new(name, parts) { StaysUpright = true };
 }

@@ -44,13 +44,21 @@ public static class ProductModels
     // side by side (the stack's columns are 0.35 apart along z) and an item spans most of its width.
     // Animals face +x: carried, they show their side to the camera behind the pickup.
 
+    private static readonly ModelPart Cob = Cylinder(new(0.04f, 0.15f, 0f), 0.3f, 0.52f, CornYellow, AxisAlongX);
+    private static readonly ModelPart CobTip = Cone(new(0.37f, 0.15f, 0f), 0.28f, 0.16f, CornYellow, PointAlongX);
+    private static readonly ModelPart HuskBase = Box(new(-0.27f, 0.15f, 0f), new(0.14f, 0.3f, 0.3f), Husk);
+
+    /// <summary>From afar, as every customer car carries it: the cob, its tip and the husk, without the kernel band (a pixel or two there).</summary>
     public static readonly Model Corn = Make("Product.Corn",
-        Cylinder(new(0.04f, 0.15f, 0f), 0.3f, 0.52f, CornYellow, AxisAlongX),
-        Cylinder(new(0.04f, 0.15f, 0f), 0.31f, 0.05f, CornKernelBand, AxisAlongX),
-        Cone(new(0.37f, 0.15f, 0f), 0.28f, 0.16f, CornYellow, PointAlongX),
-        Box(new(-0.27f, 0.15f, 0f), new(0.14f, 0.3f, 0.3f), Husk),
-        Box(new(-0.12f, 0.25f, 0.06f), new(0.42f, 0.05f, 0.12f), Husk, Rotations.Euler(0f, 8f, 10f)),
-        Box(new(-0.12f, 0.07f, -0.06f), new(0.4f, 0.05f, 0.12f), Husk, Rotations.Euler(0f, -8f, -8f)));
+        [
+            Cob,
+            Cylinder(new(0.04f, 0.15f, 0f), 0.31f, 0.05f, CornKernelBand, AxisAlongX),
+            CobTip,
+            HuskBase,
+            Box(new(-0.12f, 0.25f, 0.06f), new(0.42f, 0.05f, 0.12f), Husk, Rotations.Euler(0f, 8f, 10f)),
+            Box(new(-0.12f, 0.07f, -0.06f), new(0.4f, 0.05f, 0.12f), Husk, Rotations.Euler(0f, -8f, -8f)),
+        ],
+        [HuskBase, Cob, CobTip]);
 
     public static readonly Model Wheat = Make("Product.Wheat",
         Box(new(0f, 0.15f, 0f), new(0.72f, 0.3f, 0.3f), WheatGold),
