@@ -33,6 +33,7 @@ public sealed class WindowLoop : GameLoop
     private readonly FrameTimes _stepsOnThread = new();
     private readonly DrawProfile _profile = new();
     private readonly FrameAllocation _allocation = new();
+    private readonly StepCompilation _compilation = new();
     private readonly FixedStepper _stepper;
     private readonly FramePacer? _pacer;
     private readonly StartupTimeline _startup;
@@ -132,9 +133,11 @@ public sealed class WindowLoop : GameLoop
                 // A replay is the game's only input; the devices still answer the window's own keys.
                 if (Replay == null) _devices.Feed(Host.Input);
                 double? threadStart = ThreadClock.Milliseconds();
+                _compilation.BeforeStep();
                 long stepStart = Stopwatch.GetTimestamp();
                 Host.RunFrame();
                 _steps.Add(Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+                _compilation.AfterStep(FarmOpened);
                 if (threadStart is double from && ThreadClock.Milliseconds() is double to) _stepsOnThread.Add(to - from);
             }
             long updated = Stopwatch.GetTimestamp();
@@ -173,6 +176,7 @@ public sealed class WindowLoop : GameLoop
         Host.Log.Info("Window: " + _profile.Summary());
         Host.Log.Info("Window: " + _steps.StepSummary());
         Host.Log.Info("Window: " + _stepsOnThread.StepSummary("the same steps in the thread's own CPU time"));
+        Host.Log.Info("Window: " + _compilation.Summary());
         Host.Log.Info("Window: " + _allocation.Summary());
         Host.Log.Info("Window: " + _renderer!.AtlasSummary);
         Host.Log.Info("Window: " + ResidentMemory.Describe("at the end"));
