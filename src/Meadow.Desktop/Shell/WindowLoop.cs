@@ -34,6 +34,7 @@ public sealed class WindowLoop : GameLoop
     private readonly DrawProfile _profile = new();
     private readonly FrameAllocation _allocation = new();
     private readonly StepCompilation _compilation = new();
+    private readonly Rehearsal _rehearsal;
     private readonly FixedStepper _stepper;
     private readonly FramePacer? _pacer;
     private readonly StartupTimeline _startup;
@@ -44,12 +45,16 @@ public sealed class WindowLoop : GameLoop
     // Frames drawn on the farm, counted until one has read input (then the start-up is said).
     private int _farmFramesDrawn;
 
+    /// <summary>Seconds after the process's start past which the loading screen no longer waits for the rehearsal.</summary>
+    private const double RehearsalWaitSeconds = 0.8;
+
     /// <summary>The host a window drives: fixed steps of game time, as many per drawn frame as the speed asks.</summary>
     public static GameHost NewHost() => new(new FixedStepClock(FixedStepper.Step));
 
-    private WindowLoop(GameOptions options, GameHost host, IWindowOpener window, FontSet fonts, StartupTimeline startup) : base(host, options.Show)
+    private WindowLoop(GameOptions options, GameHost host, IWindowOpener window, FontSet fonts, Rehearsal rehearsal, StartupTimeline startup) : base(host, options.Show)
     {
         _options = options;
+        _rehearsal = rehearsal;
         _window = window;
         _startup = startup;
         _stepper = new FixedStepper(options.Speed);
@@ -68,6 +73,9 @@ public sealed class WindowLoop : GameLoop
         startup.Mark("audio");
         // The loading screen uploads the font sizes its title does not need.
         LoadingWork.Of(Host).Add("fonts", _renderer.FinishLoading);
+        // The farm opens once the rehearsal has played (its code compiled, its leftovers collected),
+        // or when waiting longer would make the start slow.
+        LoadingWork.Of(Host).Add("rehearsal", () => rehearsal.Finished || startup.Now >= RehearsalWaitSeconds);
         Host.Scenes.SceneUnloading += scene => MarkStartup(scene, MeadowGame.LoadingSceneIndex, "loading screen");
         Host.Scenes.SceneLoaded += scene => MarkStartup(scene, MeadowGame.GameSceneIndex, "farm built");
     }
@@ -79,18 +87,24 @@ public sealed class WindowLoop : GameLoop
     public static WindowLoop? Open(GameOptions options, GameHost host, IWindowOpener window, StartupTimeline startup)
     {
         NativeHeap.UseOneArena();
+        // Its farms run the game's code before the player's farm first needs it.
+        var rehearsal = Rehearsal.Start();
         // Rasterised on worker threads while the window opens.
         var fonts = new FontSet();
         if (!window.TryOpen(Width, Height, "Meadow", out string problem))
         {
+            rehearsal.Stop();
             fonts.Dispose();
             host.Log.Error(problem);
             return null;
         }
         startup.Mark("window");
         WindowLoop? loop = null;
-        if (!Attempt(host.Log, "opening the window", () => loop = new WindowLoop(options, host, window, fonts, startup)))
+        if (!Attempt(host.Log, "opening the window", () => loop = new WindowLoop(options, host, window, fonts, rehearsal, startup)))
+        {
+            rehearsal.Stop();
             Attempt(host.Log, "closing the window", window.Close);
+        }
         return loop;
     }
 
@@ -177,6 +191,7 @@ public sealed class WindowLoop : GameLoop
         Host.Log.Info("Window: " + _steps.StepSummary());
         Host.Log.Info("Window: " + _stepsOnThread.StepSummary("the same steps in the thread's own CPU time"));
         Host.Log.Info("Window: " + _compilation.Summary());
+        Host.Log.Info("Window: " + _rehearsal.Summary());
         Host.Log.Info("Window: " + _allocation.Summary());
         Host.Log.Info("Window: " + _renderer!.AtlasSummary);
         Host.Log.Info("Window: " + ResidentMemory.Describe("at the end"));
@@ -229,6 +244,7 @@ public sealed class WindowLoop : GameLoop
 
     protected override void CloseDevices()
     {
+        _rehearsal.Stop();
         _renderer?.Dispose();
         _overlay.Dispose();
         _audio?.Dispose();
