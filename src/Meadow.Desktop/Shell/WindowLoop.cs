@@ -47,6 +47,7 @@ public sealed class WindowLoop : GameLoop
 
     /// <summary>Seconds after the process's start past which the loading screen no longer waits for the rehearsal.</summary>
     private const double RehearsalWaitSeconds = 0.8;
+    private bool _rehearsalAwaited;
 
     /// <summary>The host a window drives: fixed steps of game time, as many per drawn frame as the speed asks.</summary>
     public static GameHost NewHost() => new(new FixedStepClock(FixedStepper.Step));
@@ -73,9 +74,6 @@ public sealed class WindowLoop : GameLoop
         startup.Mark("audio");
         // The loading screen uploads the font sizes its title does not need.
         LoadingWork.Of(Host).Add("fonts", _renderer.FinishLoading);
-        // The farm opens once the rehearsal has played (its code compiled, its leftovers collected),
-        // or when waiting longer would make the start slow.
-        LoadingWork.Of(Host).Add("rehearsal", () => rehearsal.Finished || startup.Now >= RehearsalWaitSeconds);
         Host.Scenes.SceneUnloading += scene => MarkStartup(scene, MeadowGame.LoadingSceneIndex, "loading screen");
         Host.Scenes.SceneLoaded += scene => MarkStartup(scene, MeadowGame.GameSceneIndex, "farm built");
     }
@@ -141,6 +139,7 @@ public sealed class WindowLoop : GameLoop
 
             long start = Stopwatch.GetTimestamp();
             int steps = _stepper.Advance(Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
+            if (WaitingForRehearsal()) steps = 0;
             previous = start;
             for (int i = 0; i < steps && !Finished; i++)
             {
@@ -208,6 +207,20 @@ public sealed class WindowLoop : GameLoop
         // Building the farm freed its native temporaries (images, vertex arrays); the C library keeps such pages unless asked.
         NativeHeap.GiveBackFree();
         Host.Log.Info("Window: " + ResidentMemory.Describe($"after {EarlyMemorySeconds:0} s on the farm"));
+    }
+
+    /// <summary>
+    /// The full loading bar stays up until the rehearsal has played (its code compiled, its leftovers
+    /// collected) or waiting longer would make the start slow. No step runs meanwhile, so no game time
+    /// passes and a seeded run plays the same frames however long the rehearsal took.
+    /// </summary>
+    private bool WaitingForRehearsal()
+    {
+        if (_rehearsalAwaited || Host.Scenes.Active?.Index != MeadowGame.LoadingSceneIndex || !LoadingWork.Of(Host).AllFinished) return false;
+        if (!_rehearsal.Finished && _startup.Now < RehearsalWaitSeconds) return true;
+        _rehearsalAwaited = true;
+        _startup.Mark("rehearsal");
+        return false;
     }
 
     private void FollowFocus()
