@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Meadow.Engine.Diagnostics;
 using Meadow.Engine.Hosting;
 using Meadow.Engine.Randomness;
@@ -99,6 +101,7 @@ public sealed class Rehearsal
             // Only the rehearsal ends: the player's farm runs the same code, compiled or not.
             _failure = e.GetType().Name;
         }
+        WarmRecompiledPaths();
         _wallMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         // The farms' objects lived long enough to reach the oldest generation, where a steady farm
         // never collects: gathered and compacted now, while the loading screen waits, they give their memory back.
@@ -106,6 +109,22 @@ public sealed class Rehearsal
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _collectionPauseMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
         _finished = true;
+    }
+
+    /// <summary>
+    /// Code that only the runtime's later, optimised recompiles of busy methods call: the rotation
+    /// from Euler angles (every bobbing marker, every turn) then takes the runtime's vector sine and
+    /// cosine, which no step reaches before and which would be compiled in the middle of a step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void WarmRecompiledPaths()
+    {
+        // Small angles and large ones: the two take different ways through it.
+        foreach (float angle in new[] { 0.5f, 1e6f })
+        {
+            (Vector128<float> sin, Vector128<float> cos) = Vector128.SinCos(Vector128.Create(angle));
+            GC.KeepAlive(Vector128.Cos(sin + cos));
+        }
     }
 
     private void Play(GameOptions options, float seconds)
