@@ -22,8 +22,8 @@ public sealed class Rehearsal
     /// <summary>What the window's rehearsal plays: the busy farm, then a new game, each for its seconds of game time.</summary>
     public static readonly IReadOnlyList<(GameOptions Options, float Seconds)> Farms = new[]
     {
-        (new GameOptions { NewGame = true, Seed = 5, Offline = true, Crowd = 60 }, 20f),
-        (new GameOptions { NewGame = true, Seed = 7, Offline = true, Autoplay = true }, 90f),
+        (new GameOptions { NewGame = true, Seed = 5, Offline = true, Crowd = 60 }, 10f),
+        (new GameOptions { NewGame = true, Seed = 7, Offline = true, Autoplay = true }, 60f),
     };
 
     private const float Step = 1f / 60f;

@@ -139,9 +139,8 @@ public sealed class WindowLoop : GameLoop
 
             long start = Stopwatch.GetTimestamp();
             int steps = _stepper.Advance(Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
-            if (WaitingForRehearsal()) steps = 0;
             previous = start;
-            for (int i = 0; i < steps && !Finished; i++)
+            for (int i = 0; i < steps && !Finished && !WaitingForRehearsal(); i++)
             {
                 // A replay is the game's only input; the devices still answer the window's own keys.
                 if (Replay == null) _devices.Feed(Host.Input);
