@@ -69,6 +69,7 @@ echo "crowd 60 p99 $p99_60 ms <= $limit ms ($loaded): $(verdict "$p99_60" $limit
 echo "crowd 60 median ${ratio_60}x the bare loop <= 1.10x: $(verdict "$ratio_60" 1.10)"
 echo "crowd 200 p99 $p99_200 ms <= 8.3 ms: $(verdict "$p99_200" 8.3)"
 echo "crowd 60 game step p99 $step_60 ms <= 0.5 ms: $(verdict "$step_60" 0.5)"
+echo "crowd 60 $(grep -Eo 'compiling in game steps: .*' "$work/crowd60.txt" | head -1)"
 echo "new game memory ${rss_new}x the bare window <= 1.3x: $(verdict "$rss_new" 1.3)"
 echo "crowd 60 memory ${rss_60}x the bare window <= 1.3x: $(verdict "$rss_60" 1.3)"
 alloc_60=$(grab "$work/crowd60.txt" 'allocation: ([0-9.]+) B per frame')

@@ -33,6 +33,8 @@ public sealed class WindowLoop : GameLoop
     private readonly FrameTimes _stepsOnThread = new();
     private readonly DrawProfile _profile = new();
     private readonly FrameAllocation _allocation = new();
+    private readonly StepCompilation _compilation = new();
+    private readonly Rehearsal _rehearsal;
     private readonly FixedStepper _stepper;
     private readonly FramePacer? _pacer;
     private readonly StartupTimeline _startup;
@@ -43,12 +45,17 @@ public sealed class WindowLoop : GameLoop
     // Frames drawn on the farm, counted until one has read input (then the start-up is said).
     private int _farmFramesDrawn;
 
+    /// <summary>Seconds after the process's start past which the loading screen no longer waits for the rehearsal.</summary>
+    private const double RehearsalWaitSeconds = 0.8;
+    private bool _rehearsalAwaited;
+
     /// <summary>The host a window drives: fixed steps of game time, as many per drawn frame as the speed asks.</summary>
     public static GameHost NewHost() => new(new FixedStepClock(FixedStepper.Step));
 
-    private WindowLoop(GameOptions options, GameHost host, IWindowOpener window, FontSet fonts, StartupTimeline startup) : base(host, options.Show)
+    private WindowLoop(GameOptions options, GameHost host, IWindowOpener window, FontSet fonts, Rehearsal rehearsal, StartupTimeline startup) : base(host, options.Show)
     {
         _options = options;
+        _rehearsal = rehearsal;
         _window = window;
         _startup = startup;
         _stepper = new FixedStepper(options.Speed);
@@ -78,18 +85,24 @@ public sealed class WindowLoop : GameLoop
     public static WindowLoop? Open(GameOptions options, GameHost host, IWindowOpener window, StartupTimeline startup)
     {
         NativeHeap.UseOneArena();
+        // Its farms run the game's code before the player's farm first needs it.
+        var rehearsal = Rehearsal.Start();
         // Rasterised on worker threads while the window opens.
         var fonts = new FontSet();
         if (!window.TryOpen(Width, Height, "Meadow", out string problem))
         {
+            rehearsal.Stop();
             fonts.Dispose();
             host.Log.Error(problem);
             return null;
         }
         startup.Mark("window");
         WindowLoop? loop = null;
-        if (!Attempt(host.Log, "opening the window", () => loop = new WindowLoop(options, host, window, fonts, startup)))
+        if (!Attempt(host.Log, "opening the window", () => loop = new WindowLoop(options, host, window, fonts, rehearsal, startup)))
+        {
+            rehearsal.Stop();
             Attempt(host.Log, "closing the window", window.Close);
+        }
         return loop;
     }
 
@@ -127,14 +140,16 @@ public sealed class WindowLoop : GameLoop
             long start = Stopwatch.GetTimestamp();
             int steps = _stepper.Advance(Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
             previous = start;
-            for (int i = 0; i < steps && !Finished; i++)
+            for (int i = 0; i < steps && !Finished && !WaitingForRehearsal(); i++)
             {
                 // A replay is the game's only input; the devices still answer the window's own keys.
                 if (Replay == null) _devices.Feed(Host.Input);
                 double? threadStart = ThreadClock.Milliseconds();
+                _compilation.BeforeStep();
                 long stepStart = Stopwatch.GetTimestamp();
                 Host.RunFrame();
                 _steps.Add(Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+                _compilation.AfterStep(FarmOpened);
                 if (threadStart is double from && ThreadClock.Milliseconds() is double to) _stepsOnThread.Add(to - from);
             }
             long updated = Stopwatch.GetTimestamp();
@@ -174,6 +189,8 @@ public sealed class WindowLoop : GameLoop
         Host.Log.Info("Window: " + _profile.Summary());
         Host.Log.Info("Window: " + _steps.StepSummary());
         Host.Log.Info("Window: " + _stepsOnThread.StepSummary("the same steps in the thread's own CPU time"));
+        Host.Log.Info("Window: " + _compilation.Summary());
+        Host.Log.Info("Window: " + _rehearsal.Summary());
         Host.Log.Info("Window: " + _allocation.Summary());
         Host.Log.Info("Window: " + _renderer!.AtlasSummary);
         Host.Log.Info("Window: " + ResidentMemory.Describe("at the end"));
@@ -204,6 +221,20 @@ public sealed class WindowLoop : GameLoop
         if (!FarmOpened || FarmSeconds < _nextGiveBack) return;
         _nextGiveBack = FarmSeconds + GiveBackSeconds;
         NativeHeap.GiveBackFree();
+    }
+
+    /// <summary>
+    /// The full loading bar stays up until the rehearsal has played (its code compiled, its leftovers
+    /// collected) or waiting longer would make the start slow. No step runs meanwhile, so no game time
+    /// passes and a seeded run plays the same frames however long the rehearsal took.
+    /// </summary>
+    private bool WaitingForRehearsal()
+    {
+        if (_rehearsalAwaited || Host.Scenes.Active?.Index != MeadowGame.LoadingSceneIndex || !LoadingWork.Of(Host).AllFinished) return false;
+        if (!_rehearsal.Finished && _startup.Now < RehearsalWaitSeconds) return true;
+        _rehearsalAwaited = true;
+        _startup.Mark("rehearsal");
+        return false;
     }
 
     private void FollowFocus()
@@ -245,6 +276,7 @@ public sealed class WindowLoop : GameLoop
 
     protected override void CloseDevices()
     {
+        _rehearsal.Stop();
         _renderer?.Dispose();
         _overlay.Dispose();
         _audio?.Dispose();
