@@ -47,18 +47,20 @@ public sealed class CrowdPoolTests
         host.Quit();
     }
 
-    // The crowd's size is known before play: its cars are in their pools when the farm opens.
+    // The crowd's size is known before play: its cars, the products of its first orders (every car
+    // takes three of the fullest shelf's kind) and the coins of its payments are in their pools when the farm opens.
     [Theory]
-    [InlineData(12)]
-    [InlineData(60)]
-    public void The_crowd_drives_the_cars_made_while_the_farm_loaded(int crowd)
+    [InlineData(24, 30)]
+    [InlineData(60, 30)]
+    [InlineData(60, 90)]
+    public void The_gathering_crowd_drives_pays_and_loads_what_was_made_while_the_farm_loaded(int crowd, int seconds)
     {
         HeadlessHost host = Crowd(crowd);
         HashSet<GameObject> known = Objects(host);
 
-        host.RunFrames(60 * 90);
+        host.RunFrames(60 * seconds);
 
-        Assert.Equal("", Made(host, known, o => o.GetComponent<Customer>() != null));
+        Assert.Equal("", Made(host, known, o => o.GetComponent<Customer>() != null || o.Name is "FX_MoneyEarnUI" or "Product.Corn"));
         host.Quit();
     }
 }

@@ -1,5 +1,6 @@
 using Meadow.Engine.Scene;
 using Meadow.Game.Frame;
+using Meadow.Game.Production;
 
 namespace Meadow.Game.Sales;
 
@@ -19,10 +20,21 @@ public sealed class CrowdKeeper : Component
     /// <summary>Cars parked per variant as the farm opens: its share of the crowd, with room for the cars still leaving.</summary>
     public static int CarsPerVariant(int crowd, int variants) => (crowd + variants - 1) / variants * 3 / 2 + 2;
 
+    /// <summary>
+    /// What the gathering crowd is known to need, made as the farm opens: its cars; the products of
+    /// its first orders, as every car arriving at the stocked shelves orders the fullest one's kind;
+    /// and its payments' coins, the pool's whole bound, as the cars pay one after another at the till.
+    /// </summary>
     protected override void OnStart()
     {
-        if (CustomerManager.Instance is not { } manager) return;
+        if (CustomerManager.Instance is not { } manager || PoolManager.Instance is not { } pools) return;
         foreach (Customer variant in manager.CustomerList) PoolSystem.Fill(variant, CarsPerVariant(Crowd, manager.CustomerList.Count));
+        PoolSystem.Fill(pools.FX_MoneyEarnUI, GameState.Of(Host).PoolIdleBound);
+        // The order is worked out, not drawn: with every shelf stocked it takes no random number.
+        IReadOnlyList<SaleContainer> shelves = UnitManager.Instance?.SaleContainers ?? [];
+        if (!shelves.Any(shelf => shelf.PositionQueueComponent.Count > 0)) return;
+        OrderInfo first = Customer.ChooseOrder(shelves, GameState.Of(Host).Random);
+        if (pools.GetFarmProduct(first.ProductType) is { } product) PoolSystem.Fill(product, first.Count * Crowd);
     }
 
     protected override void OnUpdate()
