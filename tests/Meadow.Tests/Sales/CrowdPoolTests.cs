@@ -60,7 +60,7 @@ public sealed class CrowdPoolTests
 
         host.RunFrames(60 * seconds);
 
-        Assert.Equal("", Made(host, known, o => o.GetComponent<Customer>() != null || o.Name is "FX_MoneyEarnUI" or "Product.Corn"));
+        Assert.Equal("", Made(host, known, o => o.GetComponent<Customer>() != null || o.Name is "FX_MoneyEarnUI" or "MoneyFeedback" or "Product.Corn"));
         host.Quit();
     }
 }

@@ -23,13 +23,17 @@ public sealed class CrowdKeeper : Component
     /// <summary>
     /// What the gathering crowd is known to need, made as the farm opens: its cars; the products of
     /// its first orders, as every car arriving at the stocked shelves orders the fullest one's kind;
-    /// and its payments' coins, the pool's whole bound, as the cars pay one after another at the till.
+    /// its payments' coins, the pool's whole bound, as the cars pay one after another at the till,
+    /// and their floating amounts.
     /// </summary>
     protected override void OnStart()
     {
         if (CustomerManager.Instance is not { } manager || PoolManager.Instance is not { } pools) return;
         foreach (Customer variant in manager.CustomerList) PoolSystem.Fill(variant, CarsPerVariant(Crowd, manager.CustomerList.Count));
-        PoolSystem.Fill(pools.FX_MoneyEarnUI, GameState.Of(Host).PoolIdleBound);
+        int coins = GameState.Of(Host).PoolIdleBound;
+        PoolSystem.Fill(pools.FX_MoneyEarnUI, coins);
+        // A payment's floating amount goes with at least the fewest coins, and lives about as long as they fly.
+        PoolSystem.Fill((MoneyFeedback)pools.MoneyFeedback, coins / PaymentFeedback.FewestCoins);
         // The order is worked out, not drawn: with every shelf stocked it takes no random number.
         IReadOnlyList<SaleContainer> shelves = UnitManager.Instance?.SaleContainers ?? [];
         if (!shelves.Any(shelf => shelf.PositionQueueComponent.Count > 0)) return;
