@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     /// what it shows; within a scene none are, so a model that comes back costs no rebuild.
     /// </summary>
     private const int ReleaseMeshesAfterSceneChange = 120;
+    private const int SizeBatchesAfterSceneChange = 3;
 
     /// <summary>
     /// Mesh drawing hands the queued work to the renderer about this often, in vertices: a software
@@ -133,6 +134,8 @@ public sealed class SceneRenderer : IDisposable
             _scene = active;
             _sceneChangedAt = _frame;
         }
+        // By then the scene's first steps have run, and with them the pools it fills as it opens.
+        if (active != null && _frame == _sceneChangedAt + SizeBatchesAfterSceneChange) _meshes.ReserveFor(active);
         if (_sceneChangedAt >= 0 && _frame == _sceneChangedAt + ReleaseMeshesAfterSceneChange) _meshes.ReleaseUnusedSince(_sceneChangedAt);
     }
 

@@ -1,0 +1,24 @@
+using Meadow.Engine.Rendering;
+using Meadow.Engine.Scene;
+
+namespace Meadow.Desktop.Rendering;
+
+/// <summary>
+/// How many moving renderers of each model a scene holds, those parked in its pools among them: the
+/// instance buffers get room for all of them as the scene opens, instead of doubling one allocation
+/// after another while a crowd gathers on the screen.
+/// </summary>
+internal static class SceneModelCounts
+{
+    public static void Count(SceneInstance scene, Dictionary<Model, int> into)
+    {
+        into.Clear();
+        IReadOnlyList<GameObject> objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            IReadOnlyList<Component> components = objects[i].Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is MeshRenderer { Model: { } model, IsStatic: false }) into[model] = into.GetValueOrDefault(model) + 1;
+        }
+    }
+}
