@@ -10,6 +10,16 @@ namespace Meadow.Desktop.Rendering;
 /// </summary>
 internal static class SceneModelCounts
 {
+    /// <summary>Components of type <typeparamref name="T"/> on the scene's objects, active or parked.</summary>
+    public static int Components<T>(SceneInstance scene) where T : Component
+    {
+        int count = 0;
+        IReadOnlyList<GameObject> objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].GetComponent<T>() != null) count++;
+        return count;
+    }
+
     public static void Count(SceneInstance scene, Dictionary<Model, int> into)
     {
         into.Clear();

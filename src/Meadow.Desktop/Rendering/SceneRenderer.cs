@@ -135,8 +135,16 @@ public sealed class SceneRenderer : IDisposable
             _sceneChangedAt = _frame;
         }
         // By then the scene's first steps have run, and with them the pools it fills as it opens.
-        if (active != null && _frame == _sceneChangedAt + SizeBatchesAfterSceneChange) _meshes.ReserveFor(active);
+        if (active != null && _frame == _sceneChangedAt + SizeBatchesAfterSceneChange) ReserveFor(active);
         if (_sceneChangedAt >= 0 && _frame == _sceneChangedAt + ReleaseMeshesAfterSceneChange) _meshes.ReleaseUnusedSince(_sceneChangedAt);
+    }
+
+    /// <summary>Room in the instance buffers and the widget caches for everything the scene holds, its pools' parked objects among them.</summary>
+    private void ReserveFor(SceneInstance scene)
+    {
+        _meshes.ReserveFor(scene);
+        _drawer.Reserve(SceneModelCounts.Components<Meadow.Engine.Ui.Image>(scene));
+        _texts.Reserve(SceneModelCounts.Components<Meadow.Engine.Ui.Text>(scene));
     }
 
     /// <summary>When each pass of the world ended (timestamps), for the frame's statistics.</summary>

@@ -101,4 +101,23 @@ public sealed class ImageGeometryReuseTests
         using (stage.Host.Enter()) arriving = stage.Scene.Create("Bubble").AddComponent<Image>();
         Assert.False(cache.ShareCut(cache.For(arriving, 2 * PruneFrames), Look, 1.15f), "the look was still held after its last image went");
     }
+
+    // The crowd's cars are parked in their pools as the farm opens: the cache makes room for every
+    // image the scene holds then, and a car's bubbles first seen later take that room.
+    [Fact]
+    public void Images_first_seen_after_the_cache_made_room_for_them_allocate_nothing()
+    {
+        var stage = new UiStage();
+        var cache = new ImageGeometryCache(new ImageAtlas());
+        var images = new Image[300];
+        using (stage.Host.Enter())
+            for (int i = 0; i < images.Length; i++) images[i] = stage.Scene.Create("Bubble").AddComponent<Image>();
+
+        cache.Reserve(images.Length);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Image image in images) cache.For(image, 1);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(images.Length, cache.Count);
+    }
 }

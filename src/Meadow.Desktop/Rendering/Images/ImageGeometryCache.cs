@@ -40,6 +40,13 @@ internal sealed class ImageGeometryCache
         if (frame % PruneEveryFrames == 0) Prune(frame);
     }
 
+    /// <summary>Room for <paramref name="images"/> images: an image first drawn later allocates nothing.</summary>
+    public void Reserve(int images)
+    {
+        _entries.EnsureCapacity(images);
+        while (_entries.Count + _spare.Count < images) _spare.Push(new ImageGeometry());
+    }
+
     public ImageGeometry For(Image image, long frame)
     {
         if (!_entries.TryGetValue(image, out ImageGeometry? entry))

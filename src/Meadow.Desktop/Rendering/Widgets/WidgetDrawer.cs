@@ -85,6 +85,9 @@ internal sealed class WidgetDrawer : IWidgetVisitor
         _atlas.EndBakes();
     }
 
+    /// <summary>Room for the triangles of <paramref name="images"/> images (see <see cref="ImageGeometryCache.Reserve"/>).</summary>
+    public void Reserve(int images) => _geometry.Reserve(images);
+
     /// <summary>Drops every cached image, so an unloaded scene is not kept alive.</summary>
     public void Forget()
     {
