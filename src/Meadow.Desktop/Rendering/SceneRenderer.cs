@@ -142,7 +142,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Room in the instance buffers and the widget caches for everything the scene holds, its pools' parked objects among them.</summary>
     private void ReserveFor(SceneInstance scene)
     {
-        _meshes.ReserveFor(scene);
+        _meshes.ReserveFor(scene, _frame);
         _drawer.Reserve(SceneModelCounts.Components<Meadow.Engine.Ui.Image>(scene));
         _texts.Reserve(SceneModelCounts.Components<Meadow.Engine.Ui.Text>(scene));
     }

@@ -40,13 +40,16 @@ internal sealed class ModelMeshCache : IDisposable
 
     /// <summary>
     /// Gives every batch of a model, built or still to be built, room for as many instances as the
-    /// scene holds renderers of it (see <see cref="SceneModelCounts"/>).
+    /// scene holds renderers of it (see <see cref="SceneModelCounts"/>), and builds the batches of every level.
     /// </summary>
-    public void ReserveFor(SceneInstance scene)
+    public void ReserveFor(SceneInstance scene, long frame)
     {
         SceneModelCounts.Count(scene, _expected);
         foreach (Dictionary<Model, InstanceBatch> batches in _batches)
             foreach (KeyValuePair<Model, InstanceBatch> pair in batches) pair.Value.Reserve(_expected.GetValueOrDefault(pair.Key));
+        // Their meshes at every detail too: a crowd shows its cars and loads near and far within seconds.
+        foreach (Model model in _expected.Keys)
+            foreach (DetailLevel level in Levels) Get(model, frame, level);
     }
 
     /// <summary>Frees the meshes of models nothing has drawn since <paramref name="frame"/> (models of an unloaded scene).</summary>
