@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     /// what it shows; within a scene none are, so a model that comes back costs no rebuild.
     /// </summary>
     private const int ReleaseMeshesAfterSceneChange = 120;
+    private const int SizeBatchesAfterSceneChange = 3;
 
     /// <summary>
     /// Mesh drawing hands the queued work to the renderer about this often, in vertices: a software
@@ -133,7 +134,17 @@ public sealed class SceneRenderer : IDisposable
             _scene = active;
             _sceneChangedAt = _frame;
         }
+        // By then the scene's first steps have run, and with them the pools it fills as it opens.
+        if (active != null && _frame == _sceneChangedAt + SizeBatchesAfterSceneChange) ReserveFor(active);
         if (_sceneChangedAt >= 0 && _frame == _sceneChangedAt + ReleaseMeshesAfterSceneChange) _meshes.ReleaseUnusedSince(_sceneChangedAt);
+    }
+
+    /// <summary>Room in the instance buffers and the widget caches for everything the scene holds, its pools' parked objects among them.</summary>
+    private void ReserveFor(SceneInstance scene)
+    {
+        _meshes.ReserveFor(scene, _frame);
+        _drawer.Reserve(SceneModelCounts.Components<Meadow.Engine.Ui.Image>(scene));
+        _texts.Reserve(SceneModelCounts.Components<Meadow.Engine.Ui.Text>(scene));
     }
 
     /// <summary>When each pass of the world ended (timestamps), for the frame's statistics.</summary>

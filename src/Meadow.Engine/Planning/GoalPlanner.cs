@@ -7,8 +7,8 @@ namespace Meadow.Engine.Planning;
 /// first one reachable is served. Each action appears at most once in a plan and a plan holds at most
 /// <see cref="MaxPlanLength"/> actions, so the search stays small (an agent has a handful of actions).
 /// Of equally cheap plans the one found first wins: actions are tried in list order.</para>
-/// <para>One planner per agent: it keeps its search buffers between calls, so planning allocates
-/// nothing once it has seen the agent's keys.</para>
+/// <para>It keeps its search buffers between calls, so planning allocates nothing once it has seen
+/// the agents' keys; one planner serves every agent of a host, one plan at a time.</para>
 /// </summary>
 public sealed class GoalPlanner
 {

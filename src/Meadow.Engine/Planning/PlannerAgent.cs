@@ -24,7 +24,6 @@ public sealed class PlannerAgent : Component
     private List<PlannerGoal> _goals = new();
     private List<PlannerAction> _actions = new();
     private List<PlannerAction> _plan = new();
-    private GoalPlanner? _planner;
     private INavigationAgent? _navigation;
     private PlannerAction? _current;
     private int _planIndex;
@@ -64,10 +63,15 @@ public sealed class PlannerAgent : Component
 
     internal void StartStagger() => _staggerEndsAt = Time.TimeAsDouble + StaggerTime;
 
+    /// <summary>Actions and plan steps the agent's lists hold room for from its creation (a pooled clone's copies start empty).</summary>
+    private const int ListRoom = 8;
+
     protected override void OnCreate()
     {
-        // A clone of a running agent starts afresh with a planner of its own.
-        _planner = new GoalPlanner();
+        // Made with the object (a pooled car as the farm opens), not grown by its first plan.
+        _actions.Capacity = Math.Max(_actions.Capacity, ListRoom);
+        _plan.Capacity = Math.Max(_plan.Capacity, ListRoom);
+        // A clone of a running agent starts afresh.
         EndPlan();
     }
 
@@ -119,10 +123,12 @@ public sealed class PlannerAgent : Component
         _actions.Clear();
         GameObject.GetComponents(_actions);
         for (int i = 0; i < _actions.Count; i++) _actions[i].Attach(this);
-        _planner ??= new GoalPlanner();
+        // Agents plan one at a time within the host's frame, so they share one planner and its search
+        // buffers: an agent joining the farm (a crowd's car by the dozen) plans without allocating.
+        GoalPlanner planner = Host.Services.GetOrAdd(static () => new GoalPlanner());
         _planVersion++;
         _planIndex = 0;
-        CurrentGoal = _planner.Plan(WorldStates, _goals, _actions, _plan);
+        CurrentGoal = planner.Plan(WorldStates, _goals, _actions, _plan);
         return CurrentGoal != null;
     }
 

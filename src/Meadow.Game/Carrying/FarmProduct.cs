@@ -54,6 +54,14 @@ public class FarmProduct : PoolObject, IStackableObject
         if (Renderer != null) Renderer.Tint = color;
     }
 
+    /// <summary>Made with the item (a crowd's as the farm opens), so even its first glide allocates nothing.</summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        mMoveTween = Transform.MoveLocalTo(Transform.LocalPosition, 1f).SetAutoKill(false);
+        mMoveTween.Kill();
+    }
+
     public override void OnSpawned()
     {
         base.OnSpawned();
@@ -65,9 +73,9 @@ public class FarmProduct : PoolObject, IStackableObject
     public override void OnDespawned()
     {
         base.OnDespawned();
-        // A parked item must not keep gliding, or it would drift off the pose it is handed out with.
+        // A parked item must not keep gliding, or it would drift off the pose it is handed out with;
+        // the stopped move is kept and played again by its next glide.
         mMoveTween?.Kill();
-        mMoveTween = null;
         SetColor(Color.White);
     }
 

@@ -36,6 +36,9 @@ public sealed class GameState
 
     public List<PoolClass> Pools { get; set; } = new();
 
+    /// <summary>Idle objects a pool keeps per key on this host; one returned beyond it is destroyed.</summary>
+    public int PoolIdleBound { get; set; } = PoolSystem.MaxIdlePerKey;
+
     /// <summary>The HUD's money label while one exists.</summary>
     public CurrencyUI? HudLabel { get; internal set; }
 

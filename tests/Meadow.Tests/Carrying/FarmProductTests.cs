@@ -1,5 +1,6 @@
 using System.Numerics;
 using Meadow.Engine.Mathematics;
+using Meadow.Engine.Scene;
 using Meadow.Engine.Tweens;
 using Meadow.Game.Carrying;
 using Meadow.Game.Frame;
@@ -98,6 +99,48 @@ public class FarmProductTests
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         GlideBackAndForth(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(new Vector3(1f, 0f, 1f), item.Transform.LocalPosition);
+    }
+
+    // Products go round by the hundred (shelf, customer's car, pool, shelf again): one back from its
+    // pool glides with the tween it had, and one parked before play with the tween it was made with.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_item_from_its_pool_glides_without_allocating(bool parkedBeforePlay)
+    {
+        using var bed = new StackFixture().Start();
+        void Glide(FarmProduct item)
+        {
+            using (bed.Game.Host.Enter()) item.MoveLocalPose(new Vector3(1f, 0f, 1f), 0.1f);
+            bed.Game.Host.RunFrames(15);
+        }
+        // Another item's glides first, so the tween engine has run its steps.
+        FarmProduct other;
+        using (bed.Game.Host.Enter()) other = bed.Spawn(ProductType.Corn);
+        Glide(other);
+        Glide(other);
+        FarmProduct item;
+        using (bed.Game.Host.Enter())
+        {
+            PoolSystem.DestroyPool(other);
+            if (parkedBeforePlay)
+            {
+                // Only a never-spawned item is left to hand out, parked as a crowd's are when the farm opens.
+                PoolClass pool = PoolSystem.pools.Single(p => p.type == other.GameObject.Name);
+                foreach (IPoolObject parked in pool.pools) GameObject.Destroy(parked.Gameobject);
+                pool.pools.Clear();
+                PoolSystem.Fill(bed.Corn, 1);
+            }
+            item = bed.Spawn(ProductType.Corn);
+        }
+        Assert.Equal(!parkedBeforePlay, ReferenceEquals(item, other));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Glide(item);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

@@ -18,7 +18,11 @@ internal sealed class ImageGeometry
     public static float Rung(float scale) =>
         scale > 0f ? MathF.Pow(ScaleBand, MathF.Round(MathF.Log(scale) / MathF.Log(ScaleBand))) : scale;
 
-    public RecordedShapes Shapes { get; } = new();
+    /// <summary>Drawn by no image: what an uncut geometry holds.</summary>
+    private static readonly RecordedShapes Uncut = new();
+
+    /// <summary>The triangles, shared by every image of the same look cut at the same scale (see <see cref="ImageGeometryCache"/>).</summary>
+    public RecordedShapes Shapes { get; private set; } = Uncut;
 
     public ImageGeometryKey Key { get; private set; }
 
@@ -42,18 +46,19 @@ internal sealed class ImageGeometry
     public bool Fits(in ImageGeometryKey key, float scale) =>
         IsCut && Key.Equals(key) && scale <= CutAtScale * ScaleBand && scale * ScaleBand >= CutAtScale;
 
-    /// <summary>Back to uncut, for another image to use.</summary>
+    /// <summary>Back to uncut, for another image to use; the cache frees the triangles once no image draws them.</summary>
     public void Forget()
     {
-        Shapes.Release();
+        Shapes = Uncut;
         IsCut = false;
         DrawsSinceCut = 0;
         Baked = null;
     }
 
-    /// <summary>Marks <see cref="Shapes"/> as freshly cut for <paramref name="key"/> at <paramref name="scale"/>.</summary>
-    public void MarkCut(in ImageGeometryKey key, float scale)
+    /// <summary>Marks <paramref name="shapes"/> (or the uncut none) as the triangles of <paramref name="key"/> at <paramref name="scale"/>.</summary>
+    public void MarkCut(in ImageGeometryKey key, float scale, RecordedShapes? shapes = null)
     {
+        Shapes = shapes ?? Uncut;
         Key = key;
         CutAtScale = scale;
         IsCut = true;

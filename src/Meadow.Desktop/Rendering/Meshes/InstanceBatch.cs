@@ -37,6 +37,12 @@ internal sealed class InstanceBatch : IDisposable
 
     public void Clear() => Count = 0;
 
+    /// <summary>Room for <paramref name="instances"/> at once, so adding that many allocates nothing.</summary>
+    public void Reserve(int instances)
+    {
+        if (_transforms.Length < instances) Array.Resize(ref _transforms, instances);
+    }
+
     public void Add(in Matrix4x4 world, Rgba tint)
     {
         if (Count == _transforms.Length) Array.Resize(ref _transforms, Count * 2);

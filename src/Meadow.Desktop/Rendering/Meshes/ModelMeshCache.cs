@@ -1,4 +1,5 @@
 using Meadow.Engine.Rendering;
+using Meadow.Engine.Scene;
 
 namespace Meadow.Desktop.Rendering.Meshes;
 
@@ -12,6 +13,7 @@ internal sealed class ModelMeshCache : IDisposable
 
     private readonly Dictionary<Model, InstanceBatch>[] _batches;
     private readonly List<Model> _released = new();
+    private readonly Dictionary<Model, int> _expected = new(ReferenceEqualityComparer.Instance);
 
     public ModelMeshCache()
     {
@@ -29,10 +31,25 @@ internal sealed class ModelMeshCache : IDisposable
         {
             MeshData data = PrimitiveMeshes.Build(model, level);
             batch = new InstanceBatch(data, GpuMesh.Upload(data), model.LocalBounds);
+            batch.Reserve(_expected.GetValueOrDefault(model));
             batches.Add(model, batch);
         }
         batch.LastUsedFrame = frame;
         return batch;
+    }
+
+    /// <summary>
+    /// Gives every batch of a model, built or still to be built, room for as many instances as the
+    /// scene holds renderers of it (see <see cref="SceneModelCounts"/>), and builds the batches of every level.
+    /// </summary>
+    public void ReserveFor(SceneInstance scene, long frame)
+    {
+        SceneModelCounts.Count(scene, _expected);
+        foreach (Dictionary<Model, InstanceBatch> batches in _batches)
+            foreach (KeyValuePair<Model, InstanceBatch> pair in batches) pair.Value.Reserve(_expected.GetValueOrDefault(pair.Key));
+        // Their meshes at every detail too: a crowd shows its cars and loads near and far within seconds.
+        foreach (Model model in _expected.Keys)
+            foreach (DetailLevel level in Levels) Get(model, frame, level);
     }
 
     /// <summary>Frees the meshes of models nothing has drawn since <paramref name="frame"/> (models of an unloaded scene).</summary>

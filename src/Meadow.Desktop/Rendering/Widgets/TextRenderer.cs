@@ -61,6 +61,13 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public int Drawn { get; private set; }
 
+    /// <summary>Room for <paramref name="texts"/> texts: one first drawn later takes it (its bytes are its own).</summary>
+    public void Reserve(int texts)
+    {
+        _entries.EnsureCapacity(texts);
+        while (_entries.Count + _spare.Count < texts) _spare.Push(new Entry());
+    }
+
     public void BeginFrame(long frame)
     {
         Drawn = 0;

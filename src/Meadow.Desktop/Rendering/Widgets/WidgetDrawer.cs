@@ -85,6 +85,9 @@ internal sealed class WidgetDrawer : IWidgetVisitor
         _atlas.EndBakes();
     }
 
+    /// <summary>Room for the triangles of <paramref name="images"/> images (see <see cref="ImageGeometryCache.Reserve"/>).</summary>
+    public void Reserve(int images) => _geometry.Reserve(images);
+
     /// <summary>Drops every cached image, so an unloaded scene is not kept alive.</summary>
     public void Forget()
     {
@@ -139,14 +142,12 @@ internal sealed class WidgetDrawer : IWidgetVisitor
         // Bubbles at about the same distance are cut at one scale, so a crowd's alike bubbles share one baked cell.
         float cutScale = _mode == Mode.Billboard ? ImageGeometry.Rung(scale) : scale;
         ImageGeometry geometry = _geometry.For(image, _frame);
-        if (!geometry.Fits(key, scale))
+        if (!geometry.Fits(key, scale) && !_geometry.ShareCut(geometry, key, cutScale))
         {
             var cutRect = ground ? new UiRect(0f, 0f, rect.Width, rect.Height) : new UiRect(0f, 0f, rect.Width * cutScale, rect.Height * cutScale);
             _painter.BeginRecording(geometry.Shapes);
             _sprites.Draw(image.Sprite, _painter, new SpriteArgs(cutRect, new RColor(key.Color.R, key.Color.G, key.Color.B, key.Color.A), image.Fill, image.FillAmount));
             _painter.EndRecording();
-            _geometry.GiveBack(geometry);
-            geometry.MarkCut(key, cutScale);
             _geometry.CutThisFrame++;
         }
         if (geometry.Shapes.Count == 0) return;

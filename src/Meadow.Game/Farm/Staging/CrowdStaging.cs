@@ -33,9 +33,21 @@ public static class CrowdStaging
         store.Flush();
     }
 
+    /// <summary>
+    /// Customers per <see cref="PoolSystem.MaxIdlePerKey"/> idle objects of one kind: sixty cars pay,
+    /// load and leave many times as often as the busiest played farm, and their coins in flight and
+    /// products piling at the barns come back by the hundred. A smaller bound destroyed them only to
+    /// clone them again for the next payment or restock.
+    /// </summary>
+    public const int CustomersPerPoolBound = 12;
+
+    /// <summary>Idle objects of one kind the pools keep for a crowd of <paramref name="crowd"/>.</summary>
+    public static int PoolIdleBound(int crowd) => PoolSystem.MaxIdlePerKey * Math.Max(1, (crowd + CustomersPerPoolBound - 1) / CustomersPerPoolBound);
+
     /// <summary>The pickup at the cashier's spot and <paramref name="crowd"/> cars kept on the map.</summary>
     public static void Stage(SceneInstance scene, int crowd)
     {
+        GameState.Of(scene.Host).PoolIdleBound = PoolIdleBound(crowd);
         var stand = scene.Create<ShowcaseDrive>("CrowdCashier");
         stand.From = stand.To = CheckoutBuilder.CashierSpot;
         stand.Parked = true;

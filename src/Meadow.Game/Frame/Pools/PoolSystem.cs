@@ -7,11 +7,11 @@ namespace Meadow.Game.Frame;
 /// <summary>
 /// Idle objects by key, the key being the scene object's name. Spawning takes an idle object of
 /// the template's key or clones the template; returning parks the object, inactive, under its key,
-/// up to <see cref="MaxIdlePerKey"/> of them.
+/// up to the host's <see cref="GameState.PoolIdleBound"/> of them (<see cref="MaxIdlePerKey"/> unless a staging sets more).
 /// </summary>
 public static class PoolSystem
 {
-    /// <summary>Idle objects kept per key; one returned beyond it is destroyed. The farm's busiest day parks fewer.</summary>
+    /// <summary>Idle objects kept per key by default; one returned beyond it is destroyed. The farm's busiest day parks fewer.</summary>
     public const int MaxIdlePerKey = 48;
 
     /// <summary>The running host's pools.</summary>
@@ -33,10 +33,7 @@ public static class PoolSystem
         GameObject obj;
         if (idle == null)
         {
-            // Templates live outside the scenes; a clone of an active template is created and
-            // activated at once, before it is placed.
-            obj = GameObject.Instantiate(template.GameObject, host, null);
-            obj.Name = key;
+            obj = Clone(template, host, key);
             Place(obj.Transform, position, rotation, parent);
             IPoolObject created = PoolObjectOf(obj);
             created.Initialize();
@@ -55,13 +52,32 @@ public static class PoolSystem
             ?? throw new InvalidOperationException($"Pooled object '{key}' carries no {typeof(T).Name}.");
     }
 
+    /// <summary>
+    /// Parks new clones of <paramref name="template"/> until <paramref name="count"/> of its key are
+    /// idle (never past the bound), for a need known before play: they are spawned later as if returned.
+    /// </summary>
+    public static void Fill<T>(T template, int count) where T : Component
+    {
+        GameState state = GameState.Running;
+        string key = template.GameObject.Name;
+        PoolClass pool = FindOrAdd(key);
+        while (pool.pools.Count < Math.Min(count, state.PoolIdleBound))
+        {
+            GameObject obj = Clone(template, state.Host, key);
+            IPoolObject parked = PoolObjectOf(obj);
+            parked.Initialize();
+            pool.pools.Add(parked);
+            obj.SetActive(false);
+        }
+    }
+
     public static void DestroyPool(IPoolObject poolObject)
     {
         GameObject obj = poolObject.Gameobject;
         PoolClass pool = FindOrAdd(obj.Name);
         poolObject.OnDespawned();
         // A rare rush would otherwise leave its peak parked for the rest of the run.
-        if (pool.pools.Count >= MaxIdlePerKey && !pool.pools.Contains(poolObject))
+        if (pool.pools.Count >= GameState.Running.PoolIdleBound && !pool.pools.Contains(poolObject))
         {
             GameObject.Destroy(obj);
             return;
@@ -100,6 +116,14 @@ public static class PoolSystem
             pool.pools.Remove(candidate);
         }
         return null;
+    }
+
+    // Templates live outside the scenes; a clone of an active template is created and activated at once.
+    private static GameObject Clone(Component template, GameHost host, string key)
+    {
+        GameObject obj = GameObject.Instantiate(template.GameObject, host, null);
+        obj.Name = key;
+        return obj;
     }
 
     private static IPoolObject PoolObjectOf(GameObject obj) =>

@@ -64,9 +64,12 @@ public sealed class CustomerManager : Singleton<CustomerManager>
 
     public Customer SpawnCustomPoint(Transform position, bool isTutorialMode) => Spawn(position, isTutorialMode);
 
-    private Customer Spawn(Transform at, bool isTutorialMode)
+    /// <summary>A regular car of the given variant (an index into <see cref="CustomerList"/>) at the spawn point.</summary>
+    public Customer SpawnVariant(int variant) => Spawn(SpawnPoint, isTutorialMode: false, CustomerList[variant]);
+
+    private Customer Spawn(Transform at, bool isTutorialMode, Customer? template = null)
     {
-        Customer template = Utilities.Random(CustomerList)!;
+        template ??= Utilities.Random(CustomerList)!;
         Customer customer = PoolSystem.InstantiniatePool(template);
         customer.IsTutorialMode = isTutorialMode;
         customer.Transform.Position = at.Position;

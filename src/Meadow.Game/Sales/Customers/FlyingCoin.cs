@@ -9,20 +9,26 @@ public sealed class FlyingCoin : PoolObject
 {
     public const float LegSeconds = 0.5f;
 
-    // Kept and played again by every flight, so a payment's coins allocate nothing once they have flown.
-    private Tween? _hop;
-    private Tween? _flight;
+    // Made with the coin (a crowd's as the farm opens) and played again by every flight, so a
+    // payment's coins allocate nothing, their first flight included.
+    private Tween _hop = null!;
+    private Tween _flight = null!;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        Vector3 here = Transform.Position;
+        _hop = Transform.MoveTo(here, LegSeconds).SetEase(Ease.OutSine).SetAutoKill(false);
+        // Waits out the hop, then takes its start where the hop ended, in the frame the hop ends.
+        _flight = Transform.MoveTo(here, LegSeconds).SetEase(Ease.InSine).SetDelay(LegSeconds).SetAutoKill(false)
+            .OnComplete(() => PoolSystem.DestroyPool(this));
+        // Kept, not played, until the coin flies.
+        _hop.Kill();
+        _flight.Kill();
+    }
 
     public void Fly(Vector3 hop, Vector3 counter)
     {
-        if (_hop == null || _flight == null)
-        {
-            _hop = Transform.MoveTo(hop, LegSeconds).SetEase(Ease.OutSine).SetAutoKill(false);
-            // Waits out the hop, then takes its start where the hop ended, in the frame the hop ends.
-            _flight = Transform.MoveTo(counter, LegSeconds).SetEase(Ease.InSine).SetDelay(LegSeconds).SetAutoKill(false)
-                .OnComplete(() => PoolSystem.DestroyPool(this));
-            return;
-        }
         _hop.Restart(hop);
         _flight.Restart(counter);
     }

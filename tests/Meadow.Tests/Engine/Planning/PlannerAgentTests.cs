@@ -258,6 +258,39 @@ public class PlannerAgentTests
         Assert.True(walk.Walks - walksBefore >= 10, $"only {walk.Walks - walksBefore} walks in a minute");
     }
 
+    // A crowd's cars come and go by the dozen: an agent joining the farm plans with the search
+    // buffers the agents before it grew, not with a planner of its own.
+    [Fact]
+    public void An_agent_arriving_beside_one_of_its_kind_starts_and_plans_without_allocating()
+    {
+        Transform home = _stage.SpawnPlace(new(0, 0, 0), "home");
+        Transform field = _stage.SpawnPlace(new(4, 0, 0), "field");
+        PlannerAgent Walker()
+        {
+            PlannerAgent agent = _stage.SpawnAgent(LoopGoals());
+            agent.GameObject.AddComponent(new ChooseFarthest { Home = home, Field = field, Preconditions = Facts("Decision=0"), Effects = Facts("Decision=1") });
+            agent.GameObject.AddComponent(new WalkThere { Preconditions = Facts("Decision=1,Walk=1"), Effects = Facts("Worked=1"), Duration = 0.5f, Cooldown = 0.25f });
+            return agent;
+        }
+        Walker();
+        PlannerAgent gone = Walker();
+        _stage.Host.RunSeconds(5f);
+        // The frame's lists have room for one more agent, as a farm has after a car left.
+        using (_stage.Host.Enter()) GameObject.Destroy(gone.GameObject);
+        _stage.Host.RunFrames(1);
+        PlannerAgent third = Walker();
+        // Its own facts already written, as a pooled car's are: their first writing is the agent's own.
+        third.WorldStates.Set("Walk", 0f);
+        third.WorldStates.Set("Decision", 0f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _stage.Host.RunFrames(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(third.CurrentGoal);
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>Sends the walker to whichever place is farther away.</summary>
     private sealed class ChooseFarthest : PlannerAction
     {
