@@ -64,9 +64,10 @@ internal static class PrimitiveMeshes
     /// <summary>The model a dozen pixels across: its main masses as pentagons and boxes, no trims and no slivers.</summary>
     public static MeshData BuildFar(Model model) => Build(model, DetailLevel.Far);
 
-    /// <summary>Every part's mesh but the triangles buried inside another part.</summary>
+    /// <summary>Every part's mesh but the triangles buried inside another part; a joined model's pieces each as it is alone.</summary>
     public static MeshData Build(Model model, DetailLevel level)
     {
+        if (model.Pieces is { } pieces) return BuildJoined(pieces, level);
         List<ModelPart> parts = PartsAt(model, level);
         var solids = new PartSolid[parts.Count];
         for (int i = 0; i < parts.Count; i++) solids[i] = new PartSolid(parts[i], Place(parts[i]), Sides(parts[i], level));
@@ -78,6 +79,21 @@ internal static class PrimitiveMeshes
             scratch.Clear();
             AddPart(scratch, parts[i], level, seenFromAbove: level != DetailLevel.Near || model.StaysUpright);
             AppendUnburied(data, scratch, solids, i);
+        }
+        return data;
+    }
+
+    /// <summary>The pieces' meshes one after another, each tint baked into its colours as the shader would lay it on.</summary>
+    private static MeshData BuildJoined(IReadOnlyList<ModelPiece> pieces, DetailLevel level)
+    {
+        var data = new MeshData();
+        foreach (ModelPiece piece in pieces)
+        {
+            MeshData alone = Build(piece.Model, level);
+            Rgba tint = Rgba.From(piece.Tint);
+            int first = data.VertexCount;
+            for (int i = 0; i < alone.VertexCount; i++) data.AddVertex(alone.Positions[i], alone.Normals[i], alone.Colors[i].Tinted(tint));
+            foreach (ushort index in alone.Indices) data.Indices.Add((ushort)(first + index));
         }
         return data;
     }
