@@ -12,11 +12,5 @@ internal readonly record struct Rgba(byte R, byte G, byte B, byte A)
     public Rgba Multiply(Rgba other) =>
         new((byte)(R * other.R / 255), (byte)(G * other.G / 255), (byte)(B * other.B / 255), (byte)(A * other.A / 255));
 
-    /// <summary>Multiplied by <paramref name="tint"/>, rounded to the nearest step: what the shader's tint gives, to within the output's rounding.</summary>
-    public Rgba Tinted(Rgba tint) =>
-        new(Times(R, tint.R), Times(G, tint.G), Times(B, tint.B), Times(A, tint.A));
-
-    private static byte Times(byte a, byte b) => (byte)((a * b + 127) / 255);
-
     public static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 }

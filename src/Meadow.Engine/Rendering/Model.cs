@@ -27,9 +27,9 @@ public sealed class Model
     }
 
     /// <summary>
-    /// One model of several drawn as one, each piece in its own colours times its tint, built as it
-    /// would be alone: a car's paint and its glass and wheels are then one instance to draw. The
-    /// first piece casts the shadow, sized to it alone.
+    /// One model of several drawn as one, each piece in its own colours times its tint and, from
+    /// afar, with the parts it keeps alone: a car's paint and its glass and wheels are then one
+    /// instance to draw. The first piece casts the shadow, sized to it alone.
     /// </summary>
     public static Model Joined(string name, IReadOnlyList<ModelPiece> pieces)
     {

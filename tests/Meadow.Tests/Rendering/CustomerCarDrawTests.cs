@@ -1,6 +1,7 @@
 using Meadow.Desktop.Rendering;
 using Meadow.Desktop.Rendering.Meshes;
 using Meadow.Engine.Hosting;
+using Meadow.Engine.Mathematics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Game.Farm.Builders;
@@ -62,8 +63,9 @@ public class CustomerCarDrawTests
     }
 
     /// <summary>
-    /// At each detail level the one mesh holds what the body and the details held at that level,
-    /// and draws the car's own colour on its paint, tinted once.
+    /// At each detail level the one mesh holds what the body and the details held at that level
+    /// (less the few faces one buries in the other), and draws the car's own colour on its paint,
+    /// tinted once.
     /// </summary>
     [Theory]
     [MemberData(nameof(TemplatesAtEveryLevel))]
@@ -73,10 +75,26 @@ public class CustomerCarDrawTests
         MeshData mesh = PrimitiveMeshes.Build(car.Model!, level);
         MeshData body = PrimitiveMeshes.Build(AgentModels.CarBody(template), level), details = PrimitiveMeshes.Build(AgentModels.CarDetails(template), level);
 
-        Assert.Equal(body.VertexCount + details.VertexCount, mesh.VertexCount);
+        int apart = body.VertexCount + details.VertexCount;
+        Assert.InRange(mesh.VertexCount, apart * 9 / 10, apart);
         Rgba tint = Rgba.From(car.Tint);
-        var drawn = mesh.Colors.Select(c => c.Tinted(tint)).ToHashSet();
+        var drawn = mesh.Colors.Select(c => c.Multiply(tint)).ToHashSet();
         Assert.Contains(Rgba.From(CustomerBuilder.CarColours[template]), drawn);
         foreach (Rgba detail in details.Colors) Assert.Contains(detail, drawn);
+    }
+
+    /// <summary>Where the roof panel covers the cabin, the cabin's glass top under it is left out: nobody sees it, and two hundred cars would each send its corners.</summary>
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void A_cars_glass_under_its_roof_is_left_out(int template)
+    {
+        Rgba glass = Rgba.From(AgentModels.CarDetails(template).Parts[0].Color);
+        Bounds roof = AgentModels.CarBody(template).Parts.MaxBy(p => p.Center.Y).LocalBounds;
+        MeshData mesh = PrimitiveMeshes.Build(Renderers(template)[0].Model!);
+
+        bool Covered(int v) => mesh.Colors[v] == glass && mesh.Normals[v].Y > 0.99f
+            && MathF.Abs(mesh.Positions[v].X - roof.Center.X) <= roof.Extents.X && MathF.Abs(mesh.Positions[v].Z - roof.Center.Z) <= roof.Extents.Z;
+        for (int t = 0; t < mesh.Indices.Count; t += 3)
+            Assert.False(Covered(mesh.Indices[t]) && Covered(mesh.Indices[t + 1]) && Covered(mesh.Indices[t + 2]), $"triangle {t / 3}: glass under the roof");
     }
 }
