@@ -283,9 +283,9 @@ public sealed class SceneRenderer : IDisposable
     {
         _shadows.Clear();
         foreach (MeshRenderer r in _contents.Dynamic)
-            if (r.CastsBlobShadow) _shadows.Add(r.WorldBounds, view);
+            if (r.CastsBlobShadow) _shadows.Add(r.ShadowWorldBounds, view);
         foreach (MeshRenderer r in _contents.Static)
-            if (r.CastsBlobShadow) _shadows.Add(r.WorldBounds, view);
+            if (r.CastsBlobShadow) _shadows.Add(r.ShadowWorldBounds, view);
     }
 
     private void DrawScreenCanvases(int width, int height)

@@ -6,7 +6,7 @@ namespace Meadow.Desktop.Shell;
 /// Where a timed window run spent its frames, on average: the game's update, each drawing pass on
 /// the CPU side, and the rest (the software renderer finishing the frame as it is shown), with what
 /// was drawn. The frames over the 60 Hz budget are summed apart too, so a slow frame says which
-/// part grew. Logged at the end next to the frame times.
+/// part grew, and the heaviest frame's counts. Logged at the end next to the frame times.
 /// </summary>
 public sealed class DrawProfile
 {
@@ -14,16 +14,20 @@ public sealed class DrawProfile
 
     private Tally _all;
     private Tally _slow;
+    /// <summary>The frame of the most mesh vertices: what it drew does not depend on the machine's load, as its time does.</summary>
+    private RenderStats _heaviest;
 
     public void Add(double updateMs, double frameMs, in RenderStats stats)
     {
         _all.Add(updateMs, frameMs, stats);
         if (frameMs > BudgetMs) _slow.Add(updateMs, frameMs, stats);
+        if (stats.Vertices > _heaviest.Vertices) _heaviest = stats;
     }
 
     public string Summary() => _all.Frames == 0
         ? "no frames drawn"
-        : $"mean per frame: {_all.Describe()}; over {BudgetMs:0.0} ms ({_slow.Frames} frames): {(_slow.Frames == 0 ? "none" : _slow.Describe())}";
+        : $"mean per frame: {_all.Describe()}; over {BudgetMs:0.0} ms ({_slow.Frames} frames): {(_slow.Frames == 0 ? "none" : _slow.Describe())}; " +
+          $"heaviest frame: {_heaviest.Instances} instances, {_heaviest.Vertices / 1000.0:0.0}k mesh vertices in {_heaviest.MeshDraws} draws";
 
     private struct Tally
     {

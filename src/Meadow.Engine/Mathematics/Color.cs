@@ -16,4 +16,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public Color WithAlpha(float a) => new(R, G, B, a);
 
     public Color Scale(float k) => new(R * k, G * k, B * k, A);
+
+    /// <summary>Channel by channel, as a tint colours what it is laid on.</summary>
+    public Color Times(Color tint) => new(R * tint.R, G * tint.G, B * tint.B, A * tint.A);
 }

@@ -25,6 +25,11 @@ public sealed class MeshRenderer : Component
         ? new Bounds(Transform.Position, default)
         : Model.LocalBounds.Transform(Transform.WorldMatrix);
 
+    /// <summary>World axis-aligned bounds the blob shadow is sized to (see <see cref="Model.ShadowBounds"/>).</summary>
+    public Bounds ShadowWorldBounds => Model == null
+        ? new Bounds(Transform.Position, default)
+        : Model.ShadowBounds.Transform(Transform.WorldMatrix);
+
     public static MeshRenderer On(GameObject obj, Model model, bool isStatic = false)
     {
         var r = obj.AddComponent<MeshRenderer>();

@@ -22,7 +22,24 @@ public sealed class Model
         Bounds b = parts[0].LocalBounds;
         for (int i = 1; i < parts.Count; i++) b = b.Encapsulate(parts[i].LocalBounds);
         LocalBounds = b;
+        ShadowBounds = b;
         FromAfar = fromAfar;
+    }
+
+    /// <summary>
+    /// One model of several drawn as one, each piece in its own colours times its tint and, from
+    /// afar, with the parts it keeps alone: a car's paint and its glass and wheels are then one
+    /// instance to draw. The first piece casts the shadow, sized to it alone.
+    /// </summary>
+    public static Model Joined(string name, IReadOnlyList<ModelPiece> pieces)
+    {
+        if (pieces.Count == 0) throw new ArgumentException("A joined model needs at least one piece.", nameof(pieces));
+        var parts = new List<ModelPart>();
+        foreach (ModelPiece piece in pieces)
+            foreach (ModelPart part in piece.Model.Parts) parts.Add(part with { Color = part.Color.Times(piece.Tint) });
+        bool upright = true;
+        foreach (ModelPiece piece in pieces) upright &= piece.Model.StaysUpright;
+        return new Model(name, parts) { StaysUpright = upright, Pieces = pieces, ShadowBounds = pieces[0].Model.LocalBounds };
     }
 
     public string Name { get; }
@@ -37,6 +54,12 @@ public sealed class Model
     /// straight down never show, so even its near mesh leaves them out.
     /// </summary>
     public bool StaysUpright { get; init; }
+
+    /// <summary>The models this one joins (see <see cref="Joined"/>); none for a model of its own parts.</summary>
+    public IReadOnlyList<ModelPiece>? Pieces { get; private init; }
+
+    /// <summary>The room the blob shadow under the model is sized to: its own bounds, or a joined model's first piece's.</summary>
+    public Bounds ShadowBounds { get; private init; }
 
     public override string ToString() => Name;
 }

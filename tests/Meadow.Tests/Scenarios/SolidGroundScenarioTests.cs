@@ -65,7 +65,8 @@ public sealed class SolidGroundScenarioTests
             {
                 "till" => Footprint(stage.Table.GetComponent<MeshRenderer>()!),
                 "shelf" => Footprint(stage.Shelves[0].SellPurchasable.LockObjects[(int)Meadow.Game.Frame.LockType.Unlock].GetComponent<MeshRenderer>()!),
-                _ => Footprint(car!.GameObject.GetComponentInChildren<MeshRenderer>()!),
+                // The car's painted body: its bumpers and lamps, in the same model, stand a few centimetres proud of what the pickup meets.
+                _ => Footprint(car!.GameObject.GetComponentInChildren<MeshRenderer>()!, bodyOnly: true),
             };
             Vector2 into = body.PushOutOf(other);
             Assert.True(into == Vector2.Zero, $"frame {frame}: the pickup at {stage.Player.Transform.Position} reaches {into.Length():0.00} into the {target}");
@@ -75,9 +76,9 @@ public sealed class SolidGroundScenarioTests
     }
 
     /// <summary>A model's footprint as it stands, its own size turned with its object.</summary>
-    private static GroundBox Footprint(MeshRenderer renderer, float shrink = 0f)
+    private static GroundBox Footprint(MeshRenderer renderer, float shrink = 0f, bool bodyOnly = false)
     {
-        Bounds local = renderer.Model!.LocalBounds;
+        Bounds local = bodyOnly ? renderer.Model!.ShadowBounds : renderer.Model!.LocalBounds;
         Matrix4x4 world = renderer.Transform.WorldMatrix;
         Vector3 centre = Vector3.Transform(local.Center, world);
         Vector3 ahead = Vector3.TransformNormal(Vector3.UnitZ, world);

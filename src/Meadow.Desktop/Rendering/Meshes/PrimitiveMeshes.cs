@@ -64,10 +64,22 @@ internal static class PrimitiveMeshes
     /// <summary>The model a dozen pixels across: its main masses as pentagons and boxes, no trims and no slivers.</summary>
     public static MeshData BuildFar(Model model) => Build(model, DetailLevel.Far);
 
-    /// <summary>Every part's mesh but the triangles buried inside another part.</summary>
+    /// <summary>
+    /// Every part's mesh but the triangles buried inside another part. A joined model's pieces each
+    /// keep the parts they have alone at that level, in their tinted colours; a face of one buried
+    /// in another (a cabin's roof under the car's roof panel) is left out as within one model.
+    /// </summary>
     public static MeshData Build(Model model, DetailLevel level)
     {
-        List<ModelPart> parts = PartsAt(model, level);
+        if (model.Pieces is not { } pieces) return Build(PartsAt(model, level), level, model.StaysUpright);
+        var parts = new List<ModelPart>();
+        foreach (ModelPiece piece in pieces)
+            foreach (ModelPart part in PartsAt(piece.Model, level)) parts.Add(part with { Color = part.Color.Times(piece.Tint) });
+        return Build(parts, level, model.StaysUpright);
+    }
+
+    private static MeshData Build(List<ModelPart> parts, DetailLevel level, bool staysUpright)
+    {
         var solids = new PartSolid[parts.Count];
         for (int i = 0; i < parts.Count; i++) solids[i] = new PartSolid(parts[i], Place(parts[i]), Sides(parts[i], level));
 
@@ -76,7 +88,7 @@ internal static class PrimitiveMeshes
         for (int i = 0; i < parts.Count; i++)
         {
             scratch.Clear();
-            AddPart(scratch, parts[i], level, seenFromAbove: level != DetailLevel.Near || model.StaysUpright);
+            AddPart(scratch, parts[i], level, seenFromAbove: level != DetailLevel.Near || staysUpright);
             AppendUnburied(data, scratch, solids, i);
         }
         return data;

@@ -39,23 +39,26 @@ public static class CustomerBuilder
         Color.FromBytes(120, 200, 110), Color.FromBytes(200, 110, 220), Color.FromBytes(240, 150, 70),
     };
 
+    /// <summary>
+    /// Each car's paint in its colour joined with its glass, wheels and lamps: two hundred cars are
+    /// then two hundred instances to draw, not four hundred. Made once, so every farm shares the meshes.
+    /// </summary>
+    private static readonly Model[] CarModels = CarColours.Select((colour, i) => Model.Joined("Car." + i,
+        new[] { new ModelPiece(AgentModels.CarBody(i), colour), new ModelPiece(AgentModels.CarDetails(i), Color.White) })).ToArray();
+
     public static List<Customer> Cars()
     {
         var cars = new List<Customer>(CarColours.Length);
-        for (int i = 0; i < CarColours.Length; i++) cars.Add(Car(i, CarColours[i]));
+        for (int i = 0; i < CarColours.Length; i++) cars.Add(Car(i));
         return cars;
     }
 
-    private static Customer Car(int index, Color colour)
+    private static Customer Car(int index)
     {
         var root = new GameObject("Customer." + index);
         GameObject body = new("Body");
         body.Transform.SetParent(root.Transform, keepWorldPose: false);
-        // One white body per shape takes each car's colour; glass, wheels and lamps keep theirs.
-        MeshRenderer renderer = MeshRenderer.On(body, AgentModels.CarBody(index));
-        renderer.Tint = colour;
-        renderer.CastsBlobShadow = true;
-        MeshRenderer.On(body, AgentModels.CarDetails(index));
+        MeshRenderer.On(body, CarModels[index]).CastsBlobShadow = true;
 
         var walker = root.AddComponent<NavAgent>();
         walker.Radius = CarRadius;

@@ -13,9 +13,9 @@ namespace Meadow.Game.Farm.Models;
 /// once, so each stays at a few hundred vertices.
 /// </summary>
 /// <remarks>
-/// A car is two models on the same transform: its painted <see cref="CarBody"/>, white so the
-/// renderer's tint gives it the car's colour (one mesh then serves every colour), and its
-/// <see cref="CarDetails"/> (glass, wheels, lamps, bumpers), drawn untinted.
+/// A car is two models: its painted <see cref="CarBody"/>, white so a tint gives it the car's
+/// colour, and its <see cref="CarDetails"/> (glass, wheels, lamps, bumpers), untinted; the
+/// customers join the two into one model per car colour.
 /// </remarks>
 public static class AgentModels
 {
