@@ -7,6 +7,7 @@ namespace Meadow.Desktop.Rendering.Meshes;
 /// <summary>One mesh and the instances of it to draw this frame, in a buffer kept between frames.</summary>
 internal sealed class InstanceBatch : IDisposable
 {
+    private readonly InstanceBuffer _buffer = new();
     private Matrix4x4[] _transforms = new Matrix4x4[16];
 
     public InstanceBatch(MeshData cpu, GpuMesh gpu, Bounds localBounds)
@@ -53,9 +54,13 @@ internal sealed class InstanceBatch : IDisposable
     public bool Draw(Material material)
     {
         if (Count == 0 || Gpu.TriangleCount == 0) return false;
-        Raylib.DrawMeshInstanced(Gpu.Mesh, material, _transforms, Count);
+        _buffer.Draw(Gpu, material, _transforms.AsSpan(0, Count), _transforms.Length);
         return true;
     }
 
-    public void Dispose() => Gpu.Dispose();
+    public void Dispose()
+    {
+        _buffer.Dispose();
+        Gpu.Dispose();
+    }
 }

@@ -32,6 +32,7 @@ internal sealed class StaticScenery : IDisposable
     private static readonly float[] Scales = { float.PositiveInfinity, 64f, 32f, 16f, 8f };
 
     private static readonly Matrix4x4[] Identity = { LitShader.InstanceMatrix(Matrix4x4.Identity, Rgba.White) };
+    private readonly InstanceBuffer _identity = new();
 
     private readonly record struct Chunk(GpuMesh Mesh, Vector3 Center, float Radius);
 
@@ -210,7 +211,7 @@ internal sealed class StaticScenery : IDisposable
             foreach (Chunk chunk in BakeFor(patch, view))
             {
                 if (!view.IsSphereVisible(chunk.Center, chunk.Radius)) continue;
-                Raylib.DrawMeshInstanced(chunk.Mesh.Mesh, material, Identity, 1);
+                _identity.Draw(chunk.Mesh, material, Identity);
                 draws++;
                 DrawnVertices += chunk.Mesh.VertexCount;
                 DrawnTriangles += chunk.Mesh.TriangleCount;
@@ -222,5 +223,6 @@ internal sealed class StaticScenery : IDisposable
     {
         foreach (Patch patch in _patches.Values) Release(patch);
         _patches.Clear();
+        _identity.Dispose();
     }
 }
