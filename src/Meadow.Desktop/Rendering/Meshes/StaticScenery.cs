@@ -92,6 +92,8 @@ internal sealed class StaticScenery : IDisposable
             if (patch.Members.Count == 0) _emptied.Add(key);
         }
         foreach ((int X, int Z) key in _emptied) _patches.Remove(key);
+        // The merge's lists reach a whole chunk (megabytes); a purchase rebuilds a patch or two, rarely.
+        _building.TrimExcess();
         Recount();
         Log.Info($"Scenery: {PatchRebuilds - rebuiltBefore} of {_patches.Count} patches rebuilt in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms.");
     }
@@ -171,7 +173,7 @@ internal sealed class StaticScenery : IDisposable
     {
         if (_building.VertexCount == 0 || bounds is not { } b) return;
         _building.BakeSunlight();
-        chunks.Add(new Chunk(GpuMesh.Upload(_building), b.Center, b.Extents.Length()));
+        chunks.Add(new Chunk(GpuMesh.Upload(_building, lit: false), b.Center, b.Extents.Length()));
         _building.Clear();
         bounds = null;
     }
