@@ -20,18 +20,25 @@ public sealed class StartupTimeline
     /// <summary>A timeline whose first step is the runtime's own start, before any game code ran.</summary>
     public static StartupTimeline SinceProcessStart()
     {
-        double madeAt = 0;
-        try
-        {
-            using var self = Process.GetCurrentProcess();
-            madeAt = Math.Max(0, (DateTime.Now - self.StartTime).TotalSeconds);
-        }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
-        {
-        }
+        double madeAt = Math.Max(0, ProcessStartClock.SecondsSinceStart() ?? SecondsSinceStartByProcess());
         var timeline = new StartupTimeline(madeAt);
         timeline._marks.Add(("runtime", madeAt));
         return timeline;
+    }
+
+    // Off Linux: the runtime's process library, kept out of the window's memory where /proc answers.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static double SecondsSinceStartByProcess()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalSeconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return 0;
+        }
     }
 
     /// <summary>Seconds since the process started.</summary>

@@ -22,7 +22,7 @@ internal sealed class BlobShadows : IDisposable
     private static InstanceBatch Blobs(int sides)
     {
         MeshData blob = PrimitiveMeshes.BuildShadowBlob(sides);
-        return new InstanceBatch(blob, GpuMesh.Upload(blob), new Bounds(Vector3.Zero, new Vector3(2f, 0f, 2f)));
+        return new InstanceBatch(blob, new Bounds(Vector3.Zero, new Vector3(2f, 0f, 2f)));
     }
 
     public int Count => _blobs.Count + _distantBlobs.Count;

@@ -19,7 +19,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int VertexCount => _mesh.VertexCount;
     public int TriangleCount => _mesh.TriangleCount;
 
-    public static GpuMesh Upload(MeshData data)
+    /// <param name="lit">False for a mesh drawn with its colours as they are (baked lit, or unlit): its normals are never read, so none go up.</param>
+    public static GpuMesh Upload(MeshData data, bool lit = true)
     {
         if (data.VertexCount > ushort.MaxValue) throw new InvalidOperationException($"A mesh of {data.VertexCount} vertices needs more than 16-bit indices.");
         int n = data.VertexCount;
@@ -28,7 +29,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             VertexCount = n,
             TriangleCount = data.TriangleCount,
             Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Normals = lit ? (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))) : null,
             Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
             Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Count * sizeof(ushort))),
         };
@@ -38,7 +39,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             Vector3 q = data.Normals[i];
             Rgba c = data.Colors[i];
             mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = q.X; mesh.Normals[i * 3 + 1] = q.Y; mesh.Normals[i * 3 + 2] = q.Z;
+            if (lit) { mesh.Normals[i * 3] = q.X; mesh.Normals[i * 3 + 1] = q.Y; mesh.Normals[i * 3 + 2] = q.Z; }
             mesh.Colors[i * 4] = c.R; mesh.Colors[i * 4 + 1] = c.G; mesh.Colors[i * 4 + 2] = c.B; mesh.Colors[i * 4 + 3] = c.A;
         }
         for (int i = 0; i < data.Indices.Count; i++) mesh.Indices[i] = data.Indices[i];

@@ -4,15 +4,20 @@ using Raylib_cs;
 
 namespace Meadow.Desktop.Rendering.Meshes;
 
-/// <summary>One mesh and the instances of it to draw this frame, in a buffer kept between frames.</summary>
+/// <summary>
+/// One mesh and the instances of it to draw this frame, in a buffer kept between frames. The mesh
+/// goes to the GPU when first drawn or asked for: a model only merged into the scenery never is.
+/// </summary>
 internal sealed class InstanceBatch : IDisposable
 {
+    private readonly InstanceBuffer _buffer = new();
     private Matrix4x4[] _transforms = new Matrix4x4[16];
 
-    public InstanceBatch(MeshData cpu, GpuMesh gpu, Bounds localBounds)
+    private GpuMesh? _gpu;
+
+    public InstanceBatch(MeshData cpu, Bounds localBounds)
     {
         Cpu = cpu;
-        Gpu = gpu;
         LocalCenter = localBounds.Center;
         LocalRadius = localBounds.Extents.Length();
     }
@@ -31,7 +36,7 @@ internal sealed class InstanceBatch : IDisposable
 
     /// <summary>The mesh in model space, kept for merging static copies into the scenery.</summary>
     public MeshData Cpu { get; }
-    public GpuMesh Gpu { get; }
+    public GpuMesh Gpu => _gpu ??= GpuMesh.Upload(Cpu);
     public int Count { get; private set; }
     public long LastUsedFrame { get; set; }
 
@@ -53,9 +58,14 @@ internal sealed class InstanceBatch : IDisposable
     public bool Draw(Material material)
     {
         if (Count == 0 || Gpu.TriangleCount == 0) return false;
-        Raylib.DrawMeshInstanced(Gpu.Mesh, material, _transforms, Count);
+        _buffer.Draw(Gpu, material, _transforms.AsSpan(0, Count), _transforms.Length);
         return true;
     }
 
-    public void Dispose() => Gpu.Dispose();
+    public void Dispose()
+    {
+        _buffer.Dispose();
+        _gpu?.Dispose();
+        _gpu = null;
+    }
 }

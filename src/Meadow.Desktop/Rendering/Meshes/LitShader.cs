@@ -103,14 +103,15 @@ internal sealed unsafe class LitShader : IDisposable
     private static void SetVector(Shader shader, string name, Vector3 value) =>
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
 
-    /// <summary>The GPU form of a row-vector world matrix with the tint packed into its bottom row.</summary>
+    /// <summary>The GPU form of a row-vector world matrix with the tint packed into its spare column.</summary>
     public static Matrix4x4 InstanceMatrix(in Matrix4x4 world, Rgba tint)
     {
-        // Raylib reads matrices column-vector style: the transpose of the engine's row-vector matrix.
-        Matrix4x4 m = Matrix4x4.Transpose(world);
-        m.M41 = tint.R / 255f;
-        m.M42 = tint.G / 255f;
-        m.M43 = tint.B / 255f;
+        // Read as GL's column-major mat4, the engine's row-vector matrix is already the column-vector
+        // transform the shader wants: each row a column, translation last, the spare 0, 0, 0, 1 across their ends.
+        Matrix4x4 m = world;
+        m.M14 = tint.R / 255f;
+        m.M24 = tint.G / 255f;
+        m.M34 = tint.B / 255f;
         m.M44 = tint.A / 255f;
         return m;
     }

@@ -27,6 +27,15 @@ internal sealed class MeshData
         Indices.Clear();
     }
 
+    /// <summary>Lets go of the room the lists grew beyond what they hold (all of it once cleared).</summary>
+    public void TrimExcess()
+    {
+        Positions.TrimExcess();
+        Normals.TrimExcess();
+        Colors.TrimExcess();
+        Indices.TrimExcess();
+    }
+
     /// <summary>
     /// Adds a flat convex polygon (its points in order around it) of a convex solid whose inside
     /// contains <paramref name="solidCenter"/>; the winding is turned outwards whatever the given order.

@@ -30,7 +30,9 @@ internal sealed class ModelMeshCache : IDisposable
         if (!batches.TryGetValue(model, out InstanceBatch? batch))
         {
             MeshData data = PrimitiveMeshes.Build(model, level);
-            batch = new InstanceBatch(data, GpuMesh.Upload(data), model.LocalBounds);
+            // Kept for the scenery's merges for as long as the model is drawn: at its size, not its lists' doubled room.
+            data.TrimExcess();
+            batch = new InstanceBatch(data, model.LocalBounds);
             batch.Reserve(_expected.GetValueOrDefault(model));
             batches.Add(model, batch);
         }
@@ -47,9 +49,9 @@ internal sealed class ModelMeshCache : IDisposable
         SceneModelCounts.Count(scene, _expected);
         foreach (Dictionary<Model, InstanceBatch> batches in _batches)
             foreach (KeyValuePair<Model, InstanceBatch> pair in batches) pair.Value.Reserve(_expected.GetValueOrDefault(pair.Key));
-        // Their meshes at every detail too: a crowd shows its cars and loads near and far within seconds.
+        // Their meshes at every detail too, on the GPU: a crowd shows its cars and loads near and far within seconds.
         foreach (Model model in _expected.Keys)
-            foreach (DetailLevel level in Levels) Get(model, frame, level);
+            foreach (DetailLevel level in Levels) _ = Get(model, frame, level).Gpu;
     }
 
     /// <summary>Frees the meshes of models nothing has drawn since <paramref name="frame"/> (models of an unloaded scene).</summary>

@@ -32,6 +32,7 @@ internal sealed class StaticScenery : IDisposable
     private static readonly float[] Scales = { float.PositiveInfinity, 64f, 32f, 16f, 8f };
 
     private static readonly Matrix4x4[] Identity = { LitShader.InstanceMatrix(Matrix4x4.Identity, Rgba.White) };
+    private readonly InstanceBuffer _identity = new();
 
     private readonly record struct Chunk(GpuMesh Mesh, Vector3 Center, float Radius);
 
@@ -91,6 +92,8 @@ internal sealed class StaticScenery : IDisposable
             if (patch.Members.Count == 0) _emptied.Add(key);
         }
         foreach ((int X, int Z) key in _emptied) _patches.Remove(key);
+        // The merge's lists reach a whole chunk (megabytes); a purchase rebuilds a patch or two, rarely.
+        _building.TrimExcess();
         Recount();
         Log.Info($"Scenery: {PatchRebuilds - rebuiltBefore} of {_patches.Count} patches rebuilt in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms.");
     }
@@ -170,7 +173,7 @@ internal sealed class StaticScenery : IDisposable
     {
         if (_building.VertexCount == 0 || bounds is not { } b) return;
         _building.BakeSunlight();
-        chunks.Add(new Chunk(GpuMesh.Upload(_building), b.Center, b.Extents.Length()));
+        chunks.Add(new Chunk(GpuMesh.Upload(_building, lit: false), b.Center, b.Extents.Length()));
         _building.Clear();
         bounds = null;
     }
@@ -210,7 +213,7 @@ internal sealed class StaticScenery : IDisposable
             foreach (Chunk chunk in BakeFor(patch, view))
             {
                 if (!view.IsSphereVisible(chunk.Center, chunk.Radius)) continue;
-                Raylib.DrawMeshInstanced(chunk.Mesh.Mesh, material, Identity, 1);
+                _identity.Draw(chunk.Mesh, material, Identity);
                 draws++;
                 DrawnVertices += chunk.Mesh.VertexCount;
                 DrawnTriangles += chunk.Mesh.TriangleCount;
@@ -222,5 +225,6 @@ internal sealed class StaticScenery : IDisposable
     {
         foreach (Patch patch in _patches.Values) Release(patch);
         _patches.Clear();
+        _identity.Dispose();
     }
 }

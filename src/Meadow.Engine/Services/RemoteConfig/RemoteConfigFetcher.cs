@@ -1,4 +1,3 @@
-using System.Net.Http.Headers;
 using System.Text.Json;
 using Meadow.Engine.Storage;
 
@@ -10,7 +9,9 @@ namespace Meadow.Engine.Services.RemoteConfig;
 /// </summary>
 internal sealed class RemoteConfigFetcher : IDisposable
 {
-    private readonly Lazy<HttpClient> _http = new(CreateClient);
+    // The HTTP client is made at the first server read: a run reading a file, or nothing, never
+    // loads the runtime's HTTP library (about 1 MB of the window's memory).
+    private readonly Lazy<RemoteConfigServer> _server = new(() => new RemoteConfigServer());
 
     /// <summary>Starts on the thread pool at once; the calling thread does none of the work.</summary>
     public Task<FetchOutcome> Start(RemoteConfigSource source, TimeSpan timeout, int maxBytes) =>
@@ -20,7 +21,7 @@ internal sealed class RemoteConfigFetcher : IDisposable
     {
         using var giveUp = new CancellationTokenSource();
         Task<FetchOutcome> reading = source.Address != null
-            ? ReadServerAsync(source.Address, maxBytes, giveUp.Token)
+            ? _server.Value.ReadAsync(source.Address, maxBytes, giveUp.Token)
             : Task.Run(() => ReadFile(source.FilePath!, maxBytes), giveUp.Token);
         try
         {
@@ -35,51 +36,6 @@ internal sealed class RemoteConfigFetcher : IDisposable
         {
             return FetchOutcome.Failed(RemoteConfigError.TimedOut, "the read was abandoned");
         }
-    }
-
-    private async Task<FetchOutcome> ReadServerAsync(Uri address, int maxBytes, CancellationToken giveUp)
-    {
-        try
-        {
-            using var request = new HttpRequestMessage(HttpMethod.Get, address);
-            request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
-            using HttpResponseMessage response = await _http.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, giveUp).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-                return FetchOutcome.Failed(RemoteConfigError.HttpStatus, $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
-            if (response.Content.Headers.ContentLength > maxBytes) return TooLarge(maxBytes);
-            await using Stream body = await response.Content.ReadAsStreamAsync(giveUp).ConfigureAwait(false);
-            byte[]? bytes = await ReadCappedAsync(body, maxBytes, giveUp).ConfigureAwait(false);
-            return bytes == null ? TooLarge(maxBytes) : Parse(bytes);
-        }
-        catch (OperationCanceledException)
-        {
-            return FetchOutcome.Failed(RemoteConfigError.TimedOut, "the request was given up");
-        }
-        catch (Exception e) when (e is HttpRequestException or IOException or ObjectDisposedException)
-        {
-            return FetchOutcome.Failed(RemoteConfigError.Unreadable, e.Message.TrimEnd('.'));
-        }
-    }
-
-    // Null when the body runs past the cap; it is never read further than one byte beyond it.
-    private static async Task<byte[]?> ReadCappedAsync(Stream body, int maxBytes, CancellationToken giveUp)
-    {
-        var buffer = new byte[Math.Min(maxBytes + 1, 64 * 1024)];
-        int length = 0;
-        while (true)
-        {
-            if (length == buffer.Length)
-            {
-                if (length > maxBytes) return null;
-                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, maxBytes + 1));
-            }
-            int read = await body.ReadAsync(buffer.AsMemory(length), giveUp).ConfigureAwait(false);
-            if (read == 0) break;
-            length += read;
-        }
-        if (length > maxBytes) return null;
-        Array.Resize(ref buffer, length);
-        return buffer;
     }
 
     // A link to the configuration is followed to its file, but nothing is read that is not a
@@ -104,7 +60,7 @@ internal sealed class RemoteConfigFetcher : IDisposable
         }
     }
 
-    private static FetchOutcome Parse(ReadOnlyMemory<byte> bytes)
+    internal static FetchOutcome Parse(ReadOnlyMemory<byte> bytes)
     {
         try
         {
@@ -117,17 +73,11 @@ internal sealed class RemoteConfigFetcher : IDisposable
         }
     }
 
-    private static FetchOutcome TooLarge(int maxBytes) =>
+    internal static FetchOutcome TooLarge(int maxBytes) =>
         FetchOutcome.Failed(RemoteConfigError.TooLarge, $"it is larger than {maxBytes} bytes");
-
-    private static HttpClient CreateClient() => new(new SocketsHttpHandler { MaxAutomaticRedirections = 5 })
-    {
-        // The fetch's own limit covers the whole exchange, the body included.
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-    };
 
     public void Dispose()
     {
-        if (_http.IsValueCreated) _http.Value.Dispose();
+        if (_server.IsValueCreated) _server.Value.Dispose();
     }
 }
