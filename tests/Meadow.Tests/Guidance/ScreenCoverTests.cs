@@ -43,7 +43,7 @@ public sealed class ScreenCoverTests
     [Theory]
     [MemberData(nameof(Labels))]
     public void A_label_covers_the_pickup_only_where_it_shows_over_it_on_the_screen(Vector3 label, bool covers) =>
-        Assert.Equal(covers, ScreenCover.Covers(Eye, View, label, BubbleHalf, Pickup, YieldToPickup.PickupReach));
+        Assert.Equal(covers, ScreenCover.Covers(Eye, View, label, BubbleHalf, Pickup, GivesWay.PickupReach));
 
     [Theory]
     [InlineData(0f, true)]
@@ -66,7 +66,7 @@ public sealed class ScreenCoverTests
         }
 
         float alpha = CanvasLayout.GroupAlpha(bubble);
-        if (fades) Assert.True(alpha <= YieldToPickup.FadedAlpha, $"the bubble over the pickup is drawn at {alpha:0.00}");
+        if (fades) Assert.True(alpha <= GivesWay.FadedAlpha, $"the bubble over the pickup is drawn at {alpha:0.00}");
         else Assert.Equal(1f, alpha);
     }
 
@@ -86,7 +86,7 @@ public sealed class ScreenCoverTests
 
         Assert.True(label.NameTag.ActiveSelf, "the affordable pad's name tag is not up");
         float alpha = CanvasLayout.GroupAlpha(label.NameTag);
-        if (fades) Assert.True(alpha <= YieldToPickup.FadedAlpha, $"the name tag over the pickup is drawn at {alpha:0.00}");
+        if (fades) Assert.True(alpha <= GivesWay.FadedAlpha, $"the name tag over the pickup is drawn at {alpha:0.00}");
         else Assert.Equal(1f, alpha);
     }
 

@@ -5,6 +5,7 @@ using Meadow.Engine.Navigation;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
+using Meadow.Game.Guidance;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
@@ -97,7 +98,7 @@ public static class CustomerBuilder
     private static CustomerOrderUI Bubble(Transform car)
     {
         GameObject root = Canvas(car, "OrderBubble", new Vector3(0f, 2.6f, 0f), new Vector2(190f, 90f));
-        YieldToPickup.On(root);
+        GivesWay.On(root, toGoal: true);
         Image panel = Child<Image>(root, "Img_Panel");
         panel.Sprite = "rounded";
         panel.Color = Color.FromBytes(255, 252, 240);

@@ -4,6 +4,7 @@ using Meadow.Engine.Physics;
 using Meadow.Engine.Rendering;
 using Meadow.Engine.Scene;
 using Meadow.Engine.Ui;
+using Meadow.Game.Guidance;
 using Meadow.Game.Carrying;
 using Meadow.Game.Farm.Models;
 using Meadow.Game.Frame;
@@ -83,7 +84,7 @@ public static class PadBuilder
         var label = pad.GameObject.AddComponent<PadLabel>();
         label.Pad = pad;
         GameObject panel = LabelBuilder.Canvas(scene, pad.Transform, "PadLabel", LabelPlace, new Vector2(460f, 196f));
-        YieldToPickup.On(panel);
+        GivesWay.On(panel);
         Image back = scene.Create<Image>("Img_Panel", panel.Transform);
         back.Sprite = "rounded";
         back.Color = LabelBuilder.PanelColor;
@@ -103,7 +104,7 @@ public static class PadBuilder
     private static void NameTag(SceneInstance scene, PadLabel label, string name)
     {
         GameObject tag = LabelBuilder.Canvas(scene, label.Pad.Transform, "PadNameTag", NameTagPlace, new Vector2(460f, 130f));
-        YieldToPickup.On(tag);
+        GivesWay.On(tag);
         Image back = scene.Create<Image>("Img_Panel", tag.Transform);
         back.Sprite = "rounded";
         back.Color = LabelBuilder.PanelColor with { A = 0.45f };
