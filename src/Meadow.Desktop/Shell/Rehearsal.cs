@@ -15,7 +15,8 @@ namespace Meadow.Desktop.Shell;
 /// autopilot plays (the tutorial, the first sale, the first purchases). The runtime compiles a
 /// method the first time any thread calls it, so the player's farm finds its code paths compiled
 /// and none of its steps waits for that. Each rehearsal host owns a quiet log (nothing reaches the
-/// terminal or the player's log file), keeps its save in memory and is dropped whole at the end.
+/// terminal or the player's log file), keeps its save in memory and is dropped whole at the end;
+/// the window collects what the farms left with the loading's own leftovers.
 /// </summary>
 public sealed class Rehearsal
 {
@@ -37,7 +38,6 @@ public sealed class Rehearsal
     private volatile bool _finished;
     private long _steps;
     private double _wallMs;
-    private double _collectionPauseMs;
     private string? _failure;
     private readonly List<WeakReference> _hosts = new();
 
@@ -81,7 +81,7 @@ public sealed class Rehearsal
 
     public string Summary() => _failure != null
         ? $"rehearsal: stopped by {_failure} after {Steps} steps"
-        : $"rehearsal: {(_finished ? "played" : "still playing")} {Steps} steps of {_farms.Count} farms (their {LinesLogged} log lines kept to themselves) in {_wallMs:0} ms on its own thread, then the collection of what they left paused the game {_collectionPauseMs:0.0} ms";
+        : $"rehearsal: {(_finished ? "played" : "still playing")} {Steps} steps of {_farms.Count} farms (their {LinesLogged} log lines kept to themselves) in {_wallMs:0} ms on its own thread";
 
     private void Run()
     {
@@ -103,11 +103,6 @@ public sealed class Rehearsal
         }
         WarmRecompiledPaths();
         _wallMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        // The farms' objects lived long enough to reach the oldest generation, where a steady farm
-        // never collects: gathered and compacted now, while the loading screen waits, they give their memory back.
-        TimeSpan paused = GC.GetTotalPauseDuration();
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        _collectionPauseMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
         _finished = true;
     }
 

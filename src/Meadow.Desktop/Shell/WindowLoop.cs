@@ -170,6 +170,7 @@ public sealed class WindowLoop : GameLoop
                 Raylib.EndDrawing();
             }
             if (steps > 0) NotePlayable();
+            CollectLateRehearsal();
             GiveBackFreePages();
             NoteEarlyMemory();
             double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -223,6 +224,21 @@ public sealed class WindowLoop : GameLoop
         NativeHeap.GiveBackFree();
     }
 
+    // Whether the rehearsal's farms were collected with the loading's leftovers.
+    private bool _rehearsalCollected;
+
+    /// <summary>
+    /// The rehearsal's farms lived long enough to reach the oldest generation, where a steady farm
+    /// never collects. One that ended only after the loading screen let go of it (a slow machine)
+    /// is collected in the frame it is seen ended, once.
+    /// </summary>
+    private void CollectLateRehearsal()
+    {
+        if (_rehearsalCollected || _farmFramesDrawn == 0 || !_rehearsal.Finished) return;
+        _rehearsalCollected = true;
+        LoadingLeftovers.GiveBack();
+    }
+
     /// <summary>
     /// The full loading bar stays up until the rehearsal has played (its code compiled, its leftovers
     /// collected) or waiting longer would make the start slow. No step runs meanwhile, so no game time
@@ -258,6 +274,8 @@ public sealed class WindowLoop : GameLoop
         if (++_farmFramesDrawn == 1)
         {
             _startup.Mark("farm drawn");
+            // Read first: a rehearsal that ended has left only garbage, collected with the loading's.
+            _rehearsalCollected = _rehearsal.Finished;
             LoadingLeftovers.GiveBack();
             _startup.Mark("leftovers given back");
         }
