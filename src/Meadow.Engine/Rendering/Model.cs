@@ -36,7 +36,7 @@ public sealed class Model
         if (pieces.Count == 0) throw new ArgumentException("A joined model needs at least one piece.", nameof(pieces));
         var parts = new List<ModelPart>();
         foreach (ModelPiece piece in pieces)
-            foreach (ModelPart part in piece.Model.Parts) parts.Add(part with { Color = part.Color.Times(piece.Tint) });
+            foreach (ModelPart part in piece.Model.Parts) parts.Add(piece.Painted(part));
         bool upright = true;
         foreach (ModelPiece piece in pieces) upright &= piece.Model.StaysUpright;
         return new Model(name, parts) { StaysUpright = upright, Pieces = pieces, ShadowBounds = pieces[0].Model.LocalBounds };

@@ -74,7 +74,7 @@ internal static class PrimitiveMeshes
         if (model.Pieces is not { } pieces) return Build(PartsAt(model, level), level, model.StaysUpright);
         var parts = new List<ModelPart>();
         foreach (ModelPiece piece in pieces)
-            foreach (ModelPart part in PartsAt(piece.Model, level)) parts.Add(part with { Color = part.Color.Times(piece.Tint) });
+            foreach (ModelPart part in PartsAt(piece.Model, level)) parts.Add(piece.Painted(part));
         return Build(parts, level, model.StaysUpright);
     }
 
