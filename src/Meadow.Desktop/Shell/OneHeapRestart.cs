@@ -32,8 +32,7 @@ internal static unsafe partial class OneHeapRestart
         try
         {
             // The process's own words: the program and its arguments exactly as it was started.
-            byte[] commandLine = File.ReadAllBytes("/proc/self/cmdline");
-            string[] argv = Encoding.UTF8.GetString(commandLine).TrimEnd('\0').Split('\0');
+            string[] argv = ArgumentsOf(File.ReadAllBytes("/proc/self/cmdline"));
             var environment = new List<string>();
             foreach (DictionaryEntry variable in Environment.GetEnvironmentVariables())
                 if ((string)variable.Key != Tunables) environment.Add($"{variable.Key}={variable.Value}");
@@ -44,6 +43,13 @@ internal static unsafe partial class OneHeapRestart
         {
             // Starting over is only worth memory: the game runs as it is.
         }
+    }
+
+    /// <summary>The arguments of a command line as /proc keeps it: each one ended by a NUL, an empty one too.</summary>
+    public static string[] ArgumentsOf(byte[] commandLine)
+    {
+        string text = Encoding.UTF8.GetString(commandLine);
+        return (text.EndsWith('\0') ? text[..^1] : text).Split('\0');
     }
 
     private static void Replace(string path, string[] argv, List<string> environment)
