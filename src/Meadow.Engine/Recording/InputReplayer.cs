@@ -14,17 +14,14 @@ public sealed class InputReplayer : IFrameSystem
 {
     private readonly GameHost _host;
     private readonly Recording _recording;
-    private readonly RecordingReader.Changes _changes;
-    private InputFrame _frame = InputFrame.AtRest;
-    private InputChange _next;
-    private bool _more;
+    // Decoded from the recording's bytes as the steps reach them.
+    private readonly IEnumerator<InputFrame> _frames;
 
     private InputReplayer(GameHost host, Recording recording)
     {
         _host = host;
         _recording = recording;
-        _changes = recording.OpenChanges();
-        _more = _changes.TryNext(out _next);
+        _frames = recording.Frames().GetEnumerator();
     }
 
     /// <summary>Replays into the host; install its remote configuration first, so it is the one replaying.</summary>
@@ -50,11 +47,7 @@ public sealed class InputReplayer : IFrameSystem
             return;
         }
         StepsPlayed++;
-        if (_more && _next.Step == StepsPlayed)
-        {
-            _frame = _next.Frame;
-            _more = _changes.TryNext(out _next);
-        }
-        _frame.ApplyTo(_host.Input);
+        _frames.MoveNext();
+        _frames.Current.ApplyTo(_host.Input);
     }
 }

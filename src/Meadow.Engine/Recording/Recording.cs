@@ -32,13 +32,10 @@ public sealed class Recording
     /// <summary>The recorded run ended cleanly; false for one saved on the way (the program stopped before its end).</summary>
     public bool Finished { get; }
 
-    /// <summary>The input changes from the first on, in step order (step 1 is the first frame); unchanged steps keep the one before.</summary>
-    internal RecordingReader.Changes OpenChanges() => new(_changes.Bytes, _changes.From);
-
     /// <summary>Every step's input in order, the unchanged ones repeated.</summary>
     public IEnumerable<InputFrame> Frames()
     {
-        RecordingReader.Changes changes = OpenChanges();
+        var changes = new RecordingReader.Changes(_changes.Bytes, _changes.From);
         bool more = changes.TryNext(out InputChange next);
         InputFrame frame = InputFrame.AtRest;
         for (long step = 1; step <= Steps; step++)
